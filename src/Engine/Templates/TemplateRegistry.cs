@@ -1,0 +1,54 @@
+namespace Engine;
+
+/// <summary>
+/// Templates by path ("Cars/12"): builders that make an object tree once per run. The loaded
+/// template is a mutable object for the run; Instantiate copies it.
+/// </summary>
+public sealed class TemplateRegistry
+{
+    private readonly World _world;
+    private readonly Dictionary<string, Func<World, GameObject>> _builders = new(StringComparer.Ordinal);
+    private readonly List<(string Prefix, Func<World, string, GameObject?> Build)> _prefixBuilders = new();
+    private readonly Dictionary<string, GameObject> _loaded = new(StringComparer.Ordinal);
+
+    internal TemplateRegistry(World world) { _world = world; }
+
+    public void Register(string path, Func<World, GameObject> build) => _builders[path] = build;
+
+    /// <summary>Registers a builder for every path under a prefix; it gets the rest of the path and may return null.</summary>
+    public void RegisterPrefix(string prefix, Func<World, string, GameObject?> build) => _prefixBuilders.Add((prefix, build));
+
+    public bool Exists(string path) => _builders.ContainsKey(path) || _loaded.ContainsKey(path) || _prefixBuilders.Any(p => path.StartsWith(p.Prefix, StringComparison.Ordinal));
+
+    /// <summary>The template at path, built on first use; null (with a log line) when unknown.</summary>
+    public GameObject? Load(string path)
+    {
+        if (_loaded.TryGetValue(path, out var t)) return t;
+        GameObject? built = null;
+        var wasTemplate = _world.CreatingTemplate;
+        _world.CreatingTemplate = true;
+        try
+        {
+            if (_builders.TryGetValue(path, out var b)) built = b(_world);
+            else
+                foreach (var (prefix, build) in _prefixBuilders)
+                    if (path.StartsWith(prefix, StringComparison.Ordinal) && (built = build(_world, path[prefix.Length..])) is not null)
+                        break;
+        }
+        finally
+        {
+            _world.CreatingTemplate = wasTemplate;
+        }
+        if (built is null)
+        {
+            _world.Log.Error($"[Engine] No template at '{path}'.");
+            return null;
+        }
+        built.IsTemplateRoot = true;
+        _loaded[path] = built;
+        return built;
+    }
+
+    /// <summary>Drops built templates (the next load builds them again).</summary>
+    public void Unload(string path) => _loaded.Remove(path);
+}
