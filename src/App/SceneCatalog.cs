@@ -1,0 +1,13 @@
+using Engine;
+
+namespace App;
+
+/// <summary>Every scene the executable can open, by build index and name.</summary>
+public static class SceneCatalog
+{
+    /// <summary>Registers the game's scenes and the test scenes on a world.</summary>
+    public static void RegisterAll(World world)
+    {
+        // Each subsystem adds its registration line here.
+    }
+}
