@@ -123,7 +123,7 @@ internal sealed class ObjectCloner
                 return copy;
             }
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsSubclassOf(typeof(Delegate)))
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !IsFrameworkType(type))
         {
             var copy = MemberwiseCloneMethod.Invoke(v, null)!;
             _map[v] = copy;
@@ -150,6 +150,8 @@ internal sealed class ObjectCloner
         }
         return changed ? Delegate.Combine(rebound)! : d;
     }
+
+    private static bool IsFrameworkType(Type t) => t.Assembly == typeof(object).Assembly || (t.Assembly.GetName().Name ?? "").StartsWith("System", StringComparison.Ordinal);
 
     private static bool HasReferences(Type t) =>
         t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f => !f.FieldType.IsValueType || HasReferences(f.FieldType));

@@ -137,6 +137,22 @@ public sealed class World : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Runs frames of dt simulated seconds, sleeping a little real time between them, until the
+    /// condition holds or the real-time limit passes (tests that wait on real sockets).
+    /// </summary>
+    public bool RunUntilRealTime(Func<bool> condition, TimeSpan limit, float dt = 1f / 60f, int sleepMs = 1)
+    {
+        var until = DateTime.UtcNow + limit;
+        while (DateTime.UtcNow < until)
+        {
+            if (condition()) return true;
+            Frame(dt);
+            if (sleepMs > 0) Thread.Sleep(sleepMs);
+        }
+        return condition();
+    }
+
     /// <summary>Everything of a frame up to the drawing: steps, updates, routines, timers.</summary>
     public void BeginFrame(float unscaledDeltaTime)
     {
