@@ -1,1 +1,1 @@
-Console.WriteLine("backend");
+return await Backend.BackendCommandLine.RunAsync(args);

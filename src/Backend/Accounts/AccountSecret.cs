@@ -1,0 +1,25 @@
+using System.Buffers.Text;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Backend;
+
+/// <summary>The random secret that proves a request comes from the account's own device. Only its hash is stored.</summary>
+internal static class AccountSecret
+{
+    const int SecretBytes = 32;
+    const int MaxTextLength = 256;
+
+    /// <summary>A fresh secret: 32 random bytes as URL-safe Base64 text.</summary>
+    public static string Create() => Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(SecretBytes));
+
+    /// <summary>SHA-256 of the secret text; enough for a high-entropy random secret.</summary>
+    public static byte[] Hash(string secret) => SHA256.HashData(Encoding.UTF8.GetBytes(secret));
+
+    /// <summary>Whether <paramref name="given"/> is the secret behind <paramref name="storedHash"/>, compared in constant time.</summary>
+    public static bool Matches(byte[] storedHash, string? given)
+    {
+        if (string.IsNullOrEmpty(given) || given.Length > MaxTextLength) return false;
+        return CryptographicOperations.FixedTimeEquals(storedHash, Hash(given));
+    }
+}

@@ -1,0 +1,49 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Backend;
+
+/// <summary>The operator's settings of the backend: the version and notice replies and the online addresses handed out at login.</summary>
+public sealed class BackendSettings
+{
+    internal static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.Create(System.Text.Unicode.UnicodeRanges.All),
+    };
+
+    [JsonPropertyName("version")]
+    public VersionReply Version { get; set; } = new();
+
+    [JsonPropertyName("notice")]
+    public NoticeReply Notice { get; set; } = new();
+
+    /// <summary>Base address of the online room directory given in login replies; empty means this backend's own "MultiPlayer/".</summary>
+    [JsonPropertyName("multiPlayerApi")]
+    public string MultiPlayerApi { get; set; } = "";
+
+    /// <summary>Host of the room-maker process given in login replies.</summary>
+    [JsonPropertyName("multiPlayerServerIP")]
+    public string MultiPlayerServerIP { get; set; } = "127.0.0.1";
+
+    /// <summary>Null when every reply these settings make is well-formed, else what is wrong.</summary>
+    public string? Problem()
+    {
+        if (Version is null) return "version is missing";
+        if (Notice is null) return "notice is missing";
+        return Version.Problem() ?? Notice.Problem();
+    }
+
+    /// <summary>Writes the settings as indented JSON, replacing the file atomically.</summary>
+    public void Save(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var temp = path + ".tmp";
+        File.WriteAllText(temp, JsonSerializer.Serialize(this, JsonOptions));
+        File.Move(temp, path, overwrite: true);
+    }
+}

@@ -1,0 +1,196 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Backend;
+
+/// <summary>
+/// The account table in SQLite (WAL). Reads run side by side; every write goes through one writer at a time,
+/// inside one transaction, so a record is always replaced whole.
+/// </summary>
+internal sealed class AccountStore : IDisposable
+{
+    const string Columns = "id, device_id, secret_hash, username, profile_id, save_json, save_seq, level_text, selected_car, is_premium, blocked_code";
+
+    readonly string _connectionString;
+    readonly SemaphoreSlim _writer = new(1, 1);
+
+    AccountStore(string connectionString) => _connectionString = connectionString;
+
+    /// <summary>Opens (creating if needed) the database at <paramref name="path"/> and migrates its schema.</summary>
+    public static AccountStore Open(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var cs = new SqliteConnectionStringBuilder
+            {
+                DataSource = full,
+                Mode = SqliteOpenMode.ReadWriteCreate,
+                Pooling = true,
+                DefaultTimeout = 30,
+            }.ToString();
+            var store = new AccountStore(cs);
+            using var connection = store.Connect();
+            using (var cmd = connection.CreateCommand())
+            {
+                cmd.CommandText = "PRAGMA journal_mode = WAL";
+                var mode = cmd.ExecuteScalar() as string;
+                if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                    throw new BackendStartException($"database {full} cannot use write-ahead logging (journal mode {mode})");
+            }
+            SchemaMigrator.Migrate(connection);
+            return store;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            throw new BackendStartException($"database {full} cannot be opened: {e.Message}", e);
+        }
+    }
+
+    /// <summary>The account of <paramref name="deviceId"/>, or null.</summary>
+    public AccountRecord? Find(string deviceId)
+    {
+        using var connection = Connect();
+        return Find(connection, null, deviceId);
+    }
+
+    /// <summary>Creates the account of a device that has none; gives no account when the device already has one.</summary>
+    public async Task<SignUpResult> SignUpAsync(string deviceId, string username, int profileId, string deviceModel)
+    {
+        await _writer.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            using var connection = Connect();
+            using var tx = connection.BeginTransaction();
+            if (Find(connection, tx, deviceId) is not null) return new(null, null);
+            var secret = AccountSecret.Create();
+            var now = Now();
+            using (var cmd = Command(connection, tx,
+                "INSERT INTO accounts (device_id, secret_hash, username, profile_id, device_model, created_utc, updated_utc) " +
+                "VALUES ($device, $hash, $name, $profile, $model, $now, $now)"))
+            {
+                cmd.Parameters.AddWithValue("$device", deviceId);
+                cmd.Parameters.AddWithValue("$hash", AccountSecret.Hash(secret));
+                cmd.Parameters.AddWithValue("$name", username);
+                cmd.Parameters.AddWithValue("$profile", profileId);
+                cmd.Parameters.AddWithValue("$model", deviceModel);
+                cmd.Parameters.AddWithValue("$now", now);
+                cmd.ExecuteNonQuery();
+            }
+            var account = Find(connection, tx, deviceId)!;
+            tx.Commit();
+            return new(account, secret);
+        }
+        finally
+        {
+            _writer.Release();
+        }
+    }
+
+    /// <summary>Replaces the account's save record with <paramref name="json"/>, unless <paramref name="seq"/> is given and not newer.</summary>
+    public async Task<SaveResult> SaveAsync(string deviceId, string secret, string json, long? seq)
+    {
+        await _writer.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            using var connection = Connect();
+            using var tx = connection.BeginTransaction();
+            var account = Find(connection, tx, deviceId);
+            if (account is null || !AccountSecret.Matches(account.SecretHash, secret)) return new(WriteOutcome.Denied, null);
+            if (account.BlockedCode != 0) return new(WriteOutcome.Blocked, account.SaveSeq);
+            if (seq is not null && account.SaveSeq is not null && seq <= account.SaveSeq) return new(WriteOutcome.Stale, account.SaveSeq);
+            var storedSeq = seq ?? account.SaveSeq;
+            using (var cmd = Command(connection, tx,
+                "UPDATE accounts SET save_json = $json, save_seq = $seq, updated_utc = $now WHERE id = $id"))
+            {
+                cmd.Parameters.AddWithValue("$json", json);
+                cmd.Parameters.AddWithValue("$seq", (object?)storedSeq ?? DBNull.Value);
+                cmd.Parameters.AddWithValue("$now", Now());
+                cmd.Parameters.AddWithValue("$id", account.Id);
+                cmd.ExecuteNonQuery();
+            }
+            tx.Commit();
+            return new(WriteOutcome.Done, storedSeq);
+        }
+        finally
+        {
+            _writer.Release();
+        }
+    }
+
+    /// <summary>Records a play-time report: keeps the text and adds its seconds to the account's total.</summary>
+    public async Task<WriteOutcome> AddPlayTimeAsync(string deviceId, string secret, string text, long seconds)
+    {
+        await _writer.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            using var connection = Connect();
+            using var tx = connection.BeginTransaction();
+            var account = Find(connection, tx, deviceId);
+            if (account is null || !AccountSecret.Matches(account.SecretHash, secret)) return WriteOutcome.Denied;
+            if (account.BlockedCode != 0) return WriteOutcome.Blocked;
+            using (var cmd = Command(connection, tx,
+                "UPDATE accounts SET playtime_last = $text, playtime_seconds = playtime_seconds + $seconds, updated_utc = $now WHERE id = $id"))
+            {
+                cmd.Parameters.AddWithValue("$text", text);
+                cmd.Parameters.AddWithValue("$seconds", seconds);
+                cmd.Parameters.AddWithValue("$now", Now());
+                cmd.Parameters.AddWithValue("$id", account.Id);
+                cmd.ExecuteNonQuery();
+            }
+            tx.Commit();
+            return WriteOutcome.Done;
+        }
+        finally
+        {
+            _writer.Release();
+        }
+    }
+
+    /// <summary>Lets go of the pooled connections, so the database files are closed.</summary>
+    public void Dispose()
+    {
+        using var connection = new SqliteConnection(_connectionString);
+        SqliteConnection.ClearPool(connection);
+        _writer.Dispose();
+    }
+
+    SqliteConnection Connect()
+    {
+        var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        return connection;
+    }
+
+    static AccountRecord? Find(SqliteConnection connection, SqliteTransaction? tx, string deviceId)
+    {
+        using var cmd = Command(connection, tx, $"SELECT {Columns} FROM accounts WHERE device_id = $device");
+        cmd.Parameters.AddWithValue("$device", deviceId);
+        using var reader = cmd.ExecuteReader();
+        if (!reader.Read()) return null;
+        return new AccountRecord(
+            Id: reader.GetInt64(0),
+            DeviceId: reader.GetString(1),
+            SecretHash: (byte[])reader.GetValue(2),
+            Username: reader.GetString(3),
+            ProfileId: reader.GetInt32(4),
+            SaveJson: reader.IsDBNull(5) ? null : reader.GetString(5),
+            SaveSeq: reader.IsDBNull(6) ? null : reader.GetInt64(6),
+            LevelText: reader.GetString(7),
+            SelectedCar: reader.GetInt32(8),
+            IsPremium: reader.GetInt64(9) != 0,
+            BlockedCode: reader.GetInt32(10));
+    }
+
+    static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? tx, string sql)
+    {
+        var cmd = connection.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = sql;
+        return cmd;
+    }
+
+    static string Now() => DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
+}

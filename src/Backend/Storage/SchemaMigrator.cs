@@ -1,0 +1,66 @@
+using Microsoft.Data.Sqlite;
+
+namespace Backend;
+
+/// <summary>Brings a database to the current schema, one numbered step at a time (kept in user_version).</summary>
+internal static class SchemaMigrator
+{
+    static readonly string[] Steps =
+    [
+        """
+        CREATE TABLE accounts (
+            id               INTEGER PRIMARY KEY AUTOINCREMENT,
+            device_id        TEXT    NOT NULL UNIQUE,
+            secret_hash      BLOB    NOT NULL,
+            username         TEXT    NOT NULL,
+            profile_id       INTEGER NOT NULL DEFAULT 0,
+            device_model     TEXT    NOT NULL DEFAULT '',
+            save_json        TEXT,
+            save_seq         INTEGER,
+            level_text       TEXT    NOT NULL DEFAULT '1 0',
+            selected_car     INTEGER NOT NULL DEFAULT 0,
+            is_premium       INTEGER NOT NULL DEFAULT 0,
+            blocked_code     INTEGER NOT NULL DEFAULT 0,
+            playtime_last    TEXT,
+            playtime_seconds INTEGER NOT NULL DEFAULT 0,
+            created_utc      TEXT    NOT NULL,
+            updated_utc      TEXT    NOT NULL
+        );
+        """,
+    ];
+
+    public static int CurrentVersion => Steps.Length;
+
+    /// <summary>Applies the missing steps; refuses a database made by a newer backend.</summary>
+    public static void Migrate(SqliteConnection connection)
+    {
+        var version = UserVersion(connection);
+        if (version > Steps.Length)
+            throw new BackendStartException($"the database has schema version {version}, newer than this backend's {Steps.Length}");
+        for (var step = version; step < Steps.Length; step++)
+        {
+            using var tx = connection.BeginTransaction();
+            using (var cmd = connection.CreateCommand())
+            {
+                cmd.Transaction = tx;
+                cmd.CommandText = Steps[step];
+                cmd.ExecuteNonQuery();
+            }
+            using (var cmd = connection.CreateCommand())
+            {
+                cmd.Transaction = tx;
+                // PRAGMA takes no parameters; the value is our own step number.
+                cmd.CommandText = $"PRAGMA user_version = {step + 1}";
+                cmd.ExecuteNonQuery();
+            }
+            tx.Commit();
+        }
+    }
+
+    static int UserVersion(SqliteConnection connection)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "PRAGMA user_version";
+        return Convert.ToInt32(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
