@@ -19,7 +19,7 @@ public sealed class World : IDisposable
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _buildQueue = new();
     private readonly List<(EngineObject Obj, double Due)> _delayedDestroy = new();
-    private readonly List<IWorldSystem> _systems = new();
+    private IWorldSystem[] _systems = Array.Empty<IWorldSystem>();
     private readonly Dictionary<Type, object> _services = new();
     private double _accumulator;
     private int _destroyedSinceCompact;
@@ -96,8 +96,8 @@ public sealed class World : IDisposable
     // Systems and services.
     public void AddSystem(IWorldSystem system)
     {
-        _systems.Add(system);
-        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        // Systems are few and rarely added: keep a sorted array that the loop can walk without copying.
+        _systems = _systems.Append(system).OrderBy(x => x.Order).ToArray();
         _services[system.GetType()] = system;
     }
 
@@ -169,7 +169,7 @@ public sealed class World : IDisposable
             Time.ScaledTime += scaled;
 
             Web.Poll(Log);
-            foreach (var s in _systems.ToArray()) Guard(() => s.EarlyFrame(this), s);
+            foreach (var s in _systems) Guard(() => s.EarlyFrame(this), s);
             RunPendingStarts();
 
             _accumulator += scaled;
@@ -183,7 +183,7 @@ public sealed class World : IDisposable
                 Time.FixedTime += fixedDt;
                 Time.FixedStepCount++;
                 CallAll(ComponentHooks.FixedUpdate);
-                foreach (var s in _systems.ToArray()) Guard(() => s.FixedStep(this, fixedDt), s);
+                foreach (var s in _systems) Guard(() => s.FixedStep(this, fixedDt), s);
                 Routines.RunFixed();
                 Time.InFixedStep = false;
                 RunPendingStarts();
@@ -195,7 +195,7 @@ public sealed class World : IDisposable
             Timers.Run();
             RunDelayedDestroys();
             CallAll(ComponentHooks.LateUpdate);
-            foreach (var s in _systems.ToArray()) Guard(() => s.LateFrame(this), s);
+            foreach (var s in _systems) Guard(() => s.LateFrame(this), s);
         }
         finally
         {
@@ -212,7 +212,7 @@ public sealed class World : IDisposable
         try
         {
             Routines.RunEndOfFrame();
-            foreach (var s in _systems.ToArray()) Guard(() => s.EndFrame(this), s);
+            foreach (var s in _systems) Guard(() => s.EndFrame(this), s);
             Scenes.ApplyPending();
             Compact();
             Prefs.MaybeFlush(Time.UnscaledTime);
@@ -250,7 +250,7 @@ public sealed class World : IDisposable
         {
             foreach (var c in _live.ToArray())
                 if (c.Awoken && c.IsActiveAndEnabled) SafeCall(c, c.OnApplicationQuit, "OnApplicationQuit");
-            foreach (var s in _systems.ToArray()) Guard(() => s.Shutdown(this), s);
+            foreach (var s in _systems) Guard(() => s.Shutdown(this), s);
             Prefs.Save();
         });
     }
