@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum LightType { Directional, Point, Spot }
