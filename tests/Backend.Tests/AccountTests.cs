@@ -89,6 +89,7 @@ public sealed class AccountTests
     [Theory]
     [InlineData("deviceID", "", 1003)]
     [InlineData("deviceID", "bad\nid", 1003)]
+    [InlineData("deviceID", "bad\u2028id", 1003)]
     [InlineData("profileID", "-1", 1009)]
     [InlineData("profileID", "two", 1009)]
     public async Task MalformedSignUpIsRefusedInTheReplyForm(string field, string value, int code)
