@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 
 namespace Engine;
 
@@ -93,9 +92,6 @@ public abstract class Component : EngineObject
         EnabledCalled = false;
         IsDestroyed = false;
     }
-
-    // Convenience for components that place things.
-    public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
 }
 
 [Flags]
