@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>Found by the event system from the object hit upward through its parents.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData e);
+}

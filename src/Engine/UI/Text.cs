@@ -1,0 +1,47 @@
+namespace Engine.UI;
+
+/// <summary>
+/// A string drawn inside its rectangle, wrapped into lines. Persian and other right-to-left
+/// paragraphs are shaped and laid out right to left; with <see cref="richText"/> the tags
+/// &lt;color=#RRGGBB&gt;...&lt;/color&gt; colour parts of it.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string _text = "";
+
+    public string text { get => _text; set => _text = value ?? ""; }
+
+    /// <summary>Height of a line in canvas units.</summary>
+    public float fontSize = 28f;
+
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+
+    /// <summary>Right-to-left paragraphs mirror left and right alignment when true.</summary>
+    public bool mirrorForRtl = true;
+
+    public bool richText = true;
+
+    /// <summary>Lines wrap at the rectangle's width; when false each paragraph stays on one line.</summary>
+    public bool wrap = true;
+
+    public float lineSpacing = 1f;
+
+    /// <summary>Texts take no pointer hits unless asked.</summary>
+    public Text() { raycastTarget = false; }
+
+    /// <summary>The alignment as drawn for a paragraph of the given direction.</summary>
+    public TextAnchor EffectiveAlignment(bool rtl)
+    {
+        if (!rtl || !mirrorForRtl) return alignment;
+        return alignment switch
+        {
+            TextAnchor.UpperLeft => TextAnchor.UpperRight,
+            TextAnchor.UpperRight => TextAnchor.UpperLeft,
+            TextAnchor.MiddleLeft => TextAnchor.MiddleRight,
+            TextAnchor.MiddleRight => TextAnchor.MiddleLeft,
+            TextAnchor.LowerLeft => TextAnchor.LowerRight,
+            TextAnchor.LowerRight => TextAnchor.LowerLeft,
+            _ => alignment,
+        };
+    }
+}
