@@ -1,0 +1,131 @@
+using Engine;
+
+/// <summary>
+/// The account secret the backend handed out at sign-up, kept in a small file beside the device id
+/// (readable by the user only), never in the preference store. Without a data folder it lives in memory.
+/// The secret never goes to a log line.
+/// </summary>
+public sealed class AccountSecretStore
+{
+    public const string FileName = "account-secret";
+    public const int MaxLength = 256;
+    private const string Tag = "[Account]";
+
+    private readonly LogSink _log;
+    private string? _secret;
+    private bool _loaded;
+
+    public AccountSecretStore(string? filePath, LogSink log)
+    {
+        FilePath = filePath;
+        _log = log;
+    }
+
+    /// <summary>The file holding the secret; null when it is kept in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>The store of <paramref name="world"/>, beside its device id file; made on first use.</summary>
+    public static AccountSecretStore Of(World world)
+    {
+        var store = world.GetSystem<AccountSecretStore>();
+        if (store is null)
+        {
+            var idFile = world.Device.IdFile;
+            var folder = idFile is null ? null : Path.GetDirectoryName(Path.GetFullPath(idFile));
+            store = new AccountSecretStore(folder is null ? null : Path.Combine(folder, FileName), world.Log);
+            world.SetService(store);
+        }
+        return store;
+    }
+
+    public bool HasSecret => Get() is not null;
+
+    /// <summary>The secret, or null when none is kept (or the kept one cannot be read).</summary>
+    public string? Get()
+    {
+        if (_loaded) return _secret;
+        _loaded = true;
+        if (FilePath is null || !File.Exists(FilePath)) return null;
+        try
+        {
+            var text = File.ReadAllText(FilePath).Trim();
+            if (IsValid(text)) _secret = text;
+            else _log.Warning($"{Tag} The stored account secret in {FilePath} is not valid; it is ignored");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"{Tag} Cannot read the account secret file {FilePath}: {e.Message}");
+        }
+        return _secret;
+    }
+
+    /// <summary>Keeps <paramref name="secret"/>; false (logged, nothing changed) for a text no backend hands out.</summary>
+    public bool Set(string secret)
+    {
+        if (!IsValid(secret))
+        {
+            _log.Warning($"{Tag} Refused to keep an account secret that is empty, too long or holds control characters");
+            return false;
+        }
+        if (FilePath is not null && !Write(secret)) return false;
+        _secret = secret;
+        _loaded = true;
+        return true;
+    }
+
+    /// <summary>Forgets the secret and removes its file.</summary>
+    public void Clear()
+    {
+        _secret = null;
+        _loaded = true;
+        if (FilePath is null) return;
+        try
+        {
+            File.Delete(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"{Tag} Cannot remove the account secret file {FilePath}: {e.Message}");
+        }
+    }
+
+    public override string ToString() => HasSecret ? "account secret (set)" : "account secret (none)";
+
+    private static bool IsValid(string? text) =>
+        !string.IsNullOrWhiteSpace(text) && text.Length <= MaxLength && !text.Any(char.IsControl) && text.Trim() == text;
+
+    private bool Write(string secret)
+    {
+        var temp = FilePath + ".tmp";
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath!));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            DeleteQuietly(temp);
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var stream = new FileStream(temp, options))
+            using (var writer = new StreamWriter(stream))
+                writer.Write(secret);
+            File.Move(temp, FilePath!, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"{Tag} Cannot write the account secret file {FilePath}: {e.Message}");
+            DeleteQuietly(temp);
+            return false;
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

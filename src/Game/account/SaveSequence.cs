@@ -1,0 +1,81 @@
+using System.Globalization;
+using Engine;
+
+/// <summary>
+/// The "save_seq" of save uploads: strictly rising across uploads and runs of the game, so the backend can
+/// refuse a record older than the one it holds. Each number is at least the wall clock in milliseconds and
+/// above the last one handed out, which is kept in a small file beside the device id.
+/// </summary>
+internal sealed class SaveSequence
+{
+    public const string FileName = "save-seq";
+    private const string Tag = "[Cloud Save]";
+
+    private readonly string? _file;
+    private readonly Clock _clock;
+    private readonly LogSink _log;
+    private long _last;
+
+    public SaveSequence(string? file, Clock clock, LogSink log)
+    {
+        _file = file;
+        _clock = clock;
+        _log = log;
+        _last = Load();
+    }
+
+    /// <summary>The sequence of <paramref name="world"/>, made on first use.</summary>
+    public static SaveSequence Of(World world)
+    {
+        var sequence = world.GetSystem<SaveSequence>();
+        if (sequence is null)
+        {
+            var idFile = world.Device.IdFile;
+            var folder = idFile is null ? null : Path.GetDirectoryName(Path.GetFullPath(idFile));
+            sequence = new SaveSequence(folder is null ? null : Path.Combine(folder, FileName), world.Clock, world.Log);
+            world.SetService(sequence);
+        }
+        return sequence;
+    }
+
+    public long Next()
+    {
+        var now = new DateTimeOffset(_clock.UtcNow).ToUnixTimeMilliseconds();
+        _last = _last == long.MaxValue ? long.MaxValue : Math.Max(_last + 1, now);
+        Store();
+        return _last;
+    }
+
+    private long Load()
+    {
+        if (_file is null || !File.Exists(_file)) return 0;
+        try
+        {
+            var text = File.ReadAllText(_file).Trim();
+            if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)) return value;
+            _log.Warning($"{Tag} The save sequence file {_file} is not a number; starting from the clock");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"{Tag} Cannot read the save sequence file {_file}: {e.Message}");
+        }
+        return 0;
+    }
+
+    private void Store()
+    {
+        if (_file is null) return;
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(_file));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var temp = _file + ".tmp";
+            File.WriteAllText(temp, _last.ToString(CultureInfo.InvariantCulture));
+            File.Move(temp, _file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"{Tag} Cannot keep the save sequence in {_file}: {e.Message}");
+        }
+    }
+}
