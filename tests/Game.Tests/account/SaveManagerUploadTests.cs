@@ -146,6 +146,39 @@ public class SaveManagerUploadTests(SaveManagerBackend shared) : IClassFixture<S
     }
 
     [Fact]
+    public async Task A_caller_whose_upload_failed_hears_false_while_the_one_after_it_hears_the_follow_up()
+    {
+        await using var rig = await GarageWithRecord(1);
+        rig.Backend.Faults.Set(EndpointNames.Save, EndpointFault.Status(500) with { Times = SaveManager.Attempts });
+
+        var first = rig.SendWithCallback();
+        rig.Manager.gameData!.gold = 2;
+        var second = rig.SendWithCallback();
+
+        Assert.True(rig.Pump(() => first.Count + second.Count == 2));
+        Assert.Equal([false], first);
+        Assert.Equal([true], second);
+        Assert.Equal(SaveManager.Attempts + 1, rig.SaveRequests);
+        Assert.Equal(2, (await rig.StoredSaveAsync())!.gold);
+    }
+
+    [Fact]
+    public async Task An_upload_started_on_a_screen_goes_on_when_the_scene_changes_but_its_callback_goes_with_the_screen()
+    {
+        await using var rig = await GarageWithRecord(9);
+        rig.Backend.Faults.Set(EndpointNames.Save, EndpointFault.Delayed(TimeSpan.FromMilliseconds(200)) with { Times = 1 });
+        var results = new List<bool>();
+        rig.World.Run(() => rig.Garage!.StartRoutine(rig.Manager.SendToCloud(results.Add)));
+
+        rig.Load(SaveManager.CityScene);
+        rig.PumpUntilUploaded();
+        rig.Frames(5);
+
+        Assert.Empty(results);
+        Assert.Equal(9, (await rig.StoredSaveAsync())!.gold);
+    }
+
+    [Fact]
     public async Task A_record_posted_with_an_older_sequence_than_the_games_upload_does_not_overwrite_it()
     {
         await using var rig = await GarageWithRecord(700);
