@@ -1,0 +1,11 @@
+namespace Engine;
+
+/// <summary>The geometric kind of a collider.</summary>
+internal enum ShapeKind : byte
+{
+    Box,
+    Sphere,
+    Capsule,
+    Plane,
+    Wheel,
+}
