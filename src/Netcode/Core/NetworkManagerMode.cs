@@ -1,0 +1,10 @@
+namespace Netcode;
+
+/// <summary>What a manager runs.</summary>
+public enum NetworkManagerMode
+{
+    Offline,
+    ServerOnly,
+    ClientOnly,
+    Host,
+}

@@ -1,0 +1,110 @@
+using Engine;
+
+namespace Netcode;
+
+/// <summary>
+/// The networking of one world, run as a world system: its server, its client, its manager and
+/// the registered spawnable templates. EarlyFrame receives and dispatches; EndFrame sends the
+/// changed state and the batched writes. Nothing here is shared between worlds.
+/// </summary>
+public sealed class NetworkRuntime : IWorldSystem
+{
+    private readonly HashSet<string> _spawnable = new(StringComparer.Ordinal);
+    private NetworkManager? _manager;
+
+    private NetworkRuntime(World world)
+    {
+        World = world;
+        Server = new NetServer(this);
+        Client = new NetClient(this);
+        Callbacks = new ManagerCallbacks(this);
+        world.Scenes.SceneUnloading += (_, _) => Client.SceneUnloading();
+        world.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>The runtime of a world, made on first use.</summary>
+    public static NetworkRuntime Of(World world)
+    {
+        var existing = world.GetSystem<NetworkRuntime>();
+        if (existing is not null) return existing;
+        var runtime = new NetworkRuntime(world);
+        world.AddSystem(runtime);
+        return runtime;
+    }
+
+    /// <summary>The runtime of the world being stepped on this thread, if it has one.</summary>
+    public static NetworkRuntime? Current => World.TryCurrent?.GetSystem<NetworkRuntime>();
+
+    public int Order => -1000;
+
+    public World World { get; }
+    public NetServer Server { get; }
+    public NetClient Client { get; }
+
+    /// <summary>The world's running network manager.</summary>
+    public NetworkManager? Manager
+    {
+        get => _manager.Alive() ? _manager : null;
+        internal set => _manager = value;
+    }
+
+    /// <summary>Server and local client in this world.</summary>
+    public bool IsHost => Server.active && Client.active && Client.isHost;
+
+    public IReadOnlyCollection<string> SpawnableTemplates => _spawnable;
+
+    internal ManagerCallbacks Callbacks { get; }
+    internal SceneObjectRegistry SceneObjects { get; } = new();
+
+    /// <summary>Makes the template at the path spawnable: the server tags it, clients may build it.</summary>
+    public bool RegisterSpawnable(string templatePath)
+    {
+        if (_spawnable.Contains(templatePath)) return true;
+        var template = World.Templates.Load(templatePath);
+        if (template is null) return false;
+        var identity = template.GetComponent<NetworkIdentity>();
+        if (identity is null)
+        {
+            World.Log.Error($"[Netcode] Template '{templatePath}' has no NetworkIdentity and cannot be spawned.");
+            return false;
+        }
+        identity.assetId = templatePath;
+        _spawnable.Add(templatePath);
+        return true;
+    }
+
+    public bool IsSpawnable(string templatePath) => _spawnable.Contains(templatePath);
+
+    void IWorldSystem.EarlyFrame(World world)
+    {
+        Server.Update();
+        Client.Update();
+    }
+
+    void IWorldSystem.EndFrame(World world)
+    {
+        Server.EndFrame();
+        Client.EndFrame();
+    }
+
+    void IWorldSystem.Shutdown(World world)
+    {
+        Client.Stop();
+        Server.Shutdown();
+    }
+
+    internal void IdentityAwake(NetworkIdentity identity) => SceneObjects.Awakened(identity);
+
+    internal void IdentityDestroyed(NetworkIdentity identity)
+    {
+        Server.Spawner.Unspawn(identity);
+        Client.Spawner.Forget(identity);
+    }
+
+    private void OnSceneLoaded(int buildIndex, string name)
+    {
+        var sceneObjects = SceneObjects.SceneLoaded(buildIndex, name);
+        Server.SceneLoaded(name, sceneObjects);
+        Client.SceneLoaded(name);
+    }
+}
