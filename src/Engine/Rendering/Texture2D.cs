@@ -163,5 +163,17 @@ public sealed class Texture2D : Texture
             }
     }
 
+    /// <summary>
+    /// Copies a block of the drawn screen (origin bottom-left) into this image at (destX, destY);
+    /// call at the end of a frame. Returns false when there is no drawn screen (headless).
+    /// </summary>
+    public bool ReadPixels(Rect source, int destX, int destY)
+    {
+        var shot = FrameCapture.Of(World.Current).ReadScreen();
+        if (shot is null) return false;
+        CopyFrom(shot.RawPixels, shot.Width, shot.Height, source, destX, destY);
+        return true;
+    }
+
     private int Index(int x, int y) => Math.Clamp(y, 0, _height - 1) * _width + Math.Clamp(x, 0, _width - 1);
 }

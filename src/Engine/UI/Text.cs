@@ -16,7 +16,7 @@ public sealed class Text : Graphic
 
     public TextAnchor alignment = TextAnchor.UpperLeft;
 
-    /// <summary>Right-to-left paragraphs mirror left and right alignment when true.</summary>
+    /// <summary>When true, left alignment means the start of the line: right-to-left text aligns right.</summary>
     public bool mirrorForRtl = true;
 
     public bool richText = true;
@@ -36,11 +36,8 @@ public sealed class Text : Graphic
         return alignment switch
         {
             TextAnchor.UpperLeft => TextAnchor.UpperRight,
-            TextAnchor.UpperRight => TextAnchor.UpperLeft,
             TextAnchor.MiddleLeft => TextAnchor.MiddleRight,
-            TextAnchor.MiddleRight => TextAnchor.MiddleLeft,
             TextAnchor.LowerLeft => TextAnchor.LowerRight,
-            TextAnchor.LowerRight => TextAnchor.LowerLeft,
             _ => alignment,
         };
     }

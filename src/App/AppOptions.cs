@@ -1,0 +1,71 @@
+namespace App;
+
+/// <summary>The executable's command line.</summary>
+public sealed class AppOptions
+{
+    public bool Headless { get; private set; }
+    public int Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? Scene { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? DeviceId { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: Kestrune [options]
+          --headless             run without a window
+          --frames N             run N frames, then exit
+          --screenshot PATH      with --frames: save the last frame as a PNG
+          --scene NAME_OR_INDEX  open this scene first
+          --data-dir DIR         folder of the settings file
+          --device-id ID         device identifier to use
+          --help                 show this text
+        """;
+
+    /// <summary>Reads the arguments; on a mistake returns null and says why.</summary>
+    public static AppOptions? Parse(string[] args, out string? error)
+    {
+        error = null;
+        var o = new AppOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--frames":
+                    if (!int.TryParse(Next(), out var n) || n < 1) { error = "--frames needs a whole number of at least 1"; return null; }
+                    o.Frames = n;
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Next();
+                    if (string.IsNullOrWhiteSpace(o.ScreenshotPath)) { error = "--screenshot needs a file path"; return null; }
+                    break;
+                case "--scene":
+                    o.Scene = Next();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name or build index"; return null; }
+                    break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--device-id":
+                    o.DeviceId = Next();
+                    if (string.IsNullOrWhiteSpace(o.DeviceId)) { error = "--device-id needs a value"; return null; }
+                    break;
+                default:
+                    error = $"unknown option {a}";
+                    return null;
+            }
+        }
+        if (o.ScreenshotPath is not null && o.Frames == 0) { error = "--screenshot needs --frames N"; return null; }
+        if (o.ScreenshotPath is not null && o.Headless) { error = "--screenshot needs a window; leave out --headless"; return null; }
+        return o;
+    }
+}

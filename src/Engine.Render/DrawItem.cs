@@ -1,0 +1,12 @@
+namespace Engine.Render;
+
+/// <summary>One thing to draw in a camera pass: a sub-mesh with its material, or a quad-drawn renderer.</summary>
+internal struct DrawItem
+{
+    public Renderer Renderer;
+    public Engine.Material? Material;
+    public int SubMesh;
+    public int Queue;
+    public float Distance;
+    public RenderMode Mode;
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Render;
+
+/// <summary>
+/// Draws the world through its cameras: cameras with a target texture into it, then the screen
+/// cameras by rising depth (the highest draws last and wins). Each pass clears to the sky or a
+/// colour, draws opaque sub-meshes, then alpha-blended and additive things back to front.
+/// </summary>
+internal sealed class SceneRenderer
+{
+    private readonly LitShader _lit;
+    private readonly SkyPainter _sky;
+    private readonly GpuMeshes _meshes;
+    private readonly GpuTextures _textures;
+    private readonly WorldQuads _quads;
+    private readonly FrameLighting _lighting = new();
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _blended = new();
+    private readonly List<Light> _lights = new();
+
+    public SceneRenderer(LitShader lit, SkyPainter sky, GpuMeshes meshes, GpuTextures textures, WorldQuads quads)
+    {
+        _lit = lit;
+        _sky = sky;
+        _meshes = meshes;
+        _textures = textures;
+        _quads = quads;
+    }
+
+    public int DrawCalls { get; private set; }
+    public int Culled { get; private set; }
+
+    /// <summary>Passes into render textures; call before BeginDrawing.</summary>
+    public void DrawTargets(World world, List<Camera> cameras, List<Renderer> renderers)
+    {
+        foreach (var cam in cameras)
+        {
+            if (cam.targetTexture is null) continue;
+            var rt = _textures.GetTarget(cam.targetTexture);
+            Raylib.BeginTextureMode(rt);
+            DrawCamera(world, cam, new Vector2(cam.targetTexture.Width, cam.targetTexture.Height), renderers, true);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Screen passes; call between BeginDrawing and the interface.</summary>
+    public void DrawScreen(World world, List<Camera> cameras, List<Renderer> renderers, Vector2 screen)
+    {
+        var first = true;
+        foreach (var cam in cameras)
+        {
+            if (cam.targetTexture is not null) continue;
+            DrawCamera(world, cam, screen, renderers, first);
+            first = false;
+        }
+        if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    public void ResetCounters() { DrawCalls = 0; Culled = 0; }
+
+    private void DrawCamera(World world, Camera cam, Vector2 target, List<Renderer> renderers, bool firstOnTarget)
+    {
+        var pr = cam.PixelRect(target);
+        if (pr.width < 1 || pr.height < 1) return;
+        var full = pr.x <= 0 && pr.y <= 0 && pr.width >= target.X && pr.height >= target.Y;
+        var aspect = pr.width / pr.height;
+        var view = RlConvert.ViewMatrix(cam);
+        var proj = RlConvert.ProjectionMatrix(cam, aspect);
+        var viewProj = view * proj;
+
+        if (!full) Raylib.BeginScissorMode((int)pr.x, (int)pr.y, (int)pr.width, (int)pr.height);
+        Clear(world, cam, viewProj, pr, firstOnTarget && full);
+        if (!full) Raylib.EndScissorMode();
+
+        _lights.Clear();
+        _lights.AddRange(Light.ActiveIn(world));
+        _lighting.Gather(world, cam, _lights);
+        Collect(cam, renderers, new Frustum(viewProj));
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        if (!full) Rlgl.Viewport((int)pr.x, (int)(target.Y - pr.yMax), (int)pr.width, (int)pr.height);
+        Rlgl.SetMatrixProjection(RlConvert.ToRaylib(proj));
+        Rlgl.SetMatrixModelView(RlConvert.ToRaylib(view));
+        _lit.SetFrame(_lighting);
+        var reflection = RenderSettings.Of(world).CustomReflection;
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        foreach (var item in _opaque) DrawMeshItem(item, reflection);
+
+        Rlgl.DisableDepthMask();
+        var blend = -1;
+        foreach (var item in _blended)
+        {
+            var want = item.Mode == RenderMode.Additive ? (int)BlendMode.Additive : (int)BlendMode.Alpha;
+            if (want != blend)
+            {
+                if (blend >= 0) Raylib.EndBlendMode();
+                Raylib.BeginBlendMode((BlendMode)want);
+                blend = want;
+            }
+            if (item.Renderer is MeshRenderer) DrawMeshItem(item, reflection);
+            else DrawQuadItem(item, cam);
+        }
+        if (blend >= 0) Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        if (!full) Rlgl.Viewport(0, 0, (int)target.X, (int)target.Y);
+        Raylib.EndMode3D();
+    }
+
+    private void Clear(World world, Camera cam, Matrix4x4 viewProj, Rect pr, bool wholeTarget)
+    {
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                var sky = RenderSettings.Of(world).Skybox;
+                Raylib.ClearBackground(RlConvert.ToRl(cam.backgroundColor));
+                if (sky is not null && sky.Shader.Name == Engine.Shader.SkyGradientName)
+                {
+                    Rlgl.DisableDepthTest();
+                    _sky.Paint(sky, viewProj, cam.Transform.Position, pr);
+                    Rlgl.DrawRenderBatchActive();
+                }
+                else if (sky is not null)
+                    Raylib.DrawRectangleRec(new Rectangle(pr.x, pr.y, pr.width, pr.height), RlConvert.ToRl(sky.Color));
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(RlConvert.ToRl(cam.backgroundColor));
+                break;
+            case CameraClearFlags.Depth when !wholeTarget:
+                // Keep the colour of the cameras before, start a fresh depth buffer.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            default:
+                if (wholeTarget) Raylib.ClearBackground(RlConvert.ToRl(cam.backgroundColor));
+                break;
+        }
+    }
+
+    private void Collect(Camera cam, List<Renderer> renderers, Frustum frustum)
+    {
+        _opaque.Clear();
+        _blended.Clear();
+        var eye = cam.Transform.Position;
+        var forward = cam.Transform.Forward;
+        foreach (var r in renderers)
+        {
+            if (!r.IsActiveAndEnabled || !r.VisibleTo(cam.cullingMask)) continue;
+            switch (r)
+            {
+                case MeshRenderer mr when mr.mesh is { VertexCount: > 0 } mesh:
+                {
+                    var b = mesh.Bounds.Transformed(mr.Transform.LocalToWorld);
+                    if (!frustum.Intersects(b.Center, b.Extents.Length())) { Culled++; continue; }
+                    var dist = Vector3.Dot(b.Center - eye, forward);
+                    var count = Math.Max(mesh.SubMeshCount, mr.sharedMaterials.Length);
+                    for (var s = 0; s < count; s++)
+                    {
+                        var sub = Math.Min(s, mesh.SubMeshCount - 1);
+                        var mat = s < mr.sharedMaterials.Length ? mr.sharedMaterials[s] : mr.sharedMaterials.LastOrDefault();
+                        var mode = mat?.RenderMode ?? RenderMode.Opaque;
+                        var item = new DrawItem { Renderer = mr, Material = mat, SubMesh = sub, Queue = mat?.RenderQueue ?? 2000, Distance = dist, Mode = mode };
+                        if (mode == RenderMode.Opaque && item.Queue <= 2500) _opaque.Add(item); else _blended.Add(item);
+                    }
+                    break;
+                }
+                case SpriteRenderer or ParticleSystem or TextMesh:
+                {
+                    var p = r.Transform.Position;
+                    var dist = Vector3.Dot(p - eye, forward);
+                    var additive = r.sharedMaterial?.RenderMode == RenderMode.Additive;
+                    _blended.Add(new DrawItem { Renderer = r, Material = r.sharedMaterial, Queue = r.sharedMaterial?.RenderQueue ?? 3000, Distance = dist, Mode = additive ? RenderMode.Additive : RenderMode.AlphaBlend });
+                    break;
+                }
+            }
+        }
+        _opaque.Sort((a, b) =>
+        {
+            var q = a.Queue.CompareTo(b.Queue);
+            if (q != 0) return q;
+            return (a.Material?.GetHashCode() ?? 0).CompareTo(b.Material?.GetHashCode() ?? 0);
+        });
+        _blended.Sort((a, b) =>
+        {
+            var q = a.Queue.CompareTo(b.Queue);
+            if (q != 0) return q;
+            var d = b.Distance.CompareTo(a.Distance);
+            return d != 0 ? d : a.Renderer.sortingOrder.CompareTo(b.Renderer.sortingOrder);
+        });
+    }
+
+    private void DrawMeshItem(in DrawItem item, Texture? reflection)
+    {
+        var mr = (MeshRenderer)item.Renderer;
+        var pieces = _meshes.Get(mr.mesh!);
+        if (item.SubMesh >= pieces.Length) return;
+        _lit.SetMaterial(item.Material ?? DefaultMaterial, _textures, reflection, Color.White);
+        var model = RlConvert.ToRaylib(mr.Transform.LocalToWorld);
+        foreach (var piece in pieces[item.SubMesh])
+        {
+            Raylib.DrawMesh(piece, _lit.RlMaterial, model);
+            DrawCalls++;
+        }
+    }
+
+    private void DrawQuadItem(in DrawItem item, Camera cam)
+    {
+        Rlgl.DisableBackfaceCulling();
+        switch (item.Renderer)
+        {
+            case SpriteRenderer s: _quads.Sprite(s, cam); break;
+            case ParticleSystem p: _quads.Particles(p, cam); break;
+            case TextMesh t: _quads.Label(t, cam); break;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private static readonly Engine.Material DefaultMaterial = new(Engine.Shader.Lit) { Name = "Default" };
+}

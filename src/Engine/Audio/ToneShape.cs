@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum ToneShape { Sine, Square, Saw }

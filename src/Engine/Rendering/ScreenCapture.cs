@@ -1,0 +1,11 @@
+namespace Engine;
+
+/// <summary>Screenshots of the current world's window.</summary>
+public static class ScreenCapture
+{
+    /// <summary>Writes the frame being drawn to a PNG file once it is drawn.</summary>
+    public static void CaptureScreenshot(string path) => FrameCapture.Of(World.Current).Request(path);
+
+    /// <summary>The drawn screen as a texture; call at the end of a frame. Null when headless.</summary>
+    public static Texture2D? CaptureScreenshotAsTexture() => FrameCapture.Of(World.Current).ReadScreen();
+}
