@@ -41,6 +41,13 @@ public sealed class TestCar : NetworkBehaviour
         calls.Add($"ask {text} from {sender?.connectionId}");
     }
 
+    [Command(channel = 1)]
+    public void CmdSendState(int px, int py, int pz, ushort ry, ushort rp, ushort rr, short vx, short vy, short vz, ushort seq, TestInput input)
+    {
+        if (RemoteCall(nameof(CmdSendState), px, py, pz, ry, rp, rr, vx, vy, vz, seq, input)) return;
+        calls.Add($"state {px} {seq} {input.throttle} {input.engineRunning}");
+    }
+
     [ClientRpc]
     public void RpcAll(string? text)
     {
