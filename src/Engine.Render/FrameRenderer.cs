@@ -35,6 +35,8 @@ public sealed class FrameRenderer : IDisposable
         _painter = new TextPainter(_font);
         _scene = new SceneRenderer(_lit, _sky, _meshes, _textures, new WorldQuads(_textures, _font, _layouts));
         _ui = new UiRenderer(_textures, _layouts, _painter);
+        var font = _font;
+        UI.TextMeasure.Measurer = (text, size) => font.Measure(Engine.Text.PersianShaper.Shape(text), size);
     }
 
     /// <summary>Milliseconds of our own code (and the GL calls it makes) spent on the last frame's world passes.</summary>
@@ -85,6 +87,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        UI.TextMeasure.Measurer = null;
         _meshes.Dispose();
         _textures.Dispose();
         _font.Dispose();

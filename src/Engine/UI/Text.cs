@@ -26,6 +26,19 @@ public sealed class Text : Graphic
 
     public float lineSpacing = 1f;
 
+    /// <summary>Width of the widest line on one line each (colour tags left out), in canvas units.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            var plain = richText ? RichText.Strip(_text, out _) : _text;
+            return plain.Split('\n').Select(l => TextMeasure.Width(l, fontSize)).DefaultIfEmpty(0f).Max();
+        }
+    }
+
+    /// <summary>Height of the lines without wrapping, in canvas units.</summary>
+    public float preferredHeight => _text.Length == 0 ? 0f : (_text.Count(c => c == '\n') + 1) * fontSize * 1.3f * lineSpacing;
+
     /// <summary>Texts take no pointer hits unless asked.</summary>
     public Text() { raycastTarget = false; }
 
