@@ -91,13 +91,13 @@ internal sealed class ServerSpawner
         if (identity is null) return false;
         var old = conn.identity;
         if (old == identity) return true;
+        conn.identity = identity;
         if (old.Alive())
         {
             if (old.connectionToClient == conn) old.connectionToClient = null;
             conn.OwnedSet.Remove(old);
             if (IsSpawned(old)) SendOwner(old, conn);
         }
-        conn.identity = identity;
         identity.connectionToClient = conn;
         conn.OwnedSet.Add(identity);
         if (!IsSpawned(identity)) return Spawn(player, conn);

@@ -38,7 +38,7 @@ public sealed class TcpTransport : Transport
                 return false;
             }
             socket = new Socket(bind.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
-            if (bind.Equals(IPAddress.IPv6Any)) socket.DualMode = true;
+            if (bind.AddressFamily == AddressFamily.InterNetworkV6 && (bind.Equals(IPAddress.IPv6Any) || bind.IsIPv4MappedToIPv6)) socket.DualMode = true;
             socket.Bind(new IPEndPoint(bind, port));
             socket.Listen(128);
             port = (ushort)((IPEndPoint)socket.LocalEndPoint!).Port;

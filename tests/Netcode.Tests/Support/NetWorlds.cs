@@ -42,10 +42,11 @@ public sealed class NetWorlds : IDisposable
         return w;
     }
 
-    public TestManager NewServer(string scene = "Lobby", bool autoCreatePlayer = false)
+    public TestManager NewServer(string scene = "Lobby", bool autoCreatePlayer = false, Action<TestManager>? configure = null)
     {
         var w = NewWorld(scene);
         var m = AddManager(w, autoCreatePlayer);
+        configure?.Invoke(m);
         m.StartServer();
         Assert.True(m.server.active);
         _port = m.transport!.port;
@@ -61,11 +62,15 @@ public sealed class NetWorlds : IDisposable
         return m;
     }
 
+    /// <summary>The port clients of this set connect to (the last server's, unless set).</summary>
+    public ushort Port { get => _port; set => _port = value; }
+
     /// <summary>A client world connecting to the last server; not yet stepped.</summary>
-    public TestManager NewClient(string scene = "Lobby", bool autoCreatePlayer = false, string address = "127.0.0.1")
+    public TestManager NewClient(string scene = "Lobby", bool autoCreatePlayer = false, string address = "127.0.0.1", bool ready = true)
     {
         var w = NewWorld(scene);
         var m = AddManager(w, autoCreatePlayer);
+        m.readyOnConnect = ready;
         if (m.transport is MemoryTransport mt) mt.clientAddress = address;
         m.transport!.port = _port;
         m.StartClient();

@@ -7,6 +7,7 @@ public sealed class TestManager : NetworkManager
 {
     public List<string> calls = new();
     public bool stopServerOnDisconnect;
+    public bool readyOnConnect = true;
     public Action<NetworkConnection>? afterServerConnect;
 
     public override void OnStartServer() => calls.Add("start-server");
@@ -46,7 +47,7 @@ public sealed class TestManager : NetworkManager
     public override void OnClientConnect()
     {
         calls.Add("client-connect");
-        base.OnClientConnect();
+        if (readyOnConnect) base.OnClientConnect();
     }
 
     public override void OnClientDisconnect()
