@@ -1,0 +1,2 @@
+/// <summary>How a rim's face is made.</summary>
+internal enum RimStyle { Spokes, Split, Disc, Lattice, Turbine, DeepDish }
