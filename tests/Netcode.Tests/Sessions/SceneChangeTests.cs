@@ -62,6 +62,24 @@ public class SceneChangeTests
     }
 
     [Fact]
+    public void Messages_behind_a_scene_change_wait_until_the_server_has_loaded_the_scene()
+    {
+        using var net = new NetWorlds();
+        var server = net.NewServer();
+        var client = net.Connect();
+        var seen = new List<string>();
+        server.server.RegisterHandler<TestChat>((c, m) =>
+        {
+            seen.Add($"{m.Text} in {server.World.Scenes.ActiveName} loading={server.server.isLoadingScene}");
+            if (m.Text == "start") server.ServerChangeScene("Game");
+        });
+        client.client.Send(new TestChat("start", 0));
+        client.client.Send(new TestChat("after", 0));
+        net.Step(4);
+        Assert.Equal(new[] { "start in Lobby loading=False", "after in Game loading=False" }, seen);
+    }
+
+    [Fact]
     public void A_client_already_in_the_server_s_scene_does_not_load_it_again()
     {
         using var net = new NetWorlds();
