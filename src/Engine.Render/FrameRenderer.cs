@@ -45,6 +45,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Milliseconds spent drawing the last frame's interface.</summary>
     public double UiMs { get; private set; }
 
+    /// <summary>Milliseconds of the last frame spent inside the GL driver's mesh draw calls (part of <see cref="SceneMs"/>).</summary>
+    public double MeshDrawCallMs => _scene.GlTicks * 1000.0 / Stopwatch.Frequency;
+
     public int DrawCalls => _scene.DrawCalls;
     public int CulledRenderers => _scene.Culled;
     public int UiGraphicsDrawn => _ui.Drawn;

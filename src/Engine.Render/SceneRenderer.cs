@@ -19,6 +19,8 @@ internal sealed class SceneRenderer
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _blended = new();
     private readonly List<Light> _lights = new();
+    private Engine.Material? _lastMaterial;
+    private int _lastMaterialVersion;
 
     public SceneRenderer(LitShader lit, SkyPainter sky, GpuMeshes meshes, GpuTextures textures, WorldQuads quads)
     {
@@ -58,7 +60,10 @@ internal sealed class SceneRenderer
         if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
-    public void ResetCounters() { DrawCalls = 0; Culled = 0; }
+    /// <summary>Stopwatch ticks spent inside raylib's mesh draw calls (the GL driver's share).</summary>
+    public long GlTicks { get; private set; }
+
+    public void ResetCounters() { DrawCalls = 0; Culled = 0; GlTicks = 0; }
 
     private void DrawCamera(World world, Camera cam, Vector2 target, List<Renderer> renderers, bool firstOnTarget)
     {
@@ -84,6 +89,7 @@ internal sealed class SceneRenderer
         Rlgl.SetMatrixProjection(RlConvert.ToRaylib(proj));
         Rlgl.SetMatrixModelView(RlConvert.ToRaylib(view));
         _lit.SetFrame(_lighting);
+        _lastMaterial = null;
         var reflection = RenderSettings.Of(world).CustomReflection;
 
         Rlgl.EnableBackfaceCulling();
@@ -202,11 +208,19 @@ internal sealed class SceneRenderer
         var mr = (MeshRenderer)item.Renderer;
         var pieces = _meshes.Get(mr.mesh!);
         if (item.SubMesh >= pieces.Length) return;
-        _lit.SetMaterial(item.Material ?? DefaultMaterial, _textures, reflection, Color.White);
+        var mat = item.Material ?? DefaultMaterial;
+        if (!ReferenceEquals(mat, _lastMaterial) || mat.Version != _lastMaterialVersion)
+        {
+            _lit.SetMaterial(mat, _textures, reflection, Color.White);
+            _lastMaterial = mat;
+            _lastMaterialVersion = mat.Version;
+        }
         var model = RlConvert.ToRaylib(mr.Transform.LocalToWorld);
         foreach (var piece in pieces[item.SubMesh])
         {
+            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.DrawMesh(piece, _lit.RlMaterial, model);
+            GlTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
             DrawCalls++;
         }
     }

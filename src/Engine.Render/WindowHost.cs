@@ -12,6 +12,12 @@ public static class WindowHost
     public static int Run(World world, WindowOptions options)
     {
         var log = world.Log;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // raylib does not survive a failed start of its window layer: do not try without a display.
+            log.Error("[Window] No display (DISPLAY is not set); use --headless, or run under xvfb-run -a");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
