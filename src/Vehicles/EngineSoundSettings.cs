@@ -1,0 +1,30 @@
+using Engine;
+
+namespace Vehicles;
+
+/// <summary>
+/// The engine's sound set: clips for starting, each load band and the engine-off (coasting) bands,
+/// and the pitch and volume ranges. An audio component on the car builds its sources from these
+/// whenever the controller is asked to rebuild its engine sounds.
+/// </summary>
+[Serializable]
+public sealed class EngineSoundSettings
+{
+    /// <summary>0 one looping clip, 1 three load bands, 2 three load bands with engine-off bands.</summary>
+    public int audioType = 1;
+    public AudioClip? engineStartClip;
+    public AudioClip? engineClipHigh;
+    public AudioClip? engineClipMed;
+    public AudioClip? engineClipLow;
+    public AudioClip? engineClipIdle;
+    public AudioClip? engineClipHighOff;
+    public AudioClip? engineClipMedOff;
+    public AudioClip? engineClipLowOff;
+    public float minEngineSoundPitch = 0.75f;
+    public float maxEngineSoundPitch = 1.8f;
+    public float minEngineSoundVolume = 0.05f;
+    public float maxEngineSoundVolume = 0.85f;
+    public float idleEngineSoundVolume = 0.6f;
+    /// <summary>Make the engine-off bands from the load bands when they have no clips of their own.</summary>
+    public bool autoCreateEngineOffSounds = true;
+}
