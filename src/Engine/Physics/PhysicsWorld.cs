@@ -282,7 +282,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 b.PendingRotation = null;
                 if (!IsFinite(b.V) || !IsFinite(b.W))
                 {
-                    World.Log.Warning($"[Physics] Body '{b.Name}' had an invalid velocity; it was stopped.");
+                    World.Log.Warning($"[Physics] Body '{b.GameObject.Name}' had an invalid velocity; it was stopped.");
                     b.V = b.W = Vector3.Zero;
                 }
             }
