@@ -17,6 +17,7 @@ public abstract class Component : EngineObject
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
     public World World => GameObject.World;
+    public string Name { get => GameObject.Name; set => GameObject.Name = value; }
 
     /// <summary>A disabled component gets no frame or step calls; its routines go on.</summary>
     public bool Enabled
