@@ -202,7 +202,7 @@ public sealed class CarController : Component
     {
         if (useFuel && _fuelTank <= 0f)
         {
-            World.Log.Info($"[Vehicles] '{Name}' cannot start: the fuel tank is empty.");
+            World.Log.Info($"[Vehicles] '{GameObject.Name}' cannot start: the fuel tank is empty.");
             _engineRunning = false;
             return;
         }
@@ -251,7 +251,7 @@ public sealed class CarController : Component
         }
         catch (Exception e)
         {
-            World.Log.Error($"[Vehicles] Rebuilding the engine sounds of '{Name}' failed: {e.Message}");
+            World.Log.Error($"[Vehicles] Rebuilding the engine sounds of '{GameObject.Name}' failed: {e.Message}");
         }
     }
 
@@ -425,7 +425,7 @@ public sealed class CarController : Component
         if (n == 0 && !_gearTableWarned)
         {
             _gearTableWarned = true;
-            World.Log.Warning($"[Vehicles] '{Name}' has no gears; it cannot drive.");
+            World.Log.Warning($"[Vehicles] '{GameObject.Name}' has no gears; it cannot drive.");
         }
         if (_currentGear > Math.Max(n - 1, 0)) _currentGear = Math.Max(n - 1, 0);
         if (_changingGear)
@@ -653,7 +653,7 @@ public sealed class CarController : Component
         }
         _fuelTank = 0f;
         KillEngine();
-        World.Log.Info($"[Vehicles] '{Name}' ran out of fuel; the engine stopped.");
+        World.Log.Info($"[Vehicles] '{GameObject.Name}' ran out of fuel; the engine stopped.");
     }
 
     private static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
