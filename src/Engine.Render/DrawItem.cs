@@ -4,6 +4,7 @@ namespace Engine.Render;
 internal struct DrawItem
 {
     public Renderer Renderer;
+    public Engine.Mesh? Mesh;
     public Engine.Material? Material;
     public int SubMesh;
     public int Queue;

@@ -107,7 +107,7 @@ internal sealed class SceneRenderer
                 Raylib.BeginBlendMode((BlendMode)want);
                 blend = want;
             }
-            if (item.Renderer is MeshRenderer) DrawMeshItem(item, reflection);
+            if (item.Mesh is not null) DrawMeshItem(item, reflection);
             else DrawQuadItem(item, cam);
         }
         if (blend >= 0) Raylib.EndBlendMode();
@@ -162,22 +162,12 @@ internal sealed class SceneRenderer
             if (!r.IsActiveAndEnabled || !r.VisibleTo(cam.cullingMask)) continue;
             switch (r)
             {
-                case MeshRenderer mr when mr.mesh is { VertexCount: > 0 } mesh:
-                {
-                    var b = mesh.Bounds.Transformed(mr.Transform.LocalToWorld);
-                    if (!frustum.Intersects(b.Center, b.Extents.Length())) { Culled++; continue; }
-                    var dist = Vector3.Dot(b.Center - eye, forward);
-                    var count = Math.Max(mesh.SubMeshCount, mr.sharedMaterials.Length);
-                    for (var s = 0; s < count; s++)
-                    {
-                        var sub = Math.Min(s, mesh.SubMeshCount - 1);
-                        var mat = s < mr.sharedMaterials.Length ? mr.sharedMaterials[s] : mr.sharedMaterials.LastOrDefault();
-                        var mode = mat?.RenderMode ?? RenderMode.Opaque;
-                        var item = new DrawItem { Renderer = mr, Material = mat, SubMesh = sub, Queue = mat?.RenderQueue ?? 2000, Distance = dist, Mode = mode };
-                        if (mode == RenderMode.Opaque && item.Queue <= 2500) _opaque.Add(item); else _blended.Add(item);
-                    }
+                case MeshRenderer { mesh: { VertexCount: > 0 } mesh }:
+                    AddMesh(r, mesh, frustum, eye, forward);
                     break;
-                }
+                case SkinnedMeshRenderer { sharedMesh: { VertexCount: > 0 } skinned }:
+                    AddMesh(r, skinned, frustum, eye, forward);
+                    break;
                 case SpriteRenderer or ParticleSystem or TextMesh:
                 {
                     var p = r.Transform.Position;
@@ -203,10 +193,25 @@ internal sealed class SceneRenderer
         });
     }
 
+    private void AddMesh(Renderer r, Engine.Mesh mesh, Frustum frustum, Vector3 eye, Vector3 forward)
+    {
+        var b = mesh.Bounds.Transformed(r.Transform.LocalToWorld);
+        if (!frustum.Intersects(b.Center, b.Extents.Length())) { Culled++; return; }
+        var dist = Vector3.Dot(b.Center - eye, forward);
+        var count = Math.Max(mesh.SubMeshCount, r.sharedMaterials.Length);
+        for (var s = 0; s < count; s++)
+        {
+            var sub = Math.Min(s, mesh.SubMeshCount - 1);
+            var mat = s < r.sharedMaterials.Length ? r.sharedMaterials[s] : r.sharedMaterials.LastOrDefault();
+            var mode = mat?.RenderMode ?? RenderMode.Opaque;
+            var item = new DrawItem { Renderer = r, Mesh = mesh, Material = mat, SubMesh = sub, Queue = mat?.RenderQueue ?? 2000, Distance = dist, Mode = mode };
+            if (mode == RenderMode.Opaque && item.Queue <= 2500) _opaque.Add(item); else _blended.Add(item);
+        }
+    }
+
     private void DrawMeshItem(in DrawItem item, Texture? reflection)
     {
-        var mr = (MeshRenderer)item.Renderer;
-        var pieces = _meshes.Get(mr.mesh!);
+        var pieces = _meshes.Get(item.Mesh!);
         if (item.SubMesh >= pieces.Length) return;
         var mat = item.Material ?? DefaultMaterial;
         if (!ReferenceEquals(mat, _lastMaterial) || mat.Version != _lastMaterialVersion)
@@ -215,7 +220,7 @@ internal sealed class SceneRenderer
             _lastMaterial = mat;
             _lastMaterialVersion = mat.Version;
         }
-        var model = RlConvert.ToRaylib(mr.Transform.LocalToWorld);
+        var model = RlConvert.ToRaylib(item.Renderer.Transform.LocalToWorld);
         foreach (var piece in pieces[item.SubMesh])
         {
             var t0 = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -29,12 +29,12 @@ public static class UiGeometry
     {
         var canvas = Canvas.Of(go);
         if (canvas is null) return RootFrame(Vector2.Zero);
-        var size = canvas.CanvasSize(Screen.Of(go.World));
-        if (ReferenceEquals(canvas.GameObject, go)) return RootFrame(size);
+        var root = canvas.RootFrame(Screen.Of(go.World));
+        if (ReferenceEquals(canvas.GameObject, go)) return root;
         var chain = new List<GameObject>();
         for (var t = go.Transform; t is not null && !ReferenceEquals(t.GameObject, canvas.GameObject); t = t.Parent)
             chain.Add(t.GameObject);
-        var frame = RootFrame(size);
+        var frame = root;
         for (var i = chain.Count - 1; i >= 0; i--) frame = ChildFrame(frame, chain[i]);
         return frame;
     }
@@ -50,7 +50,7 @@ public static class UiGeometry
     {
         var canvas = Canvas.Of(go);
         if (canvas is null) return default;
-        return ToScreen(CanvasRectOf(go), canvas.ScaleFactor(screen), screen.PixelHeight);
+        return canvas.CanvasToScreen(CanvasRectOf(go), screen) ?? default;
     }
 
     /// <summary>Canvas units (Y up) to window pixels (Y down).</summary>

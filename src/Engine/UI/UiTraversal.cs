@@ -16,12 +16,10 @@ public static class UiTraversal
     {
         foreach (var layout in canvas.GetComponentsInChildren<LayoutGroup>())
             if (layout.Enabled) layout.Arrange();
-        var scale = canvas.ScaleFactor(screen);
-        var size = canvas.CanvasSize(screen);
-        Visit(canvas.GameObject, UiGeometry.RootFrame(size), null, 1f, true, scale, screen.PixelHeight, visit);
+        Visit(canvas, screen, canvas.GameObject, canvas.RootFrame(screen), null, 1f, true, visit);
     }
 
-    private static void Visit(GameObject go, UiFrame frame, Rect? clip, float alpha, bool blocks, float scale, float screenHeight, Action<UiNode> visit)
+    private static void Visit(Canvas canvas, Screen screen, GameObject go, UiFrame frame, Rect? clip, float alpha, bool blocks, Action<UiNode> visit)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         foreach (var g in go.GetComponents<CanvasGroup>())
@@ -30,7 +28,11 @@ public static class UiTraversal
             alpha *= g.alpha;
             blocks &= g.blocksRaycasts;
         }
-        var screenRect = UiGeometry.ToScreen(frame.CanvasRect, scale, screenHeight);
+        var canvasRect = frame.CanvasRect;
+        if (canvas.CanvasToScreen(canvasRect, screen) is not { } screenRect) return;
+        var scale = canvas.IsWorldSpace
+            ? (canvasRect.height > 0 ? screenRect.height / canvasRect.height : 0f)
+            : canvas.ScaleFactor(screen);
         visit(new UiNode(go, frame, screenRect, clip, alpha, blocks, scale));
         var mask = go.GetComponent<RectMask>();
         if (mask is not null && mask.Enabled) clip = clip is { } c ? Rect.Intersect(c, screenRect) : screenRect;
@@ -38,7 +40,7 @@ public static class UiTraversal
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;
-            Visit(child, UiGeometry.ChildFrame(frame, child), clip, alpha, blocks, scale, screenHeight, visit);
+            Visit(canvas, screen, child, UiGeometry.ChildFrame(frame, child), clip, alpha, blocks, visit);
         }
     }
 
