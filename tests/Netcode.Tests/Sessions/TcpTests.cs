@@ -29,6 +29,29 @@ public class TcpTests
     }
 
     [Fact]
+    public void A_message_sent_just_before_the_server_closes_the_connection_still_arrives()
+    {
+        using var net = new NetWorlds(tcp: true);
+        var server = net.NewServer();
+        var client = net.NewClient();
+        var got = new List<string?>();
+        client.client.RegisterHandler<TestChat>(m =>
+        {
+            got.Add(m.Text);
+            client.client.Disconnect();
+        });
+        server.afterServerConnect = conn =>
+        {
+            conn.Send(new TestChat("Player is BAN!", 0));
+            conn.Disconnect();
+        };
+        Assert.True(net.StepUntil(() => !client.client.active));
+        Assert.Equal(new[] { "Player is BAN!" }, got);
+        Assert.True(net.StepUntil(() => server.server.connections.Count == 0));
+        Assert.Contains(server.calls, c => c.StartsWith("server-disconnect 1 in-table=False"));
+    }
+
+    [Fact]
     public void An_ipv4_client_of_a_dual_stack_listener_is_reported_in_dotted_form()
     {
         if (!Socket.OSSupportsIPv6) return;
