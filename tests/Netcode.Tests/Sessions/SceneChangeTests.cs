@@ -80,6 +80,29 @@ public class SceneChangeTests
     }
 
     [Fact]
+    public void A_local_scene_load_on_a_client_stops_its_copies_except_those_kept_across_loads()
+    {
+        using var net = new NetWorlds();
+        var server = net.NewServer();
+        var client = net.Connect();
+        var kept = net.SpawnCar(server, before: c => server.World.DontDestroyOnLoad(c.GameObject));
+        var plain = net.SpawnCar(server);
+        net.Step(3);
+        var keptCopy = NetWorlds.CopyOn(client, kept)!;
+        var plainCopy = NetWorlds.CopyOn(client, plain)!;
+
+        client.World.Scenes.LoadScene("Game");
+        net.Step(2);
+        Assert.True(plainCopy.IsDestroyed);
+        Assert.Equal("stop-client", plainCopy.events[^1]);
+        Assert.False(keptCopy.IsDestroyed);
+        Assert.Equal(new[] { kept.netId }, client.client.spawned.Keys);
+        kept.carNum.Value = 2;
+        net.Step(3);
+        Assert.Equal(2, keptCopy.carNum.Value);
+    }
+
+    [Fact]
     public void A_client_already_in_the_server_s_scene_does_not_load_it_again()
     {
         using var net = new NetWorlds();

@@ -14,6 +14,21 @@ public class SyncVarTests
     }
 
     [Fact]
+    public void Copies_of_a_template_each_own_their_variables()
+    {
+        using var net = new NetWorlds();
+        var w = net.NewWorld();
+        var a = w.InstantiateTemplate(NetWorlds.CarTemplate)!.GetComponent<TestCar>()!;
+        var b = w.InstantiateTemplate(NetWorlds.CarTemplate)!.GetComponent<TestCar>()!;
+        a.carNum.Value = 3;
+        Assert.Equal(-1, b.carNum.Value);
+        Assert.Equal(2UL, a.syncVarDirtyBits);
+        Assert.Equal(0UL, b.syncVarDirtyBits);
+        Assert.Equal(-1, w.Templates.Load(NetWorlds.CarTemplate)!.GetComponent<TestCar>()!.carNum.Value);
+        Assert.NotSame(a.carNum, b.carNum);
+    }
+
+    [Fact]
     public void Setting_an_equal_value_sends_nothing_and_a_new_one_sends_a_change()
     {
         using var net = new NetWorlds();
