@@ -9,5 +9,6 @@ public static class SceneCatalog
     public static void RegisterAll(World world)
     {
         // Each subsystem adds its registration line here.
+        GarageScene.Register(world);
     }
 }

@@ -103,6 +103,23 @@ public class SaveManager : Component
         gameData.allCars[car] = new CarSaveData(car, stats, color);
     }
 
+    /// <summary>
+    /// Fills the record from the account's legacy preference keys: the listed cars (blank between, a blank
+    /// list is car 0) and the coins and diamonds (comma between). Runs once per record; needs a record.
+    /// </summary>
+    public void CheckMigration(string? cars, string? gold)
+    {
+        if (gameData is null) World.Log.Warning("[Migration] No save record to migrate into");
+        else LegacyMigration.First(this, gameData, cars, gold);
+    }
+
+    /// <summary>Re-reads the legacy upgrade keys of the listed cars into their records; runs once per record.</summary>
+    public void CheckMigration2(string? cars)
+    {
+        if (gameData is null) World.Log.Warning("[Migration] No save record to migrate into");
+        else LegacyMigration.Second(this, gameData, cars);
+    }
+
     /// <summary>Starts an upload with no callback and returns at once.</summary>
     public void SyncWithCloud() => RequestUpload();
 

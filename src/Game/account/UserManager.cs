@@ -1,0 +1,325 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+using Backend;
+using Engine;
+
+/// <summary>
+/// Logs the device in once per garage entry, as the last step of the start-up gate, and turns the reply into
+/// this run's account state; sends a device the backend does not know to the sign-up form. The login and
+/// the sign-up carry the account secret; a failed login shows the loading-error panel with a retry.
+/// </summary>
+public class UserManager : Component
+{
+    public const int LoginTimeoutSeconds = 10;
+    public const int NewDeviceCode = 1004;
+    public const string ProfileNameKey = "ProfileName";
+    public const string SelectedCarKey = "CurrentSelectedForGameCarNum";
+    public const string PremiumKey = "premium";
+    private const string Tag = "[Login]";
+
+    /// <summary>The user manager created last.</summary>
+    public static UserManager? Instance { get; private set; }
+
+    /// <summary>The last reply received, login or sign-up.</summary>
+    public UserData userData = new();
+
+    /// <summary>Login and sign-up endpoints; empty means the backend's.</summary>
+    public string serverUrl = "";
+    public string signupUrl = "";
+
+    public int maxRetries = 3;
+
+    /// <summary>Seconds before a sign-up attempt gives up.</summary>
+    public int requestTimeout = 15;
+
+    /// <summary>Seconds before the second sign-up attempt; the wait doubles after each failed one.</summary>
+    public float initialBackoff = 1f;
+
+    public GetInfo? getInfo;
+    public Loading? loading;
+    public LoginCheck? loginCheck;
+    public BundleGrants? bundleGrants;
+
+    /// <summary>True when the last login reply carried a save record and the save manager holds one.</summary>
+    public bool LoginBroughtRecord => userData.success && !UserData.IsBlankRecord(userData.gameData) && Saves()?.gameData is not null;
+
+    /// <summary>True once the login of this scene was answered with the new-device code.</summary>
+    public bool LoginFoundNewDevice { get; private set; }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        getInfo ??= GetComponent<GetInfo>();
+        loading ??= GetComponent<Loading>();
+        loginCheck ??= GetComponent<LoginCheck>();
+        bundleGrants ??= GetComponent<BundleGrants>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The login routine: one post of the device id and the account secret, 10 s time-out.</summary>
+    public IEnumerator Login()
+    {
+        getInfo?.BeginStep();
+        var address = serverUrl.Length > 0 ? serverUrl : BackendConfig.Of(World).UrlOf(EndpointNames.Login);
+        if (string.IsNullOrEmpty(address))
+        {
+            World.Log.Error($"{Tag} No login address is set");
+            ShowRetry();
+            yield break;
+        }
+        var form = new WebForm()
+            .Add("deviceID", World.Device.UniqueId)
+            .Add("secret", AccountSecretStore.Of(World).Get() ?? "");
+        var request = WebRequest.Post(address, form);
+        request.Timeout = LoginTimeoutSeconds;
+        request.Send(World);
+        yield return request;
+
+        if (!request.Succeeded)
+        {
+            World.Log.Error("خطای شبکه: " + request.Error);
+            if (ReadRefusal(request.Text) is { } refusal) HandleError(refusal.errorCode, refusal.error ?? "");
+            else ShowRetry();
+            yield break;
+        }
+        World.Log.Info("جواب سرور: " + ReplyLogText.Of(request.Text));
+        ParseUserData(request.Text);
+    }
+
+    /// <summary>Reads a login reply and applies it; a reply that is not a record counts as a failed transfer.</summary>
+    public void ParseUserData(string text)
+    {
+        var reply = Read(text);
+        if (reply is null)
+        {
+            World.Log.Error($"{Tag} The login reply is not an account record");
+            ShowRetry();
+            return;
+        }
+        if (!reply.success)
+        {
+            HandleError(reply.errorCode, reply.error ?? "");
+            return;
+        }
+        KeepSecret(reply);
+        var saves = Saves();
+        if (saves is not null)
+        {
+            saves.multiPlayerApi = reply.multiPlayerApi ?? "";
+            saves.multiPlayerServerIP = reply.multiPlayerServerIP ?? "";
+        }
+        World.Log.Info("success!");
+        userData = reply;
+
+        var check = loginCheck;
+        if (check.Alive())
+        {
+            check!.ShowAvatar(reply.profileID);
+            check.ShowName(reply.username ?? "");
+            Show(check.profileBtn, true);
+        }
+        World.Prefs.SetString(ProfileNameKey, reply.username ?? "");
+        StartRoutine(Loading(reply));
+    }
+
+    /// <summary>The error codes of a failed login.</summary>
+    public void HandleError(int code, string text)
+    {
+        switch (code)
+        {
+            case 1001:
+            case 1007:
+                World.Log.Error("مشکل فنی در سرور. بعدا تلاش کنید.");
+                ShowRetry();
+                break;
+            case 1003:
+                World.Log.Error("آیدی دستگاه ارسال نشده است!");
+                ShowRetry();
+                break;
+            case NewDeviceCode:
+                LoginFoundNewDevice = true;
+                NewDevice();
+                break;
+            case 1005:
+                World.Log.Error("حساب شما مسدود شده است. تماس با پشتیبانی.");
+                Show(getInfo?.blockPanel, true);
+                break;
+            case 1006:
+                World.Log.Error("چیت نزن داداش! بن شدی.");
+                Show(getInfo?.blockPanel, true);
+                break;
+            default:
+                World.Log.Error("خطای ناشناخته: " + text);
+                ShowRetry();
+                break;
+        }
+    }
+
+    /// <summary>The account-load routine: fills the bars, takes the backend's save record and starts the garage.</summary>
+    public IEnumerator Loading(UserData reply)
+    {
+        while (loading.Alive() && loading!.bar1 is { } bar && bar.fillAmount < 1f)
+        {
+            loading.AddToBars(global::Loading.StartUpFill);
+            yield return WaitFixedStep.Instance;
+        }
+        var saves = Saves();
+        saves?.StringToGameJson(reply.gameData);
+        (InventoryManager.Instance.Alive() && InventoryManager.Instance!.World == World ? InventoryManager.Instance : null)?.LoadInventory();
+
+        if (getInfo is not null) getInfo.selectedCar = reply.SelectedCar;
+        if (saves is not null) saves.currentShowingCarNum.currentCarForGame = reply.SelectedCar;
+        if (!UserData.IsBlankRecord(reply.gameData) && saves?.gameData is { } record) record.isPremium = reply.isPremium;
+
+        var garage = GetComponent<GarageManager>();
+        garage?.MyPremium(reply.isPremium);
+        World.Log.Info("Selected Car : " + reply.SelectedCar.ToString(CultureInfo.InvariantCulture));
+        World.Prefs.SetInt(SelectedCarKey, reply.SelectedCar);
+
+        getInfo?.SplitCarData(reply.cars ?? "", reply.gold ?? "");
+        getInfo?.SplitLevelData(reply.Level ?? "");
+
+        World.Log.Info("Cars :" + reply.cars);
+        if (reply.isPremium)
+        {
+            World.Log.Info("You are Premium Player");
+            Show(bundleGrants?.lockPremium, true);
+            World.Prefs.SetInt(PremiumKey, 1);
+        }
+        else World.Prefs.SetInt(PremiumKey, 0);
+        Show(bundleGrants?.premiumLogo, reply.isPremium);
+    }
+
+    /// <summary>
+    /// The sign-up routine: up to <see cref="maxRetries"/> attempts with waits of 1 s, 2 s, ... between them.
+    /// <paramref name="onComplete"/> gets the reply record, or a local failure: -1 network, -2 empty reply,
+    /// -3 no record, -4 unreadable reply. A successful reply's secret goes into the secret store.
+    /// </summary>
+    public IEnumerator SignUpCoroutine(string username, string deviceID, string profileID, string deviceModel, Action<UserData> onComplete)
+    {
+        if (string.IsNullOrEmpty(deviceID)) deviceID = World.Device.UniqueId;
+        if (string.IsNullOrEmpty(deviceModel)) deviceModel = World.Device.Model;
+        var address = signupUrl.Length > 0 ? signupUrl : BackendConfig.Of(World).UrlOf(EndpointNames.SignUp) ?? "";
+        var form = new WebForm().Add("username", username).Add("deviceID", deviceID).Add("profileID", profileID).Add("deviceModel", deviceModel);
+
+        UserData? result = null;
+        var wait = initialBackoff;
+        for (var attempt = 1; attempt <= maxRetries && result is null; attempt++)
+        {
+            var request = WebRequest.Post(address, form);
+            request.Timeout = requestTimeout;
+            request.Headers["Accept"] = "application/json";
+            request.Send(World);
+            yield return request;
+
+            if (request.Succeeded)
+            {
+                result = ReadSignUp(request.Text);
+                break;
+            }
+            World.Log.Warning(string.Format(CultureInfo.InvariantCulture, "SignUp attempt {0} failed: {1}", attempt, request.Error));
+            if (attempt == maxRetries) result = UserData.Failure(-1, "Network/Error: " + request.Error);
+            else
+            {
+                yield return new WaitRealSeconds(wait);
+                wait *= 2f;
+            }
+        }
+        result ??= UserData.Failure(-1, "Network/Error: no attempt was made");
+        if (result.success && !KeepSecret(result))
+            result = UserData.Failure(-4, "Unable to keep the account secret");
+
+        onComplete(result);
+        if (result.success)
+            World.Log.Info(string.Format(CultureInfo.InvariantCulture, "Signup success! new id = {0}", result.id));
+        else
+        {
+            World.Log.Warning(string.Format(CultureInfo.InvariantCulture, "Signup failed: code={0} msg={1}", result.errorCode, result.error));
+            if (!string.IsNullOrEmpty(result.debug)) World.Log.Warning("Debug: " + result.debug);
+        }
+    }
+
+    private UserData ReadSignUp(string text)
+    {
+        if (text.Length == 0) return UserData.Failure(-2, "Empty response from server");
+        try
+        {
+            var reply = UserData.Read(text);
+            if (reply is null) return UserData.Failure(-3, "Unable to parse server response");
+            userData = reply;
+            return reply;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            return UserData.Failure(-4, "JSON parse error", e.Message);
+        }
+    }
+
+    private void NewDevice()
+    {
+        World.Log.Info("کاربر جدید است، به صفحه ثبت نام بروید.");
+        World.Prefs.DeleteAll();
+        var garage = GetComponent<GarageManager>();
+        foreach (var entry in garage?.carsData?.CarsDetaileas ?? []) entry.isFreeCar = false;
+        if (getInfo is not null) getInfo.StartRoutine(getInfo.SendCarsData());
+        garage?.StartRoutine(garage.GetOccasion());
+        if (loading is not null) loading.newPlayer = true;
+        DefaultBodyColours.Write(World, GetComponent<CustomizeCode>()?.colorBody);
+    }
+
+    /// <summary>Takes a reply's secret into the secret store and clears it from the reply; false when a secret came and cannot be kept.</summary>
+    private bool KeepSecret(UserData reply)
+    {
+        var secret = reply.secret;
+        reply.secret = null;
+        if (string.IsNullOrEmpty(secret)) return true;
+        var store = AccountSecretStore.Of(World);
+        if (store.Get() == secret) return true;
+        if (store.Set(secret)) return true;
+        World.Log.Error($"{Tag} The account secret from the backend cannot be kept");
+        return false;
+    }
+
+    /// <summary>The refusal record of a failed login, when the backend sent one.</summary>
+    private UserData? ReadRefusal(string text)
+    {
+        var reply = Read(text);
+        return reply is { success: false, errorCode: not 0 } ? reply : null;
+    }
+
+    private UserData? Read(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        try
+        {
+            return UserData.Read(text);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            World.Log.Warning($"{Tag} The reply cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private void ShowRetry()
+    {
+        if (getInfo is null)
+        {
+            World.Log.Error($"{Tag} No account loader to show the loading-error panel; the start-up stops");
+            return;
+        }
+        getInfo.ShowLoadingError(() => StartRoutine(Login()));
+    }
+
+    private SaveManager? Saves() => SaveManager.Instance.Alive() && SaveManager.Instance!.World == World ? SaveManager.Instance : null;
+
+    private static void Show(GameObject? target, bool active)
+    {
+        if (target.Alive()) target!.SetActive(active);
+    }
+}
