@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// A shading model by name. The drawing backend knows the built-in ones ("Lit", "Unlit",
-/// "Transparent", "Additive", "Sky/Gradient"); any other name draws as "Lit".
+/// "Transparent", "Additive", "Sky/Gradient"); any other name draws lit, unlit when it names
+/// "Unlit" or "Particles", blended when it names "Transparent" or "Fade", added when it names "Additive".
 /// </summary>
 public sealed class Shader
 {
@@ -23,9 +24,10 @@ public sealed class Shader
 
     private static readonly string[] SkyProperties = { "_SkyColor", "_HorizonColor", "_GroundColor", "_Exponent" };
 
-    private Shader(string name, RenderMode mode, int queue, string[] properties)
+    private Shader(string name, RenderMode mode, int queue, string[] properties, bool unlit = false)
     {
         Name = name;
+        IsUnlit = unlit;
         DefaultMode = mode;
         DefaultRenderQueue = queue;
         Properties = new HashSet<string>(properties, StringComparer.Ordinal);
@@ -54,20 +56,23 @@ public sealed class Shader
         lock (Known)
         {
             if (Known.TryGetValue(name, out var s)) return s;
+            // Other names keep their own name and take their kind from it ("Unlit/Transparent", "Particles/Additive").
+            var unlit = name.Contains("Unlit", StringComparison.OrdinalIgnoreCase) || name.Contains("Particles", StringComparison.OrdinalIgnoreCase);
             s = name switch
             {
-                TransparentName => new Shader(name, RenderMode.AlphaBlend, 3000, LitProperties),
-                AdditiveName => new Shader(name, RenderMode.Additive, 3000, LitProperties),
-                SkyGradientName => new Shader(name, RenderMode.Opaque, 1000, SkyProperties),
-                _ => new Shader(name, RenderMode.Opaque, 2000, LitProperties),
+                SkyGradientName => new Shader(name, RenderMode.Opaque, 1000, SkyProperties, true),
+                _ when name.Contains("Additive", StringComparison.OrdinalIgnoreCase) => new Shader(name, RenderMode.Additive, 3000, LitProperties, true),
+                _ when name.Contains("Transparent", StringComparison.OrdinalIgnoreCase) || name.Contains("Fade", StringComparison.OrdinalIgnoreCase)
+                    => new Shader(name, RenderMode.AlphaBlend, 3000, LitProperties, unlit),
+                _ => new Shader(name, RenderMode.Opaque, 2000, LitProperties, unlit),
             };
             Known[name] = s;
             return s;
         }
     }
 
-    /// <summary>True for the shaders drawn without lights and fog.</summary>
-    public bool IsUnlit => Name == UnlitName || Name == AdditiveName || Name == SkyGradientName;
+    /// <summary>True for the shaders drawn without lights.</summary>
+    public bool IsUnlit { get; }
 
     public override string ToString() => Name;
 }

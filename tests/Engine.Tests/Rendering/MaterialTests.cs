@@ -69,6 +69,22 @@ public class MaterialTests
         Assert.Equal(expected, m.RenderMode);
     }
 
+    [Theory]
+    [InlineData("Lit", RenderMode.Opaque, false)]
+    [InlineData("Standard", RenderMode.Opaque, false)]
+    [InlineData("Unlit/Transparent", RenderMode.AlphaBlend, true)]
+    [InlineData("Legacy/Transparent/Diffuse", RenderMode.AlphaBlend, false)]
+    [InlineData("Particles/Additive", RenderMode.Additive, true)]
+    [InlineData("Unlit", RenderMode.Opaque, true)]
+    public void ShadersTakeTheirKindFromTheirName(string name, RenderMode mode, bool unlit)
+    {
+        var s = Shader.Find(name);
+        Assert.Equal(name, s.Name);
+        Assert.Equal(mode, new Material(s).RenderMode);
+        Assert.Equal(unlit, s.IsUnlit);
+        Assert.Same(s, Shader.Find(name));
+    }
+
     [Fact]
     public void CopyConstructorCopiesPropertiesNotIdentity()
     {
