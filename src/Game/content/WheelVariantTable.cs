@@ -36,7 +36,7 @@ internal static class WheelVariantTable
         new(Split, 7, 0.78f, 0.82f, false, Red),
         new(Spokes, 10, 0.78f, 0.84f, false, Silver),
         new(Turbine, 12, 0.74f, 0.78f, false, Graphite),
-        new(Lattice, 6, 0.76f, 0.80f, false, Bronze),
+        new(Lattice, 6, 0.73f, 0.82f, false, Bronze),
         new(DeepDish, 8, 0.76f, 0.90f, false, Gold),
         new(Spokes, 4, 0.60f, 0.92f, true, Graphite),
         new(Split, 10, 0.80f, 0.86f, false, White),
