@@ -9,6 +9,7 @@ public sealed class AppOptions
     public string? Scene { get; private set; }
     public string? DataDir { get; private set; }
     public string? DeviceId { get; private set; }
+    public string? BackendUrl { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -19,6 +20,7 @@ public sealed class AppOptions
           --scene NAME_OR_INDEX  open this scene first
           --data-dir DIR         folder of the settings file
           --device-id ID         device identifier to use
+          --backend URL          talk to this backend instead of starting one inside the game
           --help                 show this text
         """;
 
@@ -58,6 +60,10 @@ public sealed class AppOptions
                 case "--device-id":
                     o.DeviceId = Next();
                     if (string.IsNullOrWhiteSpace(o.DeviceId)) { error = "--device-id needs a value"; return null; }
+                    break;
+                case "--backend":
+                    o.BackendUrl = Next();
+                    if (string.IsNullOrWhiteSpace(o.BackendUrl)) { error = "--backend needs an address"; return null; }
                     break;
                 default:
                     error = $"unknown option {a}";

@@ -15,13 +15,27 @@ if (options.Help)
     return 0;
 }
 
+var dataDir = options.DataDir ?? DataPaths.DefaultDataDir();
 using var world = new World(new WorldOptions
 {
     Headless = options.Headless,
-    DataDir = options.DataDir ?? DataPaths.DefaultDataDir(),
+    DataDir = dataDir,
     DeviceIdOverride = options.DeviceId,
 });
 world.MakeCurrent();
+
+BackendLauncher backend;
+try
+{
+    backend = await BackendLauncher.StartAsync(options.BackendUrl, dataDir, world.Log);
+}
+catch (Exception e) when (e is ArgumentException or Backend.BackendStartException or IOException)
+{
+    world.Log.Error($"[Backend] {e.Message}");
+    return 1;
+}
+await using var _ = backend;
+BackendConfig.Of(world).Endpoints = backend.Endpoints;
 SceneCatalog.RegisterAll(world);
 DemoScene.Register(world);
 
@@ -36,5 +50,7 @@ else code = WindowHost.Run(world, new WindowOptions
     TargetFps = options.Frames > 0 ? 0 : 60,
     FixedDeltaTime = options.Frames > 0 ? 1f / 60f : 0f,
 });
+// Quit callbacks first (they may start an upload), then give a pending upload a short while.
 world.Shutdown();
+SaveManager.WaitForPendingUpload(TimeSpan.FromSeconds(5));
 return code;
