@@ -442,6 +442,8 @@ public sealed class CarController : Component
         var minRpm = MathF.Max(Finite(minEngineRPM), 100f);
         var maxRpm = MathF.Max(Finite(maxEngineRPM), minRpm + 500f);
         var gearedRpm = MathF.Abs(DrivenWheelRpm()) * ratio * final;
+        // Shifting goes by road speed, so that spinning wheels do not run the gearbox up.
+        var roadRpm = MathF.Abs(_forwardSpeed) / KmhPerMs / DrivenWheelRadius() * 60f / (2f * MathF.PI) * ratio * final;
         var engaged = _engineRunning && !NGear && !_changingGear && clutchInput < 0.5f && n > 0;
 
         float target;
@@ -459,9 +461,9 @@ public sealed class CarController : Component
         if (automatic && engaged && _direction > 0 && n > 0)
         {
             var g = gears![_currentGear];
-            if (_currentGear < n - 1 && (_speed >= Finite(g?.targetSpeedForNextGear ?? float.MaxValue, float.MaxValue) || gearedRpm >= Finite(gearShiftUpRPM)))
+            if (_currentGear < n - 1 && (_speed >= Finite(g?.targetSpeedForNextGear ?? float.MaxValue, float.MaxValue) || roadRpm >= Finite(gearShiftUpRPM)))
                 StartShift(_currentGear + 1);
-            else if (_currentGear > 0 && gearedRpm < Finite(gearShiftDownRPM)
+            else if (_currentGear > 0 && roadRpm < Finite(gearShiftDownRPM)
                      && _speed < Finite(gears[_currentGear - 1]?.targetSpeedForNextGear ?? 0f) * Math.Clamp(Finite(gearShiftingThreshold), 0.1f, 1f))
                 StartShift(_currentGear - 1);
         }
@@ -481,8 +483,8 @@ public sealed class CarController : Component
         else _turbo = 0f;
         if (useNOS && boost > 0.5f && nosAmount > 0f)
         {
-            torque *= 1.5f;
-            nosAmount = MathF.Max(0f, nosAmount - 20f * dt);
+            torque *= 1.6f;
+            nosAmount = MathF.Max(0f, nosAmount - 10f * dt);
         }
         else if (nosAmount < 100f) nosAmount = MathF.Min(100f, nosAmount + 2f * dt);
         if (_rpm >= maxRpm) torque = 0f;
@@ -532,17 +534,43 @@ public sealed class CarController : Component
         _ => true,
     };
 
+    /// <summary>
+    /// The driven wheels' speed as the engine feels it: weighted by how hard each wheel is
+    /// pressed on the ground, as a limited-slip differential would, so a lifted wheel spinning
+    /// freely does not run the engine into its limiter.
+    /// </summary>
     private float DrivenWheelRpm()
+    {
+        var sum = 0f;
+        var weights = 0f;
+        var plain = 0f;
+        var count = 0;
+        foreach (var w in wheels)
+        {
+            if (w?.Wheel is not { } c || !IsDriven(w)) continue;
+            var load = Load(c);
+            sum += c.Rpm * load;
+            weights += load;
+            plain += c.Rpm;
+            count++;
+        }
+        if (weights > 1f) return sum / weights;
+        return count > 0 ? plain / count : 0f;
+    }
+
+    private static float Load(WheelCollider c) => c.GetGroundHit(out var hit) && float.IsFinite(hit.Force) ? MathF.Max(hit.Force, 0f) : 0f;
+
+    private float DrivenWheelRadius()
     {
         var sum = 0f;
         var count = 0;
         foreach (var w in wheels)
         {
             if (w?.Wheel is not { } c || !IsDriven(w)) continue;
-            sum += c.Rpm;
+            sum += Finite(c.radius, 0.33f);
             count++;
         }
-        return count > 0 ? sum / count : 0f;
+        return count > 0 ? MathF.Max(sum / count, 0.05f) : 0.33f;
     }
 
     private int GroundedWheels()
@@ -569,13 +597,14 @@ public sealed class CarController : Component
 
     private void ApplyWheelTorques(float wheelTorque, float engineBrake, float brk, float hb)
     {
-        var drivenFront = 0;
-        var drivenRear = 0;
+        // Each axle's share of the drive goes to its wheels by their load (a limited-slip differential).
+        float frontLoad = 0f, rearLoad = 0f;
+        int drivenFront = 0, drivenRear = 0;
         foreach (var w in wheels)
         {
-            if (w is null || !IsDriven(w)) continue;
-            if (w.IsFront) drivenFront++;
-            else drivenRear++;
+            if (w?.Wheel is not { } c || !IsDriven(w)) continue;
+            if (w.IsFront) { frontLoad += Load(c); drivenFront++; }
+            else { rearLoad += Load(c); drivenRear++; }
         }
         var frontShare = driveType == DriveType.AWD ? AwdFrontShare : 1f;
         var rearShare = driveType == DriveType.AWD ? 1f - AwdFrontShare : 1f;
@@ -583,7 +612,14 @@ public sealed class CarController : Component
         {
             if (w?.Wheel is not { } c) continue;
             var driven = IsDriven(w);
-            var share = !driven ? 0f : w.IsFront ? frontShare / Math.Max(drivenFront, 1) : rearShare / Math.Max(drivenRear, 1);
+            var share = 0f;
+            if (driven)
+            {
+                var axleLoad = w.IsFront ? frontLoad : rearLoad;
+                var axleWheels = Math.Max(w.IsFront ? drivenFront : drivenRear, 1);
+                var part = axleLoad > 1f ? Load(c) / axleLoad : 1f / axleWheels;
+                share = (w.IsFront ? frontShare : rearShare) * part;
+            }
             c.motorTorque = wheelTorque * share * MathF.Max(Finite(w.powerMultiplier), 0f);
 
             var b = brk * MathF.Max(Finite(brakeTorque), 0f) * (w.IsFront ? 1f : RearBrakeShare);
