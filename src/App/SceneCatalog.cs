@@ -10,5 +10,6 @@ public static class SceneCatalog
     {
         // Each subsystem adds its registration line here.
         GarageScene.Register(world);
+        CarGalleryScene.Register(world);
     }
 }

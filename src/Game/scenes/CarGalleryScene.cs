@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// A showroom of every car model in rows, where a person steps through the variants of each
+/// category (keys in <see cref="CarGalleryController"/>).
+/// </summary>
+public static class CarGalleryScene
+{
+    public const string Name = "Car Gallery";
+    public const int BuildIndex = 120;
+    public const int PerRow = 8;
+    public const float Spacing = 2.9f;
+    public const float RowGap = 6.8f;
+
+    public static void Register(World world)
+    {
+        CarTemplates.Register(world);
+        world.Scenes.Register(BuildIndex, Name, Build);
+    }
+
+    public static void Build(World world)
+    {
+        var rs = RenderSettings.Of(world);
+        rs.Skybox = RenderSettings.GradientSky(new Color(0.25f, 0.42f, 0.7f), new Color(0.78f, 0.84f, 0.9f), new Color(0.35f, 0.35f, 0.36f));
+        rs.AmbientLight = new Color(0.42f, 0.44f, 0.5f);
+        rs.CustomReflection = CarTemplates.Assets(world).g2_ref;
+
+        var sun = new GameObject(world, "Sun").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.intensity = 1.1f;
+        sun.color = new Color(1f, 0.97f, 0.9f);
+        sun.Transform.Rotation = MathUtil.Euler(48, -30, 0);
+        rs.Sun = sun;
+
+        var camGo = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = 50f;
+        cam.farClipPlane = 400f;
+
+        var floor = new Material(Shader.Lit) { Name = "Showroom floor", Color = new Color(0.55f, 0.56f, 0.58f) };
+        floor.SetFloat("_Glossiness", 0.2f);
+        var ground = new GameObject(world, "Floor");
+        MeshRenderer.Attach(ground, Primitives.Plane(200, 200, 4, 4), floor);
+
+        var cars = new List<CarCode>();
+        var spots = new List<Vector3>();
+        for (var n = 0; n < CarCatalogue.CarCount; n++)
+        {
+            var spot = new Vector3(n % PerRow * Spacing, 0, n / PerRow * RowGap);
+            var car = world.InstantiateTemplate($"Cars/{n}");
+            if (car is null) continue;
+            car.Transform.Position = spot;
+            car.Transform.Rotation = MathUtil.Euler(0, -28, 0);
+            cars.Add(car.GetComponent<CarCode>()!);
+            spots.Add(spot);
+        }
+
+        var canvas = UiFactory.Canvas(world, "Gallery HUD");
+        var panel = UiFactory.Panel(canvas, "Panel", new Color(0f, 0f, 0f, 0.55f));
+        panel.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -20), new Vector2(900, 170), new Vector2(0, 1));
+        var title = UiFactory.Text(panel, "Title", "", 38f, Color.White, TextAnchor.UpperLeft);
+        title.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -12), new Vector2(860, 50), new Vector2(0, 1));
+        var detail = UiFactory.Text(panel, "Detail", "", 30f, new Color(1f, 0.85f, 0.3f), TextAnchor.UpperLeft);
+        detail.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -64), new Vector2(860, 44), new Vector2(0, 1));
+        var help = UiFactory.Text(panel, "Keys", "Left/Right car   Up/Down category   Q/E variant   Tab view   V mix   R stock", 22f, new Color(0.85f, 0.85f, 0.85f), TextAnchor.UpperLeft);
+        help.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -116), new Vector2(860, 40), new Vector2(0, 1));
+
+        var controller = new GameObject(world, "Gallery").AddComponent<CarGalleryController>();
+        controller.cars = cars.ToArray();
+        controller.spots = spots.ToArray();
+        controller.cameraRig = camGo.Transform;
+        controller.title = title;
+        controller.detail = detail;
+    }
+}
