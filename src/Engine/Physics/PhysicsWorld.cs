@@ -539,7 +539,9 @@ public sealed class PhysicsWorld : IWorldSystem
 
         foreach (var b in _bodies)
         {
-            if (b == ignore) continue;
+            if (b == ignore || b.Colliders.Count == 0) continue;
+            // Inside a step the body's bounds are current; one box test skips all its colliders.
+            if (_inStep && !b.StepBounds.Expanded(radius).IntersectRay(origin, inv, best, out _)) continue;
             foreach (var c in b.Colliders) Try(c);
         }
         if (float.IsFinite(maxDistance) && maxDistance <= CellSize * 8f)
