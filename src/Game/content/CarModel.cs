@@ -34,4 +34,5 @@ internal sealed class CarModel
     public BumperParts[] RearBumpers { get; set; } = [];
     public MeshRenderer[] Hoods { get; set; } = [];
     public MeshRenderer[] Skids { get; set; } = [];
+    public Vehicles.CarController? Controller { get; set; }
 }

@@ -32,6 +32,9 @@ public static class CarTemplates
         return made;
     }
 
+    /// <summary>Catalogue values for building the models (never handed out, so never changed at run time).</summary>
+    internal static readonly CarsData CatalogueTable = CarCatalogue.CreateCarsData();
+
     /// <summary>The world's shared car assets (materials, textures and glyphs of the shop and plates).</summary>
     public static CarAssets Assets(World world) => CarAssets.For(world);
 }

@@ -43,6 +43,7 @@ public static class CarGalleryScene
         floor.SetFloat("_Glossiness", 0.2f);
         var ground = new GameObject(world, "Floor");
         MeshRenderer.Attach(ground, Primitives.Plane(200, 200, 4, 4), floor);
+        ground.AddComponent<PlaneCollider>();
 
         var cars = new List<CarCode>();
         var spots = new List<Vector3>();
