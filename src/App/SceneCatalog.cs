@@ -11,5 +11,6 @@ public static class SceneCatalog
         // Each subsystem adds its registration line here.
         GarageScene.Register(world);
         CarGalleryScene.Register(world);
+        Vehicles.VehicleTestScene.Register(world);
     }
 }

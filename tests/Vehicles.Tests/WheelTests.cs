@@ -139,6 +139,7 @@ public sealed class WheelTests
         Assert.Equal(5f, MathF.Asin(axleLeft.Y) * MathUtil.Rad2Deg, 1);
         Assert.Equal(-5f, MathF.Asin(axleRight.Y) * MathUtil.Rad2Deg, 1);
         Assert.True(pl.Y < left.Transform.Position.Y, "the wheel hangs below its mount");
+        Assert.InRange(pl.Y, DefaultCar.WheelRadius - 0.03f, DefaultCar.WheelRadius + 0.03f);
         Assert.True(left.Rpm > 0f, "rolling forwards spins the wheel forwards");
     }
 }
