@@ -20,6 +20,9 @@ public class GetInfo : Component
     public const string FreshGold = "5000,5";
     private const string Tag = "[Start-up]";
 
+    /// <summary>Seconds before a request of the loader gives up.</summary>
+    public int requestTimeout = RequestTimeoutSeconds;
+
     /// <summary>Version and notice endpoints; empty means the backend's.</summary>
     public string versionUrl = "";
     public string checkNotifyUrl = "";
@@ -393,7 +396,7 @@ public class GetInfo : Component
             return null;
         }
         var request = WebRequest.Post(target, form);
-        request.Timeout = RequestTimeoutSeconds;
+        request.Timeout = requestTimeout;
         return request.Send(World);
     }
 

@@ -11,6 +11,7 @@ public class Loading : Component
     public const float StartUpFill = 0.004f;
     public const float SceneChangeFill = 0.005f;
     public const string InvitationKeyPrefix = "Rubika";
+    private const float FullTolerance = 1e-5f;
 
     /// <summary>The messenger-channel invitation.</summary>
     public GameObject? rubikaPanel;
@@ -124,8 +125,15 @@ public class Loading : Component
     /// <summary>Adds <paramref name="amount"/> to both bars (each stays within 0 to 1).</summary>
     public void AddToBars(float amount)
     {
-        if (bar1 is not null) bar1.fillAmount += amount;
-        if (bar2 is not null) bar2.fillAmount += amount;
+        if (bar1 is not null) bar1.fillAmount = Add(bar1.fillAmount, amount);
+        if (bar2 is not null) bar2.fillAmount = Add(bar2.fillAmount, amount);
+    }
+
+    /// <summary>A sum within rounding of full counts as full, so 200 steps of 0.005 fill a bar.</summary>
+    private static float Add(float fill, float amount)
+    {
+        var sum = fill + amount;
+        return sum >= 1f - FullTolerance ? 1f : sum;
     }
 
     /// <summary>Sets both bars to <paramref name="amount"/>.</summary>

@@ -211,6 +211,7 @@ public class UserManager : Component
         var wait = initialBackoff;
         for (var attempt = 1; attempt <= maxRetries && result is null; attempt++)
         {
+            World.Log.Info(string.Format(CultureInfo.InvariantCulture, "[Sign-up] Attempt {0}/{1}", attempt, maxRetries));
             var request = WebRequest.Post(address, form);
             request.Timeout = requestTimeout;
             request.Headers["Accept"] = "application/json";
