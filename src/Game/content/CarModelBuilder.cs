@@ -92,9 +92,9 @@ internal static class CarModelBuilder
             go.Transform.LocalRotation = MathUtil.Euler(8, 0, 0);
             var light = go.AddComponent<Light>();
             light.type = LightType.Spot;
-            light.range = 30f;
+            light.range = 20f;
             light.spotAngle = 55f;
-            light.intensity = 1.5f;
+            light.intensity = 0.9f;
             return light;
         }).ToArray();
     }

@@ -17,7 +17,8 @@ internal static class ModelNodes
         var go = Child(parent, name);
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = mesh;
-        r.sharedMaterials = materials;
+        // One material a sub-mesh: extra materials would draw the last sub-mesh again.
+        r.sharedMaterials = materials.Length > mesh.SubMeshCount ? materials[..Math.Max(1, mesh.SubMeshCount)] : materials;
         return r;
     }
 

@@ -30,9 +30,10 @@ internal static class CarGalleryLooks
         }),
         new("Car camera", c => c.carCam.Length, (c, i) => c.ActiveCarCamOnThisCar(i)),
         new("Antenna", c => c.carAnten.Length, (c, i) => c.ActiveCarAntenOnThisCar(i)),
-        new("Custom object", c => c.customiseObj.Length, (c, i) =>
+        new("Custom object", c => c.customiseObj.Length + 1, (c, i) =>
         {
-            for (var k = 0; k < c.customiseObj.Length; k++) c.customiseObj[k].SetActive(k == i);
+            // 0 shows none, i shows custom object i - 1.
+            for (var k = 0; k < c.customiseObj.Length; k++) c.customiseObj[k].SetActive(k == i - 1);
         }),
         new("Body kit", c => c.bodyKit.Length, (c, i) => c.ActiveBodyKitOnThisCar(i)),
         new("Front bumper", c => c.FrontBumper.Length, (c, i) => { c.ActiveFrontBumperOnThisCar(i); RebindPlates(c); }),
