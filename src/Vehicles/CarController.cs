@@ -136,7 +136,18 @@ public sealed class CarController : Component
     /// <summary>1 moving forwards, -1 backwards, 0 standing.</summary>
     public int TravelDirection => _forwardSpeed > 0.5f ? 1 : _forwardSpeed < -0.5f ? -1 : 0;
     public float SteerAngle => _steerAngle;
-    public bool ChangingGear => _changingGear;
+    /// <summary>A gear change in progress (no drive meanwhile); setting it starts or ends one without changing the gear.</summary>
+    public bool ChangingGear
+    {
+        get => _changingGear;
+        set
+        {
+            if (value == _changingGear) return;
+            _changingGear = value;
+            _shiftTarget = _currentGear;
+            _shiftTimer = value ? MathF.Max(Finite(gearShiftingDelay), 0f) : 0f;
+        }
+    }
     public float TurboPressure => _turbo;
     public int EngineSoundVersion { get; private set; }
     public bool BrakeLightsOn => _brakeShown > 0.05f;
@@ -340,9 +351,9 @@ public sealed class CarController : Component
         ApplyGrip(preset);
         Steer(preset, steer, dt);
         var (wheelTorque, engineBrake) = EngineAndGearbox(automatic, thr, boost, dt);
-        wheelTorque *= TractionFactor(preset);
+        wheelTorque *= DrivingHelpers.TractionFactor(this, preset);
         ApplyWheelTorques(wheelTorque, engineBrake, brk, hb);
-        Helpers(preset, steer, dt);
+        DrivingHelpers.Apply(this, preset, steer, dt);
         BurnFuel(thr, boost, dt);
         RearSuspensionHandbrake.Apply(this, hb, player);
         _brakeShown = MathF.Max(brk, hb);
@@ -527,7 +538,7 @@ public sealed class CarController : Component
         _changingGear = true;
     }
 
-    private bool IsDriven(VehicleWheel w) => driveType switch
+    internal bool IsDriven(VehicleWheel w) => driveType switch
     {
         DriveType.FWD => w.IsFront,
         DriveType.RWD => !w.IsFront,
@@ -573,26 +584,12 @@ public sealed class CarController : Component
         return count > 0 ? MathF.Max(sum / count, 0.05f) : 0.33f;
     }
 
-    private int GroundedWheels()
+    internal int GroundedWheels()
     {
         var n = 0;
         foreach (var w in wheels)
             if (w?.Wheel is { IsGrounded: true }) n++;
         return n;
-    }
-
-    /// <summary>Eases the drive while the driven wheels spin, by the preset's traction helper.</summary>
-    private float TractionFactor(HandlingPreset preset)
-    {
-        var help = Math.Clamp(preset.tractionHelper, 0f, 1f);
-        if (help <= 0f) return 1f;
-        var spin = 0f;
-        foreach (var w in wheels)
-        {
-            if (w?.Wheel is not { } c || !IsDriven(w) || !c.GetGroundHit(out var hit)) continue;
-            spin = MathF.Max(spin, MathF.Abs(hit.ForwardSlip));
-        }
-        return 1f - help * 0.7f * Math.Clamp((spin - 2f) / 6f, 0f, 1f);
     }
 
     private void ApplyWheelTorques(float wheelTorque, float engineBrake, float brk, float hb)
@@ -634,47 +631,6 @@ public sealed class CarController : Component
         }
     }
 
-    private void Helpers(HandlingPreset preset, float steer, float dt)
-    {
-        if (body is null) return;
-        var v = body.Velocity;
-        var speed = v.Length();
-        if (speed > 0.1f)
-            body.AddForce(-v * speed * MathF.Max(Finite(airDrag), 0f));
-        if (GroundedWheels() < 2 || speed < 1f) return;
-        var up = Transform.Up;
-        var helper = Math.Clamp(preset.steeringHelper, 0f, 1f);
-        if (helper > 0f)
-        {
-            var vertical = up * Vector3.Dot(v, up);
-            var flat = v - vertical;
-            var heading = Transform.Forward - up * Vector3.Dot(Transform.Forward, up);
-            if (flat.LengthSquared() > 1f && heading.LengthSquared() > 1e-4f)
-            {
-                if (Vector3.Dot(flat, heading) < 0f) heading = -heading;
-                var angle = SignedAngle(flat, heading, up);
-                var turn = angle * Math.Clamp(helper * dt * 3f, 0f, 1f);
-                var q = Quaternion.CreateFromAxisAngle(up, turn);
-                body.Velocity = Vector3.Transform(flat, q) + vertical;
-            }
-        }
-        var calm = Math.Clamp(preset.yawStability, 0f, 1f);
-        if (calm > 0f && MathF.Abs(steer) < 0.1f)
-        {
-            var w = body.AngularVelocity;
-            var yaw = up * Vector3.Dot(w, up);
-            body.AngularVelocity = w - yaw * Math.Clamp(calm * dt * 3f, 0f, 1f);
-        }
-    }
-
-    private static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
-    {
-        var a = Vector3.Normalize(from);
-        var b = Vector3.Normalize(to);
-        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));
-        return Vector3.Dot(Vector3.Cross(a, b), axis) < 0f ? -angle : angle;
-    }
-
     private void BurnFuel(float drive, float boost, float dt)
     {
         if (!useFuel || !_engineRunning) return;
@@ -693,5 +649,5 @@ public sealed class CarController : Component
     }
 
     private static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
-    private static float Finite(float v, float fallback = 0f) => float.IsFinite(v) ? v : fallback;
+    internal static float Finite(float v, float fallback = 0f) => float.IsFinite(v) ? v : fallback;
 }

@@ -10,6 +10,10 @@ public sealed class VehicleSceneRegistry : Component
 {
     /// <summary>The scene's follow camera; found in the scene when not set.</summary>
     public FollowCamera? activePlayerCamera;
+    /// <summary>Scene objects the game hands to the player's car when it appears (minimap, loading panel, 0-100 timer).</summary>
+    public GameObject? minimap;
+    public GameObject? loadingPanel;
+    public Component? zeroToHundredTimer;
 
     public CarController? ActivePlayerVehicle { get; private set; }
 
