@@ -172,16 +172,22 @@ public static class GarageScene
         login.SuserInput = UiFactory.InputField(box, "SuserInput", "نام کاربری خود را وارد کنید", 40, 36f);
         login.SuserInput.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 190), new Vector2(700, 90));
         Label(box, "AvatarLabel", "تصویر پروفایل را انتخاب کنید", new Vector2(0, 90), new Vector2(1000, 60), 34f);
+        var mark = Square(box, "AvatarMark", AvatarPosition(login.profileImageID), 150, Color.White, true).GetComponent<RectTransform>()!;
         for (var i = 0; i < AvatarColors.Length; i++)
         {
             var avatar = i;
-            var x = (i - (AvatarColors.Length - 1) / 2f) * 170f;
-            Button(box, "AvatarBtn" + i, "", new Vector2(x, -20), () => login.SetProfileImageID(avatar), new Vector2(130, 130), AvatarColors[i]);
+            Button(box, "AvatarBtn" + i, "", AvatarPosition(i), () =>
+            {
+                login.SetProfileImageID(avatar);
+                mark.anchoredPosition = AvatarPosition(avatar);
+            }, new Vector2(130, 130), AvatarColors[i]);
         }
         login.Smassage = Label(box, "Smassage", "", new Vector2(0, -150), new Vector2(1000, 100), 32f, LoginCheck.Red);
         login.SBtn = Button(box, "SBtn", "ثبت نام", new Vector2(180, -320), login.SignUpBtn, new Vector2(340, 100));
         Button(box, "BackBtn", "بازگشت", new Vector2(-180, -320), login.BackBtn, new Vector2(340, 100), DangerColor);
     }
+
+    private static Vector2 AvatarPosition(int avatar) => new((avatar - (AvatarColors.Length - 1) / 2f) * 170f, -20);
 
     private static void BuildErrorPanels(Transform canvas, GarageManager garage, GetInfo info)
     {
