@@ -48,6 +48,7 @@ public sealed class TriggerTests
         { "switched off, moved out, switched on", true, s => { s.Step(2); s.Car.SetActive(false); s.Teleport(30); s.Step(1); s.Car.SetActive(true); s.Step(2); }, new[] { "Enter Body" } },
         { "destroyed inside", true, s => { s.Step(2); s.World.Destroy(s.Car); s.Step(3); }, new[] { "Enter Body" } },
         { "trigger destroyed", true, s => { s.Step(2); s.World.Destroy(s.Trigger.GetComponent<BoxCollider>()); s.Step(3); }, new[] { "Enter Body" } },
+        { "trigger switched off and on again", true, s => { s.Step(2); s.Trigger.SetActive(false); s.Step(2); s.Trigger.SetActive(true); s.Step(2); }, new[] { "Enter Body", "Enter Body" } },
         { "off and on again inside", true, s => { s.Step(2); s.Car.SetActive(false); s.Step(1); s.Car.SetActive(true); s.Step(2); }, new[] { "Enter Body", "Enter Body" } },
         { "teleported out and back within a frame", true, s => { s.Step(2); s.Teleport(30); s.Teleport(0); s.Step(2); }, new[] { "Enter Body" } },
     };
