@@ -52,12 +52,12 @@ public abstract class Collider : Component
     }
 
     /// <summary>World-space bounds of the shape as it stands now.</summary>
-    public Aabb Bounds
+    public Bounds Bounds
     {
         get
         {
             RefreshShape();
-            return Shape.Bounds;
+            return Bounds.FromMinMax(Shape.Bounds.Min, Shape.Bounds.Max);
         }
     }
 
