@@ -5,7 +5,7 @@ using Engine;
 internal static class Shapes
 {
     private static readonly Mesh UnitBox = Primitives.Box(Vector3.One);
-    private static readonly Mesh UnitRoundedBox = Primitives.RoundedBox(Vector3.One, 0.2f, 2);
+    private static readonly Mesh UnitRoundedBox = Primitives.RoundedBox(Vector3.One, 0.2f, 1);
     private static readonly Mesh UnitCylinder = Primitives.Cylinder(0.5f, 1f, 16);
     private static readonly Mesh UnitCylinderFine = Primitives.Cylinder(0.5f, 1f, 24);
     private static readonly Mesh UnitSphere = Primitives.Sphere(0.5f, 12, 8);

@@ -248,6 +248,6 @@ public class CarTemplateInvariantTests : IClassFixture<CarTemplateSet>
     public void A_shown_car_stays_within_a_moderate_triangle_budget(int car)
     {
         var shown = _set.Single[car].GetComponentsInChildren<MeshRenderer>(false).Where(r => r.mesh is not null).Sum(r => r.mesh!.TriangleCount);
-        Assert.InRange(shown, 1500, 6000);
+        Assert.InRange(shown, 1500, 4500);
     }
 }
