@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Engine;
+
+namespace Game.Tests.Content;
+
+/// <summary>Opens the car gallery in the real executable under a virtual display and looks at its screenshot.</summary>
+public class CarGalleryWindowTests
+{
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Kestrune.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return dir!.FullName;
+    }
+
+    private static Texture2D Shoot()
+    {
+        var root = RepoRoot();
+        var app = Path.Combine(root, "src", "App", "bin", "Debug", "net10.0", "Kestrune.dll");
+        Assert.True(File.Exists(app), $"build the solution first: {app} is missing");
+        var temp = Directory.CreateTempSubdirectory("kestrune-gallery-");
+        var shot = Path.Combine(temp.FullName, "gallery.png");
+        try
+        {
+            var args = new List<string> { "dotnet", app, "--scene", "Car Gallery", "--frames", "45", "--screenshot", shot,
+                "--data-dir", temp.FullName, "--backend", "http://127.0.0.1:9/" };
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                args.InsertRange(0, ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
+            var start = new ProcessStartInfo(args[0]) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = root };
+            foreach (var a in args.Skip(1)) start.ArgumentList.Add(a);
+            using var p = Process.Start(start)!;
+            var output = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
+            Assert.True(p.WaitForExit(180_000), "the gallery did not finish");
+            Assert.True(p.ExitCode == 0 && File.Exists(shot), $"exit {p.ExitCode}: {output.Result} {errors.Result}");
+            var image = new Texture2D(1, 1);
+            Assert.True(image.LoadImage(File.ReadAllBytes(shot)));
+            return image;
+        }
+        finally
+        {
+            temp.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void The_gallery_shows_rows_of_differently_dressed_cars_under_its_panel()
+    {
+        var shot = Shoot();
+        Color At(int x, int y) => shot.GetPixel(x * shot.Width / 1280, shot.Height - 1 - y * shot.Height / 720);
+
+        // The panel in the top-left corner is dark and holds light text.
+        var panel = Enumerable.Range(0, 40).Select(i => At(30 + i * 14, 110)).ToList();
+        Assert.True(panel.Average(c => c.r + c.g + c.b) < 1.5f);
+        var text = Enumerable.Range(0, 300).Select(i => At(27 + i, 38)).Count(c => c.r > 0.8f && c.g > 0.8f && c.b > 0.8f);
+        Assert.True(text > 10, $"only {text} text pixels");
+
+        // Sky above the cars.
+        var sky = At(1100, 175);
+        Assert.True(sky.b > sky.r && sky.b > 0.6f, $"sky {sky}");
+
+        // The car rows: many strongly coloured pixels of several paints, dark windows and tyres.
+        var area = new List<Color>();
+        for (var y = 250; y < 600; y += 4)
+            for (var x = 150; x < 1250; x += 4) area.Add(At(x, y));
+        var paints = area.Where(c => MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b)) > 0.35f).ToList();
+        Assert.True(paints.Count > area.Count / 12, $"{paints.Count} of {area.Count} painted pixels");
+        var hues = paints.Select(c => { Color.RGBToHSV(c, out var h, out _, out _); return (int)(h * 12); }).Distinct().Count();
+        Assert.True(hues >= 5, $"only {hues} paint hues");
+        var dark = area.Count(c => c.r + c.g + c.b < 0.35f);
+        Assert.True(dark > area.Count / 40, $"{dark} dark pixels");
+    }
+}
