@@ -3,7 +3,7 @@ using Engine;
 
 /// <summary>
 /// Steps the car gallery: Left/Right choose the car, Up/Down the category, Q/E (or [ and ])
-/// the variant, Tab switches between the close view and the overview, V dresses every car in a
+/// the variant (the chosen car's picture shows in the corner), Tab switches between the close view and the overview, V dresses every car in a
 /// mix of variants, R puts every car back to stock.
 /// </summary>
 public class CarGalleryController : Component
@@ -13,6 +13,9 @@ public class CarGalleryController : Component
     public Transform? cameraRig;
     public Engine.UI.Text? title;
     public Engine.UI.Text? detail;
+    /// <summary>Shows the rendered picture of the chosen car.</summary>
+    public Engine.UI.RawImage? picture;
+    public CarPictureStudio? studio;
     public int selectedCar;
     public int selectedCategory;
     public bool overview = true;
@@ -121,6 +124,8 @@ public class CarGalleryController : Component
         var entry = CarTemplates.Catalogue(World).Of(n);
         var category = _categories[selectedCategory];
         var count = category.Count(code);
+        if (picture is not null && studio is not null && n >= 0 && n < studio.pictures.Length)
+            picture.texture = studio.pictures[n];
         if (title is not null)
             title.text = $"{n}: {entry?.company} {entry?.carName} ({entry?.Diphransil})";
         if (detail is not null)

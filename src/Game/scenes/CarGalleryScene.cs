@@ -54,7 +54,10 @@ public static class CarGalleryScene
             if (car is null) continue;
             car.Transform.Position = spot;
             car.Transform.Rotation = MathUtil.Euler(0, -28, 0);
-            cars.Add(car.GetComponent<CarCode>()!);
+            var code = car.GetComponent<CarCode>()!;
+            // Head lamps stay dark in the showroom.
+            foreach (var lamp in code.headLight) lamp.enabled = false;
+            cars.Add(code);
             spots.Add(spot);
         }
 
@@ -68,7 +71,12 @@ public static class CarGalleryScene
         var help = UiFactory.Text(panel, "Keys", "Left/Right car   Up/Down category   Q/E variant   Tab view   V mix   R stock", 22f, new Color(0.85f, 0.85f, 0.85f), TextAnchor.UpperLeft);
         help.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -116), new Vector2(860, 40), new Vector2(0, 1));
 
+        var picture = UiFactory.RawImage(canvas.Transform, "Picture", null);
+        picture.rectTransform!.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(CarPictureStudio.Width, CarPictureStudio.Height), new Vector2(1, 1));
+
         var controller = new GameObject(world, "Gallery").AddComponent<CarGalleryController>();
+        controller.picture = picture;
+        controller.studio = CarPictureStudio.For(world);
         controller.cars = cars.ToArray();
         controller.spots = spots.ToArray();
         controller.cameraRig = camGo.Transform;

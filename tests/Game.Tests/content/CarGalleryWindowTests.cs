@@ -56,6 +56,14 @@ public class CarGalleryWindowTests
         var text = Enumerable.Range(0, 300).Select(i => At(27 + i, 38)).Count(c => c.r > 0.8f && c.g > 0.8f && c.b > 0.8f);
         Assert.True(text > 10, $"only {text} text pixels");
 
+        // The chosen car's rendered picture in the top-right corner: more than the studio backdrop.
+        var backdrop = new Color(0.16f, 0.18f, 0.22f);
+        var picture = new List<Color>();
+        for (var y = 30; y < 150; y += 3)
+            for (var x = 1030; x < 1250; x += 3) picture.Add(At(x, y));
+        var car = picture.Count(c => MathF.Abs(c.r - backdrop.r) + MathF.Abs(c.g - backdrop.g) + MathF.Abs(c.b - backdrop.b) > 0.3f);
+        Assert.True(car > picture.Count / 20, $"{car} of {picture.Count} picture pixels show a car");
+
         // Sky above the cars.
         var sky = At(1100, 175);
         Assert.True(sky.b > sky.r && sky.b > 0.6f, $"sky {sky}");
