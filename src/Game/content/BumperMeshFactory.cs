@@ -69,8 +69,9 @@ internal static class BumperMeshFactory
     /// <summary>Plate centre on a bumper variant (the plate faces outward from it).</summary>
     public static Vector3 PlateSpot(BodyLayout l, bool front, int variant)
     {
-        var y = l.Clearance + 0.16f + (variant == 2 ? 0.04f : 0.02f);
-        var depth = variant switch { 0 => 0.085f, 1 => 0.095f, _ => 0.165f };
+        // Just outside each variant's face, above the rear diffuser's fins.
+        var y = l.Clearance + 0.18f + (variant == 2 ? 0.02f : 0f) + (variant == 1 && !front ? 0.04f : 0f);
+        var depth = variant switch { 0 => 0.085f, 1 => 0.095f, _ => front ? 0.165f : 0.185f };
         return front ? new Vector3(0, y, l.FrontZ + 0.04f + depth) : new Vector3(0, y, l.RearZ - 0.04f - depth);
     }
 
