@@ -135,8 +135,8 @@ public static class GarageScene
     {
         var panel = Dialog(canvas, "RubikaPanel", new Vector2(1000, 560), false, out var box);
         loading.rubikaPanel = panel;
-        Label(box, "Title", "کانال ما در روبیکا", new Vector2(0, 190), new Vector2(900, 80), 48f, AccentColor);
-        Label(box, "Body", "برای ورود به بازی، کانال ما را در روبیکا دنبال کنید. از تازه ترین خبرها و هدیه ها باخبر شوید!", new Vector2(0, 40), new Vector2(880, 180), 36f);
+        Label(box, "Title", "کانال ما", new Vector2(0, 190), new Vector2(900, 80), 48f, AccentColor);
+        Label(box, "Body", "برای ورود به بازی، کانال ما را دنبال کنید. از تازه ترین خبرها و هدیه ها باخبر شوید!", new Vector2(0, 40), new Vector2(880, 180), 36f);
         var join = Button(box, "RubikaBtn", "عضویت در کانال", new Vector2(0, -180), () => garage.StartRoutine(garage.RubikaPanel()), new Vector2(420, 100));
         garage.rubikaButtons = [join];
     }
