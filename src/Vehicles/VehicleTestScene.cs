@@ -53,13 +53,13 @@ public static class VehicleTestScene
 
     private static void BuildGround(World world)
     {
-        var grass = Mat(new Color(0.34f, 0.5f, 0.3f), 0.05f);
-        var asphalt = Mat(new Color(0.19f, 0.19f, 0.21f), 0.2f);
-        var concrete = Mat(new Color(0.78f, 0.77f, 0.74f), 0.15f);
-        var orange = Mat(new Color(0.95f, 0.45f, 0.1f), 0.3f);
-        var kerbRed = Mat(new Color(0.85f, 0.15f, 0.12f), 0.2f);
+        var grass = Material.Lit(new Color(0.34f, 0.5f, 0.3f), 0.05f);
+        var asphalt = Material.Lit(new Color(0.19f, 0.19f, 0.21f), 0.2f);
+        var concrete = Material.Lit(new Color(0.78f, 0.77f, 0.74f), 0.15f);
+        var orange = Material.Lit(new Color(0.95f, 0.45f, 0.1f), 0.3f);
+        var kerbRed = Material.Lit(new Color(0.85f, 0.15f, 0.12f), 0.2f);
 
-        var ground = Solid(world, "Ground", Primitives.Plane(800, 800, 16, 16), grass, Vector3.Zero);
+        var ground = MeshRenderer.Create(world, "Ground", Primitives.Plane(800, 800, 16, 16), grass, Vector3.Zero);
         ground.GameObject.AddComponent<PlaneCollider>();
 
         // A rectangular road loop (drawn only; the ground carries the cars).
@@ -70,7 +70,7 @@ public static class VehicleTestScene
             (new Vector3(60, 0.01f, -64), new Vector3(132, 0.02f, 12)),
             (new Vector3(60, 0.01f, 184), new Vector3(132, 0.02f, 12)),
         })
-            Solid(world, "Road", Primitives.Box(size), asphalt, pos);
+            MeshRenderer.Create(world, "Road", Primitives.Box(size), asphalt, pos);
 
         // Walls along the inside of the loop, kerbs along its far straight.
         Static(world, "Wall", new Vector3(20, 1.2f, 60), new Vector3(1, 2.4f, 120), concrete);
@@ -86,7 +86,7 @@ public static class VehicleTestScene
         // Loose crates to push around.
         for (var i = 0; i < 8; i++)
         {
-            var crate = Solid(world, "Crate", Primitives.Box(1, 1, 1), orange, new Vector3(-8 + (i % 4) * 1.3f, 0.5f + (i / 4) * 1.05f, 70));
+            var crate = MeshRenderer.Create(world, "Crate", Primitives.Box(1, 1, 1), orange, new Vector3(-8 + (i % 4) * 1.3f, 0.5f + (i / 4) * 1.05f, 70));
             crate.GameObject.AddComponent<BoxCollider>();
             crate.GameObject.AddComponent<Rigidbody>().Mass = 40f;
         }
@@ -96,7 +96,7 @@ public static class VehicleTestScene
     {
         var root = DefaultCar.Build(world, "Car", new Vector3(0, 0.3f, 0), Quaternion.Identity, layer: 7);
         var car = root.GetComponent<CarController>()!;
-        var paint = Mat(new Color(0.8f, 0.08f, 0.1f), 0.8f);
+        var paint = Material.Lit(new Color(0.8f, 0.08f, 0.1f), 0.8f);
         var glass = new Material(Shader.Transparent) { Name = "Glass" };
         glass.SetColor("_Color", new Color(0.1f, 0.15f, 0.2f, 0.75f));
         glass.SetFloat("_Glossiness", 0.9f);
@@ -104,18 +104,18 @@ public static class VehicleTestScene
         MeshRenderer.Attach(root.Transform.Find("Body")!.GameObject, Primitives.RoundedBox(DefaultCar.BodySize - new Vector3(0.2f, 0f, 0f), 0.16f, 3), paint);
         MeshRenderer.Attach(root.Transform.Find("Cabin")!.GameObject, Primitives.RoundedBox(DefaultCar.CabinSize, 0.14f, 3), glass);
 
-        var tyre = Mat(new Color(0.07f, 0.07f, 0.07f), 0.1f);
-        var rim = Mat(new Color(0.75f, 0.76f, 0.8f), 0.7f);
+        var tyre = Material.Lit(new Color(0.07f, 0.07f, 0.07f), 0.1f);
+        var rim = Material.Lit(new Color(0.75f, 0.76f, 0.8f), 0.7f);
         var tyreMesh = Primitives.Cylinder(DefaultCar.WheelRadius, 0.24f, 24);
         var spokeMesh = Primitives.Box(0.05f, 0.26f, DefaultCar.WheelRadius * 1.5f);
         foreach (var wheel in car.wheels)
         {
             var model = new GameObject(world, wheel.position + " Model") { Layer = 7 };
             model.Transform.SetParent(root.Transform, false);
-            var t = Solid(world, "Tyre", tyreMesh, tyre, Vector3.Zero);
+            var t = MeshRenderer.Create(world, "Tyre", tyreMesh, tyre, Vector3.Zero);
             t.Transform.SetParent(model.Transform, false);
             t.Transform.LocalRotation = MathUtil.Euler(0, 0, 90);
-            var spoke = Solid(world, "Spoke", spokeMesh, rim, Vector3.Zero);
+            var spoke = MeshRenderer.Create(world, "Spoke", spokeMesh, rim, Vector3.Zero);
             spoke.Transform.SetParent(model.Transform, false);
             wheel.wheelModel = model.Transform;
         }
@@ -148,23 +148,8 @@ public static class VehicleTestScene
 
     private static MeshRenderer Static(World world, string name, Vector3 position, Vector3 size, Material mat)
     {
-        var r = Solid(world, name, Primitives.Box(size), mat, position);
+        var r = MeshRenderer.Create(world, name, Primitives.Box(size), mat, position);
         r.GameObject.AddComponent<BoxCollider>().size = size;
         return r;
-    }
-
-    private static Material Mat(Color c, float gloss)
-    {
-        var m = new Material(Shader.Lit);
-        m.SetColor("_Color", c);
-        m.SetFloat("_Glossiness", gloss);
-        return m;
-    }
-
-    private static MeshRenderer Solid(World world, string name, Mesh mesh, Material mat, Vector3 position)
-    {
-        var go = new GameObject(world, name);
-        go.Transform.Position = position;
-        return MeshRenderer.Attach(go, mesh, mat);
     }
 }

@@ -54,14 +54,14 @@ public static class DemoScene
         camGo.Transform.LookAt(new Vector3(0.6f, 0.7f, 0f));
         camGo.AddComponent<AudioListener>();
 
-        var ground = Mat(new Color(0.36f, 0.5f, 0.3f), 0.1f);
-        Solid(world, "Ground", Primitives.Plane(400, 400, 8, 8), ground, Vector3.Zero);
-        Solid(world, "Road", Primitives.Box(7, 0.02f, 400), Mat(new Color(0.2f, 0.2f, 0.22f), 0.2f), new Vector3(0, 0.01f, 0));
+        var ground = Material.Lit(new Color(0.36f, 0.5f, 0.3f), 0.1f);
+        MeshRenderer.Create(world, "Ground", Primitives.Plane(400, 400, 8, 8), ground, Vector3.Zero);
+        MeshRenderer.Create(world, "Road", Primitives.Box(7, 0.02f, 400), Material.Lit(new Color(0.2f, 0.2f, 0.22f), 0.2f), new Vector3(0, 0.01f, 0));
 
-        Solid(world, "Box Right", Primitives.Box(1.5f, 1.5f, 1.5f), Mat(new Color(0.95f, 0.45f, 0.1f), 0.3f), new Vector3(5.5f, 0.75f, 3f));
-        Solid(world, "Box Far", Primitives.Box(3, 3, 3), Mat(new Color(0.85f, 0.85f, 0.9f), 0.3f), new Vector3(-7f, 1.5f, 18f));
-        Solid(world, "Ramp", Primitives.Wedge(new Vector3(3, 1, 4)), Mat(new Color(0.6f, 0.3f, 0.7f), 0.3f), new Vector3(6f, 0.5f, 14f));
-        Solid(world, "Ball", Primitives.Sphere(0.8f), Mat(new Color(0.2f, 0.7f, 0.9f), 0.8f), new Vector3(-4f, 0.8f, 6f));
+        MeshRenderer.Create(world, "Box Right", Primitives.Box(1.5f, 1.5f, 1.5f), Material.Lit(new Color(0.95f, 0.45f, 0.1f), 0.3f), new Vector3(5.5f, 0.75f, 3f));
+        MeshRenderer.Create(world, "Box Far", Primitives.Box(3, 3, 3), Material.Lit(new Color(0.85f, 0.85f, 0.9f), 0.3f), new Vector3(-7f, 1.5f, 18f));
+        MeshRenderer.Create(world, "Ramp", Primitives.Wedge(new Vector3(3, 1, 4)), Material.Lit(new Color(0.6f, 0.3f, 0.7f), 0.3f), new Vector3(6f, 0.5f, 14f));
+        MeshRenderer.Create(world, "Ball", Primitives.Sphere(0.8f), Material.Lit(new Color(0.2f, 0.7f, 0.9f), 0.8f), new Vector3(-4f, 0.8f, 6f));
 
         BuildCar(world);
     }
@@ -73,24 +73,24 @@ public static class DemoScene
         stand.Transform.Rotation = MathUtil.Euler(0, -35, 0);
         stand.AddComponent<DemoTurntable>();
 
-        var paint = Mat(new Color(0.8f, 0.08f, 0.1f), 0.8f);
+        var paint = Material.Lit(new Color(0.8f, 0.08f, 0.1f), 0.8f);
         paint.SetTexture("_MatCapLookup", MakeMatCap(64));
         paint.SetFloat("_ReflectionStrength", 0.5f);
         paint.SetColor("_ReflectionColor", new Color(0.6f, 0.6f, 0.6f));
-        var body = Solid(world, "Body", Primitives.RoundedBox(new Vector3(1.85f, 0.62f, 4.3f), 0.18f, 3), paint, new Vector3(0, 0.72f, 0));
+        var body = MeshRenderer.Create(world, "Body", Primitives.RoundedBox(new Vector3(1.85f, 0.62f, 4.3f), 0.18f, 3), paint, new Vector3(0, 0.72f, 0));
         body.Transform.SetParent(stand.Transform, false);
 
         var glass = new Material(Shader.Transparent) { Name = "Glass" };
         glass.SetColor("_Color", new Color(0.1f, 0.15f, 0.2f, 0.75f));
         glass.SetFloat("_Glossiness", 0.9f);
-        var cabin = Solid(world, "Cabin", Primitives.RoundedBox(new Vector3(1.55f, 0.5f, 2.1f), 0.16f, 3), glass, new Vector3(0, 1.28f, -0.25f));
+        var cabin = MeshRenderer.Create(world, "Cabin", Primitives.RoundedBox(new Vector3(1.55f, 0.5f, 2.1f), 0.16f, 3), glass, new Vector3(0, 1.28f, -0.25f));
         cabin.Transform.SetParent(stand.Transform, false);
 
-        var tyre = Mat(new Color(0.08f, 0.08f, 0.08f), 0.1f);
+        var tyre = Material.Lit(new Color(0.08f, 0.08f, 0.08f), 0.1f);
         var wheelMesh = Primitives.Cylinder(0.37f, 0.28f, 24);
         foreach (var (x, z, n) in new[] { (-0.9f, 1.4f, "Wheel FL"), (0.9f, 1.4f, "Wheel FR"), (-0.9f, -1.35f, "Wheel RL"), (0.9f, -1.35f, "Wheel RR") })
         {
-            var w = Solid(world, n, wheelMesh, tyre, new Vector3(x, 0.37f, z));
+            var w = MeshRenderer.Create(world, n, wheelMesh, tyre, new Vector3(x, 0.37f, z));
             w.Transform.LocalRotation = MathUtil.Euler(0, 0, 90);
             w.Transform.SetParent(stand.Transform, false);
         }
@@ -158,21 +158,6 @@ public static class DemoScene
         audio.playOnAwake = false;
         audio.clip = clickSound;
         button.onClick.AddPersistentListener(audio.Play);
-    }
-
-    private static Material Mat(Color c, float gloss)
-    {
-        var m = new Material(Shader.Lit);
-        m.SetColor("_Color", c);
-        m.SetFloat("_Glossiness", gloss);
-        return m;
-    }
-
-    private static MeshRenderer Solid(World world, string name, Mesh mesh, Material mat, Vector3 position)
-    {
-        var go = new GameObject(world, name);
-        go.Transform.Position = position;
-        return MeshRenderer.Attach(go, mesh, mat);
     }
 
     /// <summary>A simple studio matcap: bright top, dark bottom, a soft highlight.</summary>

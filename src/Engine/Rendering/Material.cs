@@ -27,6 +27,15 @@ public sealed class Material
 
     public Material() : this(Shader.Lit) { }
 
+    /// <summary>A lit material of one colour and glossiness.</summary>
+    public static Material Lit(Color color, float glossiness)
+    {
+        var m = new Material(Shader.Lit);
+        m.SetColor("_Color", color);
+        m.SetFloat("_Glossiness", glossiness);
+        return m;
+    }
+
     /// <summary>A copy of every property, keyword and setting of another material.</summary>
     public Material(Material other)
     {

@@ -17,4 +17,12 @@ public sealed class MeshRenderer : Renderer
         r.sharedMaterials = new[] { material };
         return r;
     }
+
+    /// <summary>A new object at a world position that draws a mesh with one material.</summary>
+    public static MeshRenderer Create(World world, string name, Mesh mesh, Material? material, System.Numerics.Vector3 position)
+    {
+        var go = new GameObject(world, name);
+        go.Transform.Position = position;
+        return Attach(go, mesh, material);
+    }
 }
