@@ -49,11 +49,7 @@ public class ClientCallTests
     public void A_client_call_made_on_a_client_is_an_error_and_does_nothing()
     {
         using var net = new NetWorlds();
-        var server = net.NewServer();
-        var client = net.Connect();
-        var car = net.SpawnCar(server);
-        net.Step(3);
-        var copy = NetWorlds.CopyOn(client, car)!;
+        var (server, client, car, copy) = net.CarSeenByOneClient();
         client.World.Run(() => copy.RpcAll("x"));
         net.Step(3);
         Assert.Empty(copy.calls);

@@ -117,11 +117,7 @@ public class PlayerObjectTests
     public void Destroying_on_the_server_removes_the_object_everywhere_and_an_unknown_destroy_is_ignored()
     {
         using var net = new NetWorlds();
-        var server = net.NewServer();
-        var client = net.Connect();
-        var car = net.SpawnCar(server);
-        net.Step(3);
-        var copy = NetWorlds.CopyOn(client, car)!;
+        var (server, client, car, copy) = net.CarSeenByOneClient();
         var id = car.netId;
         server.server.Destroy(car.GameObject);
         net.Step(3);
@@ -134,11 +130,7 @@ public class PlayerObjectTests
     public void A_copy_destroyed_locally_on_a_client_stops_and_leaves_the_table_and_the_server_s_later_destroy_is_ignored()
     {
         using var net = new NetWorlds();
-        var server = net.NewServer();
-        var client = net.Connect();
-        var car = net.SpawnCar(server);
-        net.Step(3);
-        var copy = NetWorlds.CopyOn(client, car)!;
+        var (server, client, car, copy) = net.CarSeenByOneClient();
         client.World.Destroy(copy.GameObject);
         Assert.Equal("stop-client", copy.events[^1]);
         Assert.Empty(client.client.spawned);

@@ -90,11 +90,7 @@ public class SyncVarTests
     public void Hooks_run_in_bit_order_each_before_the_next_value_is_read()
     {
         using var net = new NetWorlds();
-        var server = net.NewServer();
-        var client = net.Connect();
-        var car = net.SpawnCar(server);
-        net.Step(3);
-        var copy = NetWorlds.CopyOn(client, car)!;
+        var (server, client, car, copy) = net.CarSeenByOneClient();
         copy.events.Clear();
 
         car.paint.Value = new Color(0.5f, 0, 0, 1);
@@ -138,11 +134,7 @@ public class SyncVarTests
     public void A_failing_hook_is_logged_and_the_values_after_it_still_arrive()
     {
         using var net = new NetWorlds();
-        var server = net.NewServer();
-        var client = net.Connect();
-        var car = net.SpawnCar(server);
-        net.Step(3);
-        var copy = NetWorlds.CopyOn(client, car)!;
+        var (server, client, car, copy) = net.CarSeenByOneClient();
         copy.events = null!; // every hook throws now
 
         car.displayName.Value = "X";

@@ -118,6 +118,16 @@ public sealed class NetWorlds : IDisposable
         return car;
     }
 
+    /// <summary>A server, one ready client and an unowned car spawned on the server, with the client's copy of it.</summary>
+    public (TestManager Server, TestManager Client, TestCar Car, TestCar Copy) CarSeenByOneClient()
+    {
+        var server = NewServer();
+        var client = Connect();
+        var car = SpawnCar(server);
+        Step(3);
+        return (server, client, car, CopyOn(client, car)!);
+    }
+
     /// <summary>The copy of a server object on a client.</summary>
     public static TestCar? CopyOn(TestManager client, TestCar serverCar) =>
         client.client.spawned.TryGetValue(serverCar.netId, out var id) ? id.GetComponent<TestCar>() : null;
