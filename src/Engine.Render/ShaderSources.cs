@@ -95,7 +95,7 @@ internal static class ShaderSources
                 light += u_sunColor * ndl;
                 float gloss = clamp(u_params.x, 0.0, 1.0);
                 vec3 h = normalize(l + v);
-                vec3 spec = u_sunColor * pow(max(dot(n, h), 0.0), mix(16.0, 256.0, gloss)) * gloss * step(0.0001, ndl);
+                vec3 specular = u_sunColor * pow(max(dot(n, h), 0.0), mix(16.0, 256.0, gloss)) * gloss * step(0.0001, ndl);
                 for (int i = 0; i < u_lightCount; i++)
                 {
                     vec3 d = u_lightPos[i].xyz - fragPosition;
@@ -111,7 +111,7 @@ internal static class ShaderSources
                     }
                     light += u_lightColor[i].rgb * max(dot(n, ld), 0.0) * att;
                 }
-                col = albedo.rgb * light + spec;
+                col = albedo.rgb * light + specular;
                 float strength = u_reflection.a;
                 if (strength > 0.0 && (u_maps.y == 1 || u_maps.z == 1))
                 {

@@ -197,8 +197,8 @@ internal static class TexturePainter
                 if (d > 1f) continue;
                 var n = new Vector3(nx, ny, MathF.Sqrt(1f - d));
                 var diff = MathF.Max(0f, Vector3.Dot(n, light));
-                var spec = MathF.Pow(diff, 24f);
-                var v = 0.15f + 0.7f * diff + 0.5f * spec;
+                var specular = MathF.Pow(diff, 24f);
+                var v = 0.15f + 0.7f * diff + 0.5f * specular;
                 t.SetPixel(x, y, new Color(v, v, v));
             }
         t.Apply();
