@@ -17,12 +17,12 @@ internal sealed class FrameLighting
     public Vector4 Fog;
     public Vector4 FogParams;
 
-    /// <summary>Gathers the world's sun, the lamps nearest the eye and the fog.</summary>
-    public void Gather(World world, Camera cam, List<Light> lights)
+    /// <summary>Gathers the world's sun, the lamps nearest the eye (lamps on moving bodies at their drawn poses) and the fog.</summary>
+    public void Gather(World world, Camera cam, Vector3 eye, Matrix4x4 worldToCamera, List<Light> lights, FramePoses poses)
     {
         var rs = RenderSettings.Of(world);
-        ViewPos = cam.Transform.Position;
-        WorldToCamera = cam.WorldToCamera;
+        ViewPos = eye;
+        WorldToCamera = worldToCamera;
         Ambient = RlConvert.V3(rs.AmbientLight) * rs.AmbientIntensity;
         var sun = rs.ResolveSun(world);
         if (sun is not null && sun.type == LightType.Directional)
@@ -39,10 +39,10 @@ internal sealed class FrameLighting
             if (LightCount >= ShaderSources.MaxLights) break;
             if (l.type == LightType.Directional) continue;
             if ((cam.cullingMask & (1 << l.GameObject.Layer)) == 0) continue;
-            var p = l.Transform.Position;
+            var (p, q) = poses.Pose(l.Transform);
             LightPos[LightCount] = new Vector4(p, MathF.Max(0.01f, l.range));
             LightColor[LightCount] = new Vector4(RlConvert.V3(l.color) * l.intensity, l.type == LightType.Spot ? 2f : 1f);
-            LightDir[LightCount] = new Vector4(l.Transform.Forward, MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * MathF.PI / 360f));
+            LightDir[LightCount] = new Vector4(Vector3.Transform(MathUtil.Forward, q), MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * MathF.PI / 360f));
             LightCount++;
         }
 

@@ -23,8 +23,12 @@ internal static class RlConvert
     public static Vector4 V4(Color c) => new(c.r, c.g, c.b, c.a);
     public static Vector3 V3(Color c) => new(c.r, c.g, c.b);
 
-    /// <summary>View matrix (row-vector) from left-handed world to OpenGL eye space.</summary>
-    public static Matrix4x4 ViewMatrix(Camera cam) => cam.WorldToCamera * MirrorZ;
+    /// <summary>World to camera space (left-handed) for a camera drawn at this pose.</summary>
+    public static Matrix4x4 WorldToCamera(Vector3 eye, Quaternion rotation)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye);
+        return Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+    }
 
     /// <summary>OpenGL projection (row-vector form) for a camera and aspect ratio.</summary>
     public static Matrix4x4 ProjectionMatrix(Camera cam, float aspect)

@@ -71,18 +71,21 @@ internal sealed class SceneRenderer
         if (pr.width < 1 || pr.height < 1) return;
         var full = pr.x <= 0 && pr.y <= 0 && pr.width >= target.X && pr.height >= target.Y;
         var aspect = pr.width / pr.height;
-        var view = RlConvert.ViewMatrix(cam);
+        var poses = new FramePoses(world);
+        var (eye, eyeRotation) = poses.Pose(cam.Transform);
+        var worldToCamera = RlConvert.WorldToCamera(eye, eyeRotation);
+        var view = worldToCamera * RlConvert.MirrorZ;
         var proj = RlConvert.ProjectionMatrix(cam, aspect);
         var viewProj = view * proj;
 
         if (!full) Raylib.BeginScissorMode((int)pr.x, (int)pr.y, (int)pr.width, (int)pr.height);
-        Clear(world, cam, viewProj, pr, firstOnTarget && full);
+        Clear(world, cam, viewProj, eye, pr, firstOnTarget && full);
         if (!full) Raylib.EndScissorMode();
 
         _lights.Clear();
         _lights.AddRange(Light.ActiveIn(world));
-        _lighting.Gather(world, cam, _lights);
-        Collect(cam, renderers, new Frustum(viewProj));
+        _lighting.Gather(world, cam, eye, worldToCamera, _lights, poses);
+        Collect(cam, renderers, new Frustum(viewProj), eye, eyeRotation, poses);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         if (!full) Rlgl.Viewport((int)pr.x, (int)(target.Y - pr.yMax), (int)pr.width, (int)pr.height);
@@ -108,7 +111,7 @@ internal sealed class SceneRenderer
                 blend = want;
             }
             if (item.Mesh is not null) DrawMeshItem(item, reflection);
-            else DrawQuadItem(item, cam);
+            else DrawQuadItem(item, eyeRotation);
         }
         if (blend >= 0) Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
@@ -119,7 +122,7 @@ internal sealed class SceneRenderer
         Raylib.EndMode3D();
     }
 
-    private void Clear(World world, Camera cam, Matrix4x4 viewProj, Rect pr, bool wholeTarget)
+    private void Clear(World world, Camera cam, Matrix4x4 viewProj, Vector3 eye, Rect pr, bool wholeTarget)
     {
         switch (cam.clearFlags)
         {
@@ -129,7 +132,7 @@ internal sealed class SceneRenderer
                 if (sky is not null && sky.Shader.Name == Engine.Shader.SkyGradientName)
                 {
                     Rlgl.DisableDepthTest();
-                    _sky.Paint(sky, viewProj, cam.Transform.Position, pr);
+                    _sky.Paint(sky, viewProj, eye, pr);
                     Rlgl.DrawRenderBatchActive();
                 }
                 else if (sky is not null)
@@ -151,29 +154,28 @@ internal sealed class SceneRenderer
         }
     }
 
-    private void Collect(Camera cam, List<Renderer> renderers, Frustum frustum)
+    private void Collect(Camera cam, List<Renderer> renderers, Frustum frustum, Vector3 eye, Quaternion eyeRotation, FramePoses poses)
     {
         _opaque.Clear();
         _blended.Clear();
-        var eye = cam.Transform.Position;
-        var forward = cam.Transform.Forward;
+        var forward = Vector3.Transform(MathUtil.Forward, eyeRotation);
         foreach (var r in renderers)
         {
             if (!r.IsActiveAndEnabled || !r.VisibleTo(cam.cullingMask)) continue;
             switch (r)
             {
                 case MeshRenderer { mesh: { VertexCount: > 0 } mesh }:
-                    AddMesh(r, mesh, frustum, eye, forward);
+                    AddMesh(r, mesh, poses.Matrix(r.Transform), frustum, eye, forward);
                     break;
                 case SkinnedMeshRenderer { sharedMesh: { VertexCount: > 0 } skinned }:
-                    AddMesh(r, skinned, frustum, eye, forward);
+                    AddMesh(r, skinned, poses.Matrix(r.Transform), frustum, eye, forward);
                     break;
                 case SpriteRenderer or ParticleSystem or TextMesh:
                 {
-                    var p = r.Transform.Position;
+                    var (p, q) = poses.Pose(r.Transform);
                     var dist = Vector3.Dot(p - eye, forward);
                     var additive = r.sharedMaterial?.RenderMode == RenderMode.Additive;
-                    _blended.Add(new DrawItem { Renderer = r, Material = r.sharedMaterial, Queue = r.sharedMaterial?.RenderQueue ?? 3000, Distance = dist, Mode = additive ? RenderMode.Additive : RenderMode.AlphaBlend });
+                    _blended.Add(new DrawItem { Renderer = r, Material = r.sharedMaterial, Queue = r.sharedMaterial?.RenderQueue ?? 3000, Distance = dist, Mode = additive ? RenderMode.Additive : RenderMode.AlphaBlend, Position = p, Rotation = q });
                     break;
                 }
             }
@@ -193,9 +195,9 @@ internal sealed class SceneRenderer
         });
     }
 
-    private void AddMesh(Renderer r, Engine.Mesh mesh, Frustum frustum, Vector3 eye, Vector3 forward)
+    private void AddMesh(Renderer r, Engine.Mesh mesh, Matrix4x4 model, Frustum frustum, Vector3 eye, Vector3 forward)
     {
-        var b = mesh.Bounds.Transformed(r.Transform.LocalToWorld);
+        var b = mesh.Bounds.Transformed(model);
         if (!frustum.Intersects(b.Center, b.Extents.Length())) { Culled++; return; }
         var dist = Vector3.Dot(b.Center - eye, forward);
         var count = Math.Max(mesh.SubMeshCount, r.sharedMaterials.Length);
@@ -204,7 +206,7 @@ internal sealed class SceneRenderer
             var sub = Math.Min(s, mesh.SubMeshCount - 1);
             var mat = s < r.sharedMaterials.Length ? r.sharedMaterials[s] : r.sharedMaterials.LastOrDefault();
             var mode = mat?.RenderMode ?? RenderMode.Opaque;
-            var item = new DrawItem { Renderer = r, Mesh = mesh, Material = mat, SubMesh = sub, Queue = mat?.RenderQueue ?? 2000, Distance = dist, Mode = mode };
+            var item = new DrawItem { Renderer = r, Mesh = mesh, Material = mat, SubMesh = sub, Queue = mat?.RenderQueue ?? 2000, Distance = dist, Mode = mode, Model = model };
             if (mode == RenderMode.Opaque && item.Queue <= 2500) _opaque.Add(item); else _blended.Add(item);
         }
     }
@@ -220,7 +222,7 @@ internal sealed class SceneRenderer
             _lastMaterial = mat;
             _lastMaterialVersion = mat.Version;
         }
-        var model = RlConvert.ToRaylib(item.Renderer.Transform.LocalToWorld);
+        var model = RlConvert.ToRaylib(item.Model);
         foreach (var piece in pieces[item.SubMesh])
         {
             var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -230,14 +232,14 @@ internal sealed class SceneRenderer
         }
     }
 
-    private void DrawQuadItem(in DrawItem item, Camera cam)
+    private void DrawQuadItem(in DrawItem item, Quaternion eyeRotation)
     {
         Rlgl.DisableBackfaceCulling();
         switch (item.Renderer)
         {
-            case SpriteRenderer s: _quads.Sprite(s, cam); break;
-            case ParticleSystem p: _quads.Particles(p, cam); break;
-            case TextMesh t: _quads.Label(t, cam); break;
+            case SpriteRenderer s: _quads.Sprite(s, item.Position, item.Rotation, eyeRotation); break;
+            case ParticleSystem p: _quads.Particles(p, eyeRotation); break;
+            case TextMesh t: _quads.Label(t, item.Position, item.Rotation, eyeRotation); break;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -17,33 +17,37 @@ internal sealed class WorldQuads
         _layouts = layouts;
     }
 
-    /// <summary>Right and up axes of a quad: the camera's when billboarding, else the object's.</summary>
-    private static (Vector3 Right, Vector3 Up) Axes(Transform t, Camera cam, bool billboard) =>
-        billboard ? (cam.Transform.Right, cam.Transform.Up) : (t.Right, t.Up);
+    /// <summary>Right and up axes of a quad: the camera's when billboarding, else the object's (both as drawn).</summary>
+    private static (Vector3 Right, Vector3 Up) Axes(Quaternion rotation, Quaternion eyeRotation, bool billboard)
+    {
+        var q = billboard ? eyeRotation : rotation;
+        return (Vector3.Transform(MathUtil.Right, q), Vector3.Transform(MathUtil.Up, q));
+    }
 
-    public void Sprite(SpriteRenderer s, Camera cam)
+    /// <summary>A sprite drawn at the given pose, seen by a camera turned by eyeRotation.</summary>
+    public void Sprite(SpriteRenderer s, Vector3 position, Quaternion rotation, Quaternion eyeRotation)
     {
         if (s.sprite is null) return;
         var tex = _textures.Get(s.sprite.Texture, _textures.White);
         var t = s.Transform;
-        var (right, up) = Axes(t, cam, s.billboard);
+        var (right, up) = Axes(rotation, eyeRotation, s.billboard);
         var scale = t.LossyScale;
         var size = s.LocalSize;
         var sx = size.X * scale.X * (s.flipX ? -1 : 1);
         var sy = size.Y * scale.Y * (s.flipY ? -1 : 1);
         var pivot = s.sprite.Pivot;
-        var origin = t.Position - right * (sx * pivot.X) - up * (sy * pivot.Y);
+        var origin = position - right * (sx * pivot.X) - up * (sy * pivot.Y);
         var uv = s.sprite.Uv;
         var tint = (s.sharedMaterial?.Color ?? Color.White) * s.color;
         Quad(tex.Id, origin, right * sx, up * sy, new Vector4(uv.X, uv.Y, uv.Z, uv.W), tint);
     }
 
-    public void Particles(ParticleSystem p, Camera cam)
+    public void Particles(ParticleSystem p, Quaternion eyeRotation)
     {
         if (p.particleCount == 0) return;
         var tex = p.sharedMaterial?.MainTexture is { } mt ? _textures.Get(mt, _textures.Puff) : _textures.Puff;
-        var right = cam.Transform.Right;
-        var up = cam.Transform.Up;
+        var right = Vector3.Transform(MathUtil.Right, eyeRotation);
+        var up = Vector3.Transform(MathUtil.Up, eyeRotation);
         var tint = p.sharedMaterial?.Color ?? Color.White;
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -59,11 +63,12 @@ internal sealed class WorldQuads
         Rlgl.SetTexture(0);
     }
 
-    public void Label(TextMesh label, Camera cam)
+    /// <summary>A text label drawn at the given pose, seen by a camera turned by eyeRotation.</summary>
+    public void Label(TextMesh label, Vector3 position, Quaternion rotation, Quaternion eyeRotation)
     {
         if (label.text.Length == 0) return;
         var t = label.Transform;
-        var (right, up) = Axes(t, cam, label.billboard);
+        var (right, up) = Axes(rotation, eyeRotation, label.billboard);
         var scale = t.LossyScale;
         var size = label.fontSize;
         var block = _layouts.Layout(label.text, FontAtlas.BaseSize, 0, false, true);
@@ -94,7 +99,7 @@ internal sealed class WorldQuads
                 if (cp != ' ')
                 {
                     var (rect, off) = _font.Glyph(cp);
-                    var o = t.Position + ax * (x + off.X) + ay * (y - off.Y - rect.Height);
+                    var o = position + ax * (x + off.X) + ay * (y - off.Y - rect.Height);
                     var uv = new Vector4(rect.X / tex.Width, (rect.Y + rect.Height) / tex.Height, (rect.X + rect.Width) / tex.Width, rect.Y / tex.Height);
                     Corners(o, ax * rect.Width, ay * rect.Height, uv, RlConvert.ToRl(c));
                 }

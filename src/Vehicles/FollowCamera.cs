@@ -80,9 +80,9 @@ public sealed class FollowCamera : Component
     public void Place(float dt)
     {
         if (target is null || target.IsDestroyed) return;
-        var car = target.Transform;
-        var carPos = car.Position;
-        var fwd = car.Forward;
+        // The car as drawn: physics poses advance in whole steps, the drawn pose evenly.
+        PhysicsWorld.Of(World).GetDrawPose(target.Transform, out var carPos, out var carRot);
+        var fwd = Vector3.Transform(MathUtil.Forward, carRot);
         var flat = new Vector3(fwd.X, 0f, fwd.Z);
         if (flat.LengthSquared() > 1e-4f)
         {

@@ -190,6 +190,7 @@ public sealed class World : IDisposable
                 RunPendingStarts();
             }
             if (steps == 20) _accumulator = 0;
+            Time.InterpolationAlpha = fixedDt > 0 ? (float)Math.Clamp(_accumulator / fixedDt, 0, 1) : 1f;
 
             CallAll(ComponentHooks.Update);
             Routines.RunFrame();

@@ -30,12 +30,14 @@ public sealed class PhysicsWorld : IWorldSystem
     private int _ccdStamp;
     private bool _inStep;
     private long _staticsCheckedAt = -1;
+    private readonly DrawPoses _drawPoses;
 
     private PhysicsWorld(World world)
     {
         World = world;
         _wheelSolver = new WheelSolver(this);
         _events = new ContactEvents(world.Log);
+        _drawPoses = new DrawPoses(this);
     }
 
     /// <summary>The physics of a world, created and added to it on first use.</summary>
@@ -287,6 +289,8 @@ public sealed class PhysicsWorld : IWorldSystem
                 }
             }
             b.Rot = rot;
+            b.StepStartPosition = pos;
+            b.StepStartRotation = rot;
             b.ComOffset = Vector3.Transform(b.CenterOfMass * t.LossyScale, rot);
             b.Com = pos + b.ComOffset;
             b.PseudoV = b.PseudoW = Vector3.Zero;
@@ -453,6 +457,8 @@ public sealed class PhysicsWorld : IWorldSystem
         if (t.Parent is null) t.SetLocalPositionAndRotation(pos, rot);
         else t.SetPositionAndRotation(pos, rot);
         b.WrittenVersion = t.Version;
+        b.StepEndPosition = pos;
+        b.StepEndRotation = rot;
     }
 
     private static Quaternion Rotate(Quaternion q, Vector3 w, float dt)
@@ -501,6 +507,29 @@ public sealed class PhysicsWorld : IWorldSystem
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    // Drawing.
+    /// <summary>
+    /// Where to draw a transform this frame. A moving body is drawn between its poses before and
+    /// after the last step, by <see cref="GameTime.InterpolationAlpha"/>; a transform under it goes
+    /// with the body's drawn pose, and its own pose relative to the body is blended the same way
+    /// between the last two steps. A body moved by code since the step, and anything not under a
+    /// body, is drawn where it is. Transforms are never changed by this.
+    /// </summary>
+    public void GetDrawPose(Transform transform, out Vector3 position, out Quaternion rotation)
+    {
+        if (_drawPoses.Find(transform) is { } e)
+        {
+            position = e.Position;
+            rotation = e.Rotation;
+            return;
+        }
+        position = transform.Position;
+        rotation = transform.Rotation;
+    }
+
+    /// <summary>The local-to-world matrix to draw a transform with this frame: its own scale at the pose of <see cref="GetDrawPose"/>.</summary>
+    public Matrix4x4 GetDrawMatrix(Transform transform) => _drawPoses.Find(transform)?.Matrix ?? transform.LocalToWorld;
 
     // Queries.
     /// <summary>The first collider along a ray within maxDistance on the masked layers (triggers only when asked).</summary>

@@ -48,6 +48,9 @@ public sealed class Rigidbody : Component
     internal Aabb StepBounds;
     internal float MinHalfSize;
     internal int WrittenVersion = int.MinValue;
+    // World poses at the start and the end of the last step, for drawing between them.
+    internal Vector3 StepStartPosition, StepEndPosition;
+    internal Quaternion StepStartRotation = Quaternion.Identity, StepEndRotation = Quaternion.Identity;
     internal Vector3? PendingPosition;
     internal Quaternion? PendingRotation;
 

@@ -34,6 +34,9 @@ public sealed class GameTime
     public int FrameCount { get; internal set; }
     public long FixedStepCount { get; internal set; }
     public bool InFixedStep { get; internal set; }
+
+    /// <summary>Share of a physics step that scaled time has run past the last step, 0 to 1 (drawing uses it to blend step poses).</summary>
+    public float InterpolationAlpha { get; internal set; }
 }
 
 /// <summary>Static view of the current world's clocks.</summary>
