@@ -121,17 +121,7 @@ public static class VehicleTestScene
         }
 
         foreach (var x in new[] { -0.6f, 0.6f })
-        {
-            var lamp = new GameObject(world, "Head Lamp").AddComponent<Light>();
-            lamp.type = LightType.Spot;
-            lamp.color = new Color(1f, 0.95f, 0.8f);
-            lamp.intensity = 1.4f;
-            lamp.range = 18f;
-            lamp.spotAngle = 50f;
-            lamp.Transform.SetParent(root.Transform, false);
-            lamp.Transform.LocalPosition = new Vector3(x, 0.7f, 2.2f);
-            lamp.Transform.LocalRotation = MathUtil.Euler(8, 0, 0);
-        }
+            Light.CreateSpot(world, "Head Lamp", root.Transform, new Vector3(x, 0.7f, 2.2f), 8, new Color(1f, 0.95f, 0.8f), 1.4f, 18f, 50f);
         return car;
     }
 

@@ -96,17 +96,7 @@ public static class DemoScene
         }
 
         foreach (var x in new[] { -0.6f, 0.6f })
-        {
-            var lamp = new GameObject(world, "Head Lamp").AddComponent<Light>();
-            lamp.type = LightType.Spot;
-            lamp.color = new Color(1f, 0.95f, 0.8f);
-            lamp.intensity = 1.5f;
-            lamp.range = 12f;
-            lamp.spotAngle = 50f;
-            lamp.Transform.SetParent(stand.Transform, false);
-            lamp.Transform.LocalPosition = new Vector3(x, 0.7f, 2.2f);
-            lamp.Transform.LocalRotation = MathUtil.Euler(10, 0, 0);
-        }
+            Light.CreateSpot(world, "Head Lamp", stand.Transform, new Vector3(x, 0.7f, 2.2f), 10, new Color(1f, 0.95f, 0.8f), 1.5f, 12f, 50f);
 
         var smoke = new GameObject(world, "Exhaust Smoke").AddComponent<ParticleSystem>();
         smoke.Transform.SetParent(stand.Transform, false);

@@ -18,6 +18,29 @@ public sealed class Light : Component
 
     public bool enabled { get => Enabled; set => Enabled = value; }
 
+    /// <summary>Adds a spot lamp to an object.</summary>
+    public static Light AddSpot(GameObject go, Color color, float intensity, float range, float spotAngle)
+    {
+        var l = go.AddComponent<Light>();
+        l.type = LightType.Spot;
+        l.color = color;
+        l.intensity = intensity;
+        l.range = range;
+        l.spotAngle = spotAngle;
+        return l;
+    }
+
+    /// <summary>A head-lamp style spot under a parent: placed, tilted down by pitch degrees.</summary>
+    public static Light CreateSpot(World world, string name, Transform parent, System.Numerics.Vector3 localPosition, float pitch,
+        Color color, float intensity, float range, float spotAngle)
+    {
+        var lamp = AddSpot(new GameObject(world, name), color, intensity, range, spotAngle);
+        lamp.Transform.SetParent(parent, false);
+        lamp.Transform.LocalPosition = localPosition;
+        lamp.Transform.LocalRotation = MathUtil.Euler(pitch, 0, 0);
+        return lamp;
+    }
+
     /// <summary>The lights that shine now in a world.</summary>
     public static IEnumerable<Light> ActiveIn(World world) =>
         world.FindObjectsOfType<Light>().Where(l => l.IsActiveAndEnabled && l.intensity > 0f);

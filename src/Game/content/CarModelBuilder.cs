@@ -90,12 +90,7 @@ internal static class CarModelBuilder
             var go = ModelNodes.Child(group.Transform, s < 0 ? "HeadLight L" : "HeadLight R",
                 new Vector3(s * l.HalfWidth(0.98f) * 0.6f, l.Belt(0.985f) - 0.1f, l.FrontZ + 0.05f));
             go.Transform.LocalRotation = MathUtil.Euler(8, 0, 0);
-            var light = go.AddComponent<Light>();
-            light.type = LightType.Spot;
-            light.range = 20f;
-            light.spotAngle = 55f;
-            light.intensity = 0.9f;
-            return light;
+            return Light.AddSpot(go, Color.White, 0.9f, 20f, 55f);
         }).ToArray();
     }
 
