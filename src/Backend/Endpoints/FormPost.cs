@@ -23,6 +23,23 @@ internal static class FormPost
         }
     }
 
+    /// <summary>
+    /// The form of a request that acts on an account: a valid "deviceID" and a non-empty "secret".
+    /// Otherwise null, with the status and text of the refusal and the device id when it was valid.
+    /// </summary>
+    public static async Task<(IFormCollection? Form, string Device, string Secret, int Status, string Error)> ReadAccountAsync(HttpContext context)
+    {
+        var (form, status, error) = await ReadAsync(context);
+        if (form is null) return (null, "", "", status, error);
+        var device = Value(form, "deviceID");
+        if (!DeviceIdRule.IsValid(device))
+            return (null, "", "", StatusCodes.Status400BadRequest,
+                DeviceIdRule.IsMissing(device) ? "deviceID is required" : "deviceID is not a valid device id");
+        var secret = Value(form, "secret");
+        if (string.IsNullOrEmpty(secret)) return (null, device!, "", StatusCodes.Status403Forbidden, "secret is required");
+        return (form, device!, secret, 0, "");
+    }
+
     /// <summary>The single value of <paramref name="key"/>, or null when absent.</summary>
     public static string? Value(IFormCollection form, string key) =>
         form.TryGetValue(key, out var values) && values.Count > 0 ? values[0] : null;

@@ -10,23 +10,10 @@ internal sealed class PlayTimeEndpoint(BackendServices services)
 
     public async Task HandleAsync(HttpContext context)
     {
-        var (form, status, error) = await FormPost.ReadAsync(context);
+        var (form, device, secret, status, error) = await FormPost.ReadAccountAsync(context);
         if (form is null)
         {
-            await Refuse(context, status, error, null);
-            return;
-        }
-        var device = FormPost.Value(form, "deviceID");
-        if (!DeviceIdRule.IsValid(device))
-        {
-            await Refuse(context, StatusCodes.Status400BadRequest,
-                DeviceIdRule.IsMissing(device) ? "deviceID is required" : "deviceID is not a valid device id", null);
-            return;
-        }
-        var secret = FormPost.Value(form, "secret");
-        if (string.IsNullOrEmpty(secret))
-        {
-            await Refuse(context, StatusCodes.Status403Forbidden, "secret is required", device);
+            await Refuse(context, status, error, device.Length > 0 ? device : null);
             return;
         }
         var text = FormPost.Value(form, "playtime");
@@ -35,7 +22,7 @@ internal sealed class PlayTimeEndpoint(BackendServices services)
             await Refuse(context, StatusCodes.Status400BadRequest, "playtime must be minutes:seconds, seconds below 60", device);
             return;
         }
-        switch (await services.Store.AddPlayTimeAsync(device!, secret, text!, seconds))
+        switch (await services.Store.AddPlayTimeAsync(device, secret, text!, seconds))
         {
             case WriteOutcome.Done:
                 services.Log($"[Backend] play time of device {device}: {text}");

@@ -13,27 +13,10 @@ internal sealed class SaveEndpoint(BackendServices services)
 {
     public async Task HandleAsync(HttpContext context)
     {
-        var (form, status, error) = await FormPost.ReadAsync(context);
+        var (form, device, secret, status, error) = await FormPost.ReadAccountAsync(context);
         if (form is null)
         {
-            await Refuse(context, status, error, null);
-            return;
-        }
-        var device = FormPost.Value(form, "deviceID");
-        if (DeviceIdRule.IsMissing(device))
-        {
-            await Refuse(context, StatusCodes.Status400BadRequest, "deviceID is required", null);
-            return;
-        }
-        if (!DeviceIdRule.IsValid(device))
-        {
-            await Refuse(context, StatusCodes.Status400BadRequest, "deviceID is not a valid device id", null);
-            return;
-        }
-        var secret = FormPost.Value(form, "secret");
-        if (string.IsNullOrEmpty(secret))
-        {
-            await Refuse(context, StatusCodes.Status403Forbidden, "secret is required", device);
+            await Refuse(context, status, error, device.Length > 0 ? device : null);
             return;
         }
         if (FormPost.Value(form, "action") != "save")
@@ -60,7 +43,7 @@ internal sealed class SaveEndpoint(BackendServices services)
             seq = parsed;
         }
 
-        var result = await services.Store.SaveAsync(device!, secret, json!, seq);
+        var result = await services.Store.SaveAsync(device, secret, json!, seq);
         switch (result.Outcome)
         {
             case WriteOutcome.Done:
