@@ -170,7 +170,7 @@ public sealed class World : IDisposable
             Time.ScaledTime += scaled;
 
             Web.Poll(Log);
-            foreach (var s in _systems) Guard(() => s.EarlyFrame(this), s);
+            RunSystems(SystemPhase.EarlyFrame, 0f);
             RunPendingStarts();
 
             _accumulator += scaled;
@@ -184,7 +184,7 @@ public sealed class World : IDisposable
                 Time.FixedTime += fixedDt;
                 Time.FixedStepCount++;
                 CallAll(ComponentHooks.FixedUpdate);
-                foreach (var s in _systems) Guard(() => s.FixedStep(this, fixedDt), s);
+                RunSystems(SystemPhase.FixedStep, fixedDt);
                 Routines.RunFixed();
                 Time.InFixedStep = false;
                 RunPendingStarts();
@@ -197,7 +197,7 @@ public sealed class World : IDisposable
             Timers.Run();
             RunDelayedDestroys();
             CallAll(ComponentHooks.LateUpdate);
-            foreach (var s in _systems) Guard(() => s.LateFrame(this), s);
+            RunSystems(SystemPhase.LateFrame, 0f);
         }
         finally
         {
@@ -214,7 +214,7 @@ public sealed class World : IDisposable
         try
         {
             Routines.RunEndOfFrame();
-            foreach (var s in _systems) Guard(() => s.EndFrame(this), s);
+            RunSystems(SystemPhase.EndFrame, 0f);
             Scenes.ApplyPending();
             Compact();
             Prefs.MaybeFlush(Time.UnscaledTime);
@@ -252,7 +252,7 @@ public sealed class World : IDisposable
         {
             foreach (var c in _live.ToArray())
                 if (c.Awoken && c.IsActiveAndEnabled) SafeCall(c, c.OnApplicationQuit, "OnApplicationQuit");
-            foreach (var s in _systems) Guard(() => s.Shutdown(this), s);
+            RunSystems(SystemPhase.Shutdown, 0f);
             Prefs.Save();
         });
     }
@@ -561,10 +561,29 @@ public sealed class World : IDisposable
         catch (Exception e) { Log.Error($"[Engine] {c.GetType().Name}.{what} on '{c.GameObject.Name}' failed: {e}"); }
     }
 
-    private void Guard(Action a, IWorldSystem s)
+    private enum SystemPhase { EarlyFrame, FixedStep, LateFrame, EndFrame, Shutdown }
+
+    // Called several times a frame: a plain loop, no closures.
+    private void RunSystems(SystemPhase phase, float dt)
     {
-        try { a(); }
-        catch (Exception e) { Log.Error($"[Engine] System {s.GetType().Name} failed: {e}"); }
+        foreach (var s in _systems)
+        {
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.EarlyFrame: s.EarlyFrame(this); break;
+                    case SystemPhase.FixedStep: s.FixedStep(this, dt); break;
+                    case SystemPhase.LateFrame: s.LateFrame(this); break;
+                    case SystemPhase.EndFrame: s.EndFrame(this); break;
+                    case SystemPhase.Shutdown: s.Shutdown(this); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"[Engine] System {s.GetType().Name} failed: {e}");
+            }
+        }
     }
 
     private static ComponentHooks HooksOf(Type t)
