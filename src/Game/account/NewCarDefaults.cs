@@ -14,6 +14,9 @@ internal static class NewCarDefaults
         return DefaultPartStats.For(car, (slot, c) => DefaultId(upgrade, slot, c), (slot, id) => Life(shop, slot, id));
     }
 
+    /// <summary>The life in seconds of product <paramref name="id"/> of <paramref name="slot"/> in the scene's catalogue; 0 when unknown.</summary>
+    public static float ProductLife(World world, CarPartType slot, int id) => Life(InWorld(UpgradeManager.Instance, world), slot, id);
+
     public static uint BodyColor(World world, int car)
     {
         var colours = InWorld(CustomizeCode.Instance, world)?.colorBody;
