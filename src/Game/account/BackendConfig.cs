@@ -1,4 +1,4 @@
-using Backend;
+using Contracts;
 using Engine;
 
 /// <summary>Where a world's game finds its backend: the endpoint settings, one holder per world.</summary>

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using Backend;
+using Contracts;
 using Engine;
 using Engine.UI;
 

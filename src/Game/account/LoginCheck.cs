@@ -1,5 +1,5 @@
 using System.Globalization;
-using Backend;
+using Contracts;
 using Engine;
 using Engine.UI;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
-using Backend;
+using Contracts;
 using Engine;
 
 /// <summary>

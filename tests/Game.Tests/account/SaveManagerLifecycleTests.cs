@@ -3,7 +3,7 @@ using Kestrune.Net;
 
 namespace Game.Tests.Account;
 
-public class SaveManagerLifecycleTests(SaveManagerBackend shared) : IClassFixture<SaveManagerBackend>
+public class SaveManagerLifecycleTests(SharedBackend shared) : IClassFixture<SharedBackend>
 {
     [Fact]
     public async Task Loading_the_garage_again_keeps_one_save_manager_with_its_record_and_the_new_garage()

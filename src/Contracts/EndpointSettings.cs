@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 
-namespace Backend;
+namespace Contracts;
 
 /// <summary>
 /// Where the backend endpoints live: one base address and a relative path per endpoint name.
