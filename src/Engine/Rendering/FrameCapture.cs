@@ -14,16 +14,7 @@ public sealed class FrameCapture
 
     private FrameCapture(World world) { _world = world; }
 
-    public static FrameCapture Of(World world)
-    {
-        var c = world.GetSystem<FrameCapture>();
-        if (c is null)
-        {
-            c = new FrameCapture(world);
-            world.SetService(c);
-        }
-        return c;
-    }
+    public static FrameCapture Of(World world) => world.Service(static w => new FrameCapture(w));
 
     /// <summary>Set by the backend: the drawn screen, bottom row first, or null when there is none.</summary>
     public Func<(Color32[] Pixels, int Width, int Height)?>? ScreenReader { get; set; }

@@ -25,18 +25,12 @@ public sealed class AccountSecretStore
     public string? FilePath { get; }
 
     /// <summary>The store of <paramref name="world"/>, beside its device id file; made on first use.</summary>
-    public static AccountSecretStore Of(World world)
+    public static AccountSecretStore Of(World world) => world.Service(static w =>
     {
-        var store = world.GetSystem<AccountSecretStore>();
-        if (store is null)
-        {
-            var idFile = world.Device.IdFile;
-            var folder = idFile is null ? null : Path.GetDirectoryName(Path.GetFullPath(idFile));
-            store = new AccountSecretStore(folder is null ? null : Path.Combine(folder, FileName), world.Log);
-            world.SetService(store);
-        }
-        return store;
-    }
+        var idFile = w.Device.IdFile;
+        var folder = idFile is null ? null : Path.GetDirectoryName(Path.GetFullPath(idFile));
+        return new AccountSecretStore(folder is null ? null : Path.Combine(folder, FileName), w.Log);
+    });
 
     public bool HasSecret => Get() is not null;
 

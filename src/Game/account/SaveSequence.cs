@@ -25,18 +25,12 @@ internal sealed class SaveSequence
     }
 
     /// <summary>The sequence of <paramref name="world"/>, made on first use.</summary>
-    public static SaveSequence Of(World world)
+    public static SaveSequence Of(World world) => world.Service(static w =>
     {
-        var sequence = world.GetSystem<SaveSequence>();
-        if (sequence is null)
-        {
-            var idFile = world.Device.IdFile;
-            var folder = idFile is null ? null : Path.GetDirectoryName(Path.GetFullPath(idFile));
-            sequence = new SaveSequence(folder is null ? null : Path.Combine(folder, FileName), world.Clock, world.Log);
-            world.SetService(sequence);
-        }
-        return sequence;
-    }
+        var idFile = w.Device.IdFile;
+        var folder = idFile is null ? null : Path.GetDirectoryName(Path.GetFullPath(idFile));
+        return new SaveSequence(folder is null ? null : Path.Combine(folder, FileName), w.Clock, w.Log);
+    });
 
     public long Next()
     {

@@ -52,7 +52,7 @@ internal sealed class SaveManagerRig : IAsyncDisposable
     public Button Retry => Check!.retryBtn!;
     public int PersistentRetryCalls { get; private set; }
 
-    public SaveManager Manager => SaveManager.Instance ?? throw new InvalidOperationException("no save manager");
+    public SaveManager Manager => World.GetSystem<SaveManager>() ?? throw new InvalidOperationException("no save manager");
 
     /// <summary>
     /// Starts a backend of its own (or uses <paramref name="backend"/>), signs a fresh device up and keeps its secret.

@@ -37,7 +37,7 @@ internal sealed class GarageRig : IDisposable
     public UserManager Users => Manager.GetComponent<UserManager>()!;
     public LoginCheck Login => Manager.GetComponent<LoginCheck>()!;
     public CheckInternet Check => Manager.GetComponent<CheckInternet>()!;
-    public SaveManager Saves => SaveManager.Instance ?? throw new InvalidOperationException("no save manager");
+    public SaveManager Saves => World.GetSystem<SaveManager>() ?? throw new InvalidOperationException("no save manager");
     public string Device => World.Device.UniqueId;
 
     /// <summary>True once the loading screen has ended.</summary>
