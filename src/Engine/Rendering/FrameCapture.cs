@@ -43,7 +43,7 @@ public sealed class FrameCapture
             {
                 var dir = Path.GetDirectoryName(Path.GetFullPath(f));
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                File.WriteAllBytes(f, shot.EncodeToPNG(withAlpha: false));
+                AtomicFile.WriteAllBytes(f, shot.EncodeToPNG(withAlpha: false));
                 _world.Log.Info($"[Screen] Saved capture {f} ({shot.Width}x{shot.Height})");
                 written++;
             }

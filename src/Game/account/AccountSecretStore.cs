@@ -1,3 +1,4 @@
+using Contracts;
 using Engine;
 
 /// <summary>
@@ -90,36 +91,15 @@ public sealed class AccountSecretStore
 
     private bool Write(string secret)
     {
-        var temp = FilePath + ".tmp";
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath!));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            DeleteQuietly(temp);
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using (var stream = new FileStream(temp, options))
-            using (var writer = new StreamWriter(stream))
-                writer.Write(secret);
-            File.Move(temp, FilePath!, overwrite: true);
+            AtomicFile.WriteAllText(FilePath!, secret, ownerOnly: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"{Tag} Cannot write the account secret file {FilePath}: {e.Message}");
-            DeleteQuietly(temp);
             return false;
-        }
-    }
-
-    private static void DeleteQuietly(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }

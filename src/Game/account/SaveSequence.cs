@@ -1,4 +1,5 @@
 using System.Globalization;
+using Contracts;
 using Engine;
 
 /// <summary>
@@ -61,11 +62,7 @@ internal sealed class SaveSequence
         if (_file is null) return;
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(_file));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var temp = _file + ".tmp";
-            File.WriteAllText(temp, _last.ToString(CultureInfo.InvariantCulture));
-            File.Move(temp, _file, overwrite: true);
+            AtomicFile.WriteAllText(_file, _last.ToString(CultureInfo.InvariantCulture));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
