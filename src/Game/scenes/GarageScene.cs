@@ -200,6 +200,17 @@ public static class GarageScene
         info.blockPanel = block;
         Label(blockBox, "Message", "حساب شما مسدود شده است. برای پیگیری با پشتیبانی تماس بگیرید.", new Vector2(0, 60), new Vector2(900, 200), 38f, DangerColor);
         Button(blockBox, "QuitBtn", "خروج", new Vector2(0, -150), garage.Quit, new Vector2(380, 100), DangerColor);
+
+        var key = Dialog(canvas, "AccountKeyPanel", new Vector2(1000, 480), false, out var keyBox);
+        info.accountKeyPanel = key;
+        Label(keyBox, "Message", UserManager.AccountKeyText, new Vector2(0, 60), new Vector2(900, 200), 38f, DangerColor);
+        Button(keyBox, "QuitBtn", "خروج", new Vector2(0, -150), garage.Quit, new Vector2(380, 100), DangerColor);
+
+        var record = Dialog(canvas, "RecordErrorPanel", new Vector2(1000, 480), false, out var recordBox);
+        info.recordErrorPanel = record;
+        Label(recordBox, "Message", "اطلاعات ذخیره‌شده حساب شما خوانده نشد. نسخه روی سرور دست نخورده می‌ماند و تغییرات این دفعه ذخیره نمی‌شوند؛ با پشتیبانی تماس بگیرید.",
+            new Vector2(0, 60), new Vector2(900, 220), 36f);
+        Button(recordBox, "OkBtn", "باشه", new Vector2(0, -150), () => record.SetActive(false), new Vector2(380, 100));
     }
 
     private static void BuildNoInternet(Transform canvas, CheckInternet check, Loading loading)

@@ -49,7 +49,8 @@ public sealed class SignUpTests(SharedBackend shared) : IClassFixture<SharedBack
         Assert.InRange(started[1] - failed[0], 1.0 - 1e-6, 1.0 + 2 * GarageRig.Frame);
         Assert.InRange(started[2] - failed[1], 2.0 - 1e-6, 2.0 + 2 * GarageRig.Frame);
         Assert.True(rig.Logged("Signup failed: code=-1 msg=Network/Error: "));
-        Assert.False(AccountSecretStore.Of(rig.World).HasSecret);
+        // the key made for the sign-up stays, so the next try sends the same one
+        Assert.True(AccountSecretStore.Of(rig.World).HasSecret);
     }
 
     [Fact]
@@ -169,10 +170,11 @@ public sealed class SignUpTests(SharedBackend shared) : IClassFixture<SharedBack
     }
 
     [Fact]
-    public void A_device_that_already_has_an_account_sees_the_backends_message_and_may_press_again()
+    public void A_device_that_already_has_an_account_under_another_key_sees_the_backends_message_and_may_press_again()
     {
         using var rig = Garage();
         Assert.True(SignUp(rig).success);
+        Assert.True(AccountSecretStore.Of(rig.World).Set("another-key-that-this-account-never-had"));
         rig.Login.SuserInput!.text = "Second Try";
 
         rig.Click(rig.Login.SBtn!);
