@@ -56,6 +56,9 @@ public class SaveManager : Component
     /// </summary>
     public bool RecordUnreadable { get; private set; }
 
+    /// <summary>True when the last <see cref="StringToGameJson"/> was given a record text (readable or not), not a blank one.</summary>
+    public bool RecordTaken { get; private set; }
+
     /// <summary>True while a record the backend has not acknowledged is kept on the device.</summary>
     public bool HasPendingRecord => PendingSave.Of(World).Exists;
 
@@ -160,6 +163,7 @@ public class SaveManager : Component
         var outcome = SaveJson.TryRead(text, out var record, message => World.Log.Error(message),
             car => NewCarDefaults.PartsStats(World, car), (slot, id) => NewCarDefaults.ProductLife(World, slot, id));
         RecordUnreadable = outcome == SaveReadOutcome.Unreadable;
+        RecordTaken = outcome != SaveReadOutcome.Blank;
         if (!RecordUnreadable)
         {
             gameData = record;

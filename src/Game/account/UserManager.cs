@@ -46,7 +46,7 @@ public class UserManager : Component
     public BundleGrants? bundleGrants;
 
     /// <summary>True when the last login reply carried a save record and the save manager holds one.</summary>
-    public bool LoginBroughtRecord => userData.success && !UserData.IsBlankRecord(userData.gameData) && Saves()?.gameData is not null;
+    public bool LoginBroughtRecord => userData.success && Saves() is { gameData: not null, RecordTaken: true };
 
     /// <summary>True once the login of this scene was answered with the new-device code.</summary>
     public bool LoginFoundNewDevice { get; private set; }
