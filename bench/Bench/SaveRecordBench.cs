@@ -70,7 +70,8 @@ public sealed class SaveRecordBench : IBench
         return 500;
     }
 
-    private static GameSaveData BuildRecord()
+    /// <summary>The record of a player with all 46 cars dressed and upgraded, as uploads carry it.</summary>
+    internal static GameSaveData BuildRecord()
     {
         var record = new GameSaveData { isMigrated = true, isMigrated2 = true, level = new[] { "37", "1250" }, gold = 987654, diamond = 321, penomatic = 0.625f };
         foreach (List<int> unlocked in new[] { record.unlockedOils, record.unlockedBrakes, record.unlockedGearboxes,

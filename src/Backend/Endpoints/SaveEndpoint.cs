@@ -121,7 +121,10 @@ internal sealed class SaveEndpoint(BackendServices services)
                 var (body, status, error) = await UrlEncodedBody.ReadAsync(context, maxBytes);
                 if (body is null) return (null, status, error);
                 using (body)
-                    return (new SaveForm(body.Value("deviceID"), body.Value("secret"), body.Value("action"), body.Value("save_seq"), body.Bytes("save_json")), 0, "");
+                {
+                    var read = new SaveForm(body.Value("deviceID"), body.Value("secret"), body.Value("action"), body.Value("save_seq"), body.Bytes("save_json"));
+                    return body.Problem is { } problem ? (null, StatusCodes.Status400BadRequest, problem) : (read, 0, "");
+                }
             }
             var (form, formStatus, formError) = await FormPost.ReadAsync(context);
             if (form is null) return (null, formStatus, formError);

@@ -70,6 +70,7 @@ internal sealed class UrlEncodedBody : IDisposable
         var span = _buffer.AsSpan(field.Start, field.End - field.Start);
         Span<byte> bytes = span.Length <= 512 ? stackalloc byte[span.Length] : new byte[span.Length];
         var n = Decode(span, bytes);
+        if (n < 0) return Malformed();
         return Encoding.UTF8.GetString(bytes[..n]);
     }
 
@@ -78,10 +79,28 @@ internal sealed class UrlEncodedBody : IDisposable
     {
         if (Find(key) is not { } field) return null;
         var span = _buffer.AsSpan(field.Start, field.End - field.Start);
-        var bytes = new byte[DecodedLength(span)];
-        Decode(span, bytes);
-        return bytes;
+        var scratch = ArrayPool<byte>.Shared.Rent(Math.Max(1, span.Length));
+        try
+        {
+            var n = Decode(span, scratch);
+            return n < 0 ? Malformed<byte[]>() : scratch.AsSpan(0, n).ToArray();
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(scratch);
+        }
     }
+
+    /// <summary>Set once a value asked for turned out not to be URL-encoded; that value then reads as absent.</summary>
+    public string? Problem { get; private set; }
+
+    T? Malformed<T>() where T : class
+    {
+        Problem = "the form is not URL-encoded";
+        return null;
+    }
+
+    string? Malformed() => Malformed<string>();
 
     public void Dispose()
     {
@@ -105,7 +124,6 @@ internal sealed class UrlEncodedBody : IDisposable
                 var eq = span[at..end].IndexOf((byte)'=');
                 var keyEnd = eq < 0 ? end : at + eq;
                 var valueStart = eq < 0 ? end : keyEnd + 1;
-                if (!WellEncoded(span[at..end])) return "the form is not URL-encoded";
                 _fields.Add((at, keyEnd, valueStart, end));
             }
             at = end + 1;
@@ -121,59 +139,42 @@ internal sealed class UrlEncodedBody : IDisposable
         foreach (var (keyStart, keyEnd, valueStart, valueEnd) in _fields)
         {
             var raw = _buffer.AsSpan(keyStart, keyEnd - keyStart);
-            if (raw.Length > 3 * 64) continue;
+            if (raw.Length > 64) continue;
             if (raw.SequenceEqual(wanted[..n])) return (valueStart, valueEnd);
-            if (DecodedLength(raw) > decoded.Length) continue;
             var m = Decode(raw, decoded);
-            if (decoded[..m].SequenceEqual(wanted[..n])) return (valueStart, valueEnd);
+            if (m >= 0 && decoded[..m].SequenceEqual(wanted[..n])) return (valueStart, valueEnd);
         }
         return null;
     }
 
-    static bool WellEncoded(ReadOnlySpan<byte> span)
-    {
-        for (var i = span.IndexOf((byte)'%'); i >= 0; i = NextPercent(span, i + 3))
-        {
-            if (i + 2 >= span.Length || !IsHex(span[i + 1]) || !IsHex(span[i + 2])) return false;
-        }
-        return true;
-    }
-
-    static int NextPercent(ReadOnlySpan<byte> span, int from)
-    {
-        if (from >= span.Length) return -1;
-        var i = span[from..].IndexOf((byte)'%');
-        return i < 0 ? -1 : from + i;
-    }
-
-    static int DecodedLength(ReadOnlySpan<byte> span) => span.Length - 2 * span.Count((byte)'%');
-
-    /// <summary>Percent and plus decoding of a value checked by <see cref="WellEncoded"/>; returns the decoded length.</summary>
+    /// <summary>Percent and plus decoding in one pass; returns the decoded length, or -1 for a '%' not followed by two hex digits.</summary>
     static int Decode(ReadOnlySpan<byte> source, Span<byte> target)
     {
         var written = 0;
-        while (!source.IsEmpty)
+        var i = 0;
+        var n = source.Length;
+        while (i < n)
         {
-            var stop = source.IndexOfAny((byte)'%', (byte)'+');
-            var plain = stop < 0 ? source : source[..stop];
-            plain.CopyTo(target[written..]);
-            written += plain.Length;
-            if (stop < 0) break;
-            if (source[stop] == '+')
+            var b = source[i];
+            if (b == '%')
             {
-                target[written++] = (byte)' ';
-                source = source[(stop + 1)..];
+                if (i + 2 >= n) return -1;
+                var high = HexValue[source[i + 1]];
+                var low = HexValue[source[i + 2]];
+                if (high < 0 || low < 0) return -1;
+                target[written++] = (byte)((byte)high << 4 | (byte)low);
+                i += 3;
             }
             else
             {
-                target[written++] = (byte)(Hex(source[stop + 1]) << 4 | Hex(source[stop + 2]));
-                source = source[(stop + 3)..];
+                target[written++] = b == '+' ? (byte)' ' : b;
+                i++;
             }
         }
         return written;
     }
 
-    static bool IsHex(byte b) => b is >= (byte)'0' and <= (byte)'9' or >= (byte)'a' and <= (byte)'f' or >= (byte)'A' and <= (byte)'F';
+    static readonly sbyte[] HexValue = Enumerable.Range(0, 256).Select(b => (sbyte)(
+        b is >= '0' and <= '9' ? b - '0' : b is >= 'a' and <= 'f' ? b - 'a' + 10 : b is >= 'A' and <= 'F' ? b - 'A' + 10 : -1)).ToArray();
 
-    static int Hex(byte b) => b <= '9' ? b - '0' : (b | 0x20) - 'a' + 10;
 }
