@@ -19,6 +19,9 @@ internal sealed class BackendProcess : IDisposable
 
     public int Id => _process.Id;
 
+    /// <summary>From the process start to the first answer of its probe.</summary>
+    public TimeSpan StartUp { get; private set; }
+
     /// <summary>CPU time the backend process has used so far, all its threads.</summary>
     public TimeSpan Cpu
     {
@@ -57,12 +60,16 @@ internal sealed class BackendProcess : IDisposable
             try
             {
                 using var reply = await http.GetAsync(new Uri(address, "Ping.php"));
-                if (reply.IsSuccessStatusCode) return backend;
+                if (reply.IsSuccessStatusCode)
+                {
+                    backend.StartUp = waited.Elapsed;
+                    return backend;
+                }
             }
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
             {
             }
-            await Task.Delay(100);
+            await Task.Delay(20);
         }
         backend.Dispose();
         throw new InvalidOperationException("the backend did not answer within 30 s");

@@ -32,7 +32,8 @@ public sealed class BackendSaveBench : IBench
                 var endpoints = EndpointSettings.Default.WithBaseAddress(backend.Address);
                 using var http = Client(o.Clients);
                 var devices = await SignUpAll(http, endpoints, "bench", o.Clients);
-                Console.WriteLine($"backend process {backend.Id} at {backend.Address}, {o.Clients} clients, {o.Seconds} s per record after {o.WarmSeconds} s of warm-up");
+                Console.WriteLine($"backend process {backend.Id} at {backend.Address} answered {backend.StartUp.TotalMilliseconds:F0} ms after its start; " +
+                                  $"{o.Clients} clients, {o.Seconds} s per record after {o.WarmSeconds} s of warm-up");
 
                 var real = Encoding.UTF8.GetBytes(SaveJson.Write(SaveRecordBench.BuildRecord()));
                 var records = new (string Label, byte[] Json)[]
@@ -202,7 +203,8 @@ public sealed class BackendSaveBench : IBench
         }
     }
 
-    static byte[] Encode(byte[] json) => Encoding.ASCII.GetBytes(Uri.EscapeDataString(Encoding.UTF8.GetString(json)));
+    /// <summary>The record as the game's form encodes it (blanks as '+', other reserved bytes as %XX).</summary>
+    static byte[] Encode(byte[] json) => new Engine.WebForm().Add("save_json", json).Encode()["save_json=".Length..];
 
     /// <summary>A save-record-like JSON object of about <paramref name="bytes"/> bytes.</summary>
     static string Record(int bytes)
