@@ -23,6 +23,7 @@ using var world = new World(new WorldOptions
     DeviceIdOverride = options.DeviceId,
 });
 world.MakeCurrent();
+if (!options.Headless) world.Platform = new DesktopPlatform(world.Log);
 
 BackendLauncher backend;
 try

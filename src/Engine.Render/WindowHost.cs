@@ -39,6 +39,7 @@ public static class WindowHost
         var capture = FrameCapture.Of(world);
         capture.ScreenReader = ScreenReader.Read;
         var renderer = new FrameRenderer(log.Info);
+        var focus = new FocusPause(world);
         var frame = 0;
         try
         {
@@ -48,6 +49,7 @@ public static class WindowHost
                 screen.PixelWidth = Math.Max(1, Raylib.GetScreenWidth());
                 screen.PixelHeight = Math.Max(1, Raylib.GetScreenHeight());
                 InputFeeder.Feed(world.Input);
+                focus.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 var dt = options.FixedDeltaTime > 0 ? options.FixedDeltaTime : Math.Min(Raylib.GetFrameTime(), 0.25f);
                 if (frame == 0 && options.FixedDeltaTime <= 0) dt = 1f / 60f;
 
