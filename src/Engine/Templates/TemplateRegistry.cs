@@ -35,6 +35,11 @@ public sealed class TemplateRegistry
                     if (path.StartsWith(prefix, StringComparison.Ordinal) && (built = build(_world, path[prefix.Length..])) is not null)
                         break;
         }
+        catch (Exception e)
+        {
+            _world.Log.Error($"[Engine] Building the template at '{path}' failed: {e}");
+            built = null;
+        }
         finally
         {
             _world.CreatingTemplate = wasTemplate;
