@@ -212,10 +212,6 @@ internal static class CarModelBuilder
         var go = ModelNodes.Child(parent, "UnderLight", new Vector3(0, 0.03f, 0));
         var mat = new Material(Shader.Additive) { Name = "Under glow", Color = new Color(0f, 0f, 0f, 1f) };
         mat.SetTexture("_MainTex", assets.underLightTex);
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = SharedMeshes.GroundPlane.Value;
-        r.sharedMaterials = [mat];
-        go.Transform.LocalScale = new Vector3(l.Width * 1.5f, 1f, l.Length * 1.2f);
         var projectorObject = ModelNodes.Child(go.Transform, "Projector", new Vector3(0, 0.5f, 0));
         projectorObject.Transform.LocalRotation = MathUtil.Euler(90, 0, 0);
         var projector = projectorObject.AddComponent<Projector>();
