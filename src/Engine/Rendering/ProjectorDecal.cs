@@ -176,7 +176,7 @@ public sealed class ProjectorDecal
             _normals.Add(worldNormal);
             _uvs.Add(uv);
             var k = (byte)Math.Clamp((int)MathF.Round(fade * 255f), 0, 255);
-            _colors.Add(new Color32(k, k, k, k));
+            _colors.Add(new Color32(k, k, k, 255));
         }
         for (var i = 1; i + 1 < src.Count; i++)
         {
