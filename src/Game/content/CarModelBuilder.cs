@@ -216,8 +216,9 @@ internal static class CarModelBuilder
         projectorObject.Transform.LocalRotation = MathUtil.Euler(90, 0, 0);
         var projector = projectorObject.AddComponent<Projector>();
         projector.material = mat;
-        projector.orthographicSize = l.Length * 0.6f;
-        projector.aspectRatio = l.Width / l.Length * 1.25f;
+        // Wide enough that the bright middle of the glow reaches out past the body.
+        projector.orthographicSize = l.Length * 0.75f;
+        projector.aspectRatio = l.Width / l.Length * 1.7f;
         go.SetActive(false);
         return go;
     }
