@@ -13,5 +13,6 @@ public static class SceneCatalog
         CarGalleryScene.Register(world);
         Vehicles.VehicleTestScene.Register(world);
         UnderGlowScene.Register(world);
+        RewardedVideoScene.Register(world);
     }
 }

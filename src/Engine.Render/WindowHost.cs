@@ -40,6 +40,8 @@ public static class WindowHost
         capture.ScreenReader = ScreenReader.Read;
         var renderer = new FrameRenderer(log.Info);
         var focus = new FocusPause(world);
+        var desktop = world.Platform as DesktopPlatform;
+        if (desktop is not null) desktop.SystemClipboard = (Raylib.GetClipboardText_, Raylib.SetClipboardText);
         var frame = 0;
         try
         {
@@ -69,6 +71,7 @@ public static class WindowHost
         finally
         {
             capture.ScreenReader = null;
+            if (desktop is not null) desktop.SystemClipboard = null;
             renderer.Dispose();
             if (audio is not null)
             {

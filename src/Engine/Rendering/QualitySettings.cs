@@ -7,16 +7,7 @@ public sealed class QualitySettings
 
     private int _level = 3;
 
-    public static QualitySettings Of(World world)
-    {
-        var q = world.GetSystem<QualitySettings>();
-        if (q is null)
-        {
-            q = new QualitySettings();
-            world.SetService(q);
-        }
-        return q;
-    }
+    public static QualitySettings Of(World world) => world.Service<QualitySettings>();
 
     public IReadOnlyList<string> Names { get; } = DefaultNames;
 

@@ -1,10 +1,8 @@
-using Raylib_cs;
-
-namespace Engine.Render;
+namespace Engine;
 
 /// <summary>
 /// The live platform of the desktop game: links through the desktop's opener, the system
-/// clipboard through the window (kept in memory while no window is open), no phone features.
+/// clipboard while a window lends one (kept in memory otherwise), and no phone features.
 /// </summary>
 public sealed class DesktopPlatform : IPlatformServices
 {
@@ -19,17 +17,16 @@ public sealed class DesktopPlatform : IPlatformServices
     public RuntimePlatform Kind { get; } =
         OperatingSystem.IsWindows() ? RuntimePlatform.Windows : OperatingSystem.IsMacOS() ? RuntimePlatform.MacOS : RuntimePlatform.Linux;
 
+    /// <summary>The system clipboard of the open window (set by the window host while it runs).</summary>
+    public (Func<string?> Read, Action<string> Write)? SystemClipboard { get; set; }
+
     public string Clipboard
     {
-        get
-        {
-            if (!Raylib.IsWindowReady()) return _clipboard;
-            return Raylib.GetClipboardText_() ?? "";
-        }
+        get => SystemClipboard is { } c ? c.Read() ?? "" : _clipboard;
         set
         {
             _clipboard = value ?? "";
-            if (Raylib.IsWindowReady()) Raylib.SetClipboardText(_clipboard);
+            SystemClipboard?.Write(_clipboard);
         }
     }
 
