@@ -212,6 +212,10 @@ internal static class CarModelBuilder
         var go = ModelNodes.Child(parent, "UnderLight", new Vector3(0, 0.03f, 0));
         var mat = new Material(Shader.Additive) { Name = "Under glow", Color = new Color(0f, 0f, 0f, 1f) };
         mat.SetTexture("_MainTex", assets.underLightTex);
+        // The online registry paints the glow as a plane; the single-player car casts it with the projector.
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = Primitives.Plane(l.Width * 1.5f, l.Length * 1.2f);
+        r.sharedMaterials = [mat];
         var projectorObject = ModelNodes.Child(go.Transform, "Projector", new Vector3(0, 0.5f, 0));
         projectorObject.Transform.LocalRotation = MathUtil.Euler(90, 0, 0);
         var projector = projectorObject.AddComponent<Projector>();

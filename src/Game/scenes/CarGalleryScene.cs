@@ -55,8 +55,9 @@ public static class CarGalleryScene
             car.Transform.Position = spot;
             car.Transform.Rotation = MathUtil.Euler(0, -28, 0);
             var code = car.GetComponent<CarCode>()!;
-            // Head lamps stay dark in the showroom.
+            // Head lamps stay dark and engines off in the showroom.
             foreach (var lamp in code.headLight) lamp.enabled = false;
+            if (car.GetComponent<Vehicles.CarController>() is { } engine) engine.startEngineOnStart = false;
             cars.Add(code);
             spots.Add(spot);
         }
