@@ -78,60 +78,45 @@ public static class EngineSoundSynth
         return noise;
     }
 
-    private static AudioClip Crank(string name)
+    // Starter whine with slow compression beats, then the engine catches.
+    private static AudioClip Crank(string name) => Render(name, 0.9f, 11, 0.7f, (time, rng) =>
     {
-        var n = (int)(0.9f * Frequency);
-        var s = new float[n];
-        var rng = new GameRandom(11);
-        for (var i = 0; i < n; i++)
-        {
-            var time = (float)i / Frequency;
-            // Starter whine with slow compression beats, then the engine catches.
-            var beat = 0.5f + 0.5f * MathF.Sin(time * MathF.Tau * 7f);
-            var whine = MathF.Sin(time * MathF.Tau * 180f) * 0.3f * beat;
-            var caught = time > 0.55f ? MathF.Sin(time * MathF.Tau * 40f) * Math.Min(1f, (time - 0.55f) * 8f) : 0f;
-            s[i] = whine + caught + rng.Range(-0.1f, 0.1f) * beat;
-        }
-        return Make(name, s, 0.7f);
-    }
+        var beat = 0.5f + 0.5f * MathF.Sin(time * MathF.Tau * 7f);
+        var whine = MathF.Sin(time * MathF.Tau * 180f) * 0.3f * beat;
+        var caught = time > 0.55f ? MathF.Sin(time * MathF.Tau * 40f) * Math.Min(1f, (time - 0.55f) * 8f) : 0f;
+        return whine + caught + rng.Range(-0.1f, 0.1f) * beat;
+    });
 
     /// <summary>A dull clunk: a falling low thump with a short click.</summary>
-    public static AudioClip GearChangeClip(string name)
+    public static AudioClip GearChangeClip(string name) => Render(name, 0.16f, 5, 0.6f, (time, rng) =>
     {
-        var n = (int)(0.16f * Frequency);
-        var s = new float[n];
-        var rng = new GameRandom(5);
-        for (var i = 0; i < n; i++)
-        {
-            var time = (float)i / Frequency;
-            var env = MathF.Exp(-time * 30f);
-            var thump = MathF.Sin(MathF.Tau * (90f - 200f * time) * time);
-            var click = time < 0.01f ? rng.Range(-1f, 1f) : 0f;
-            s[i] = (thump + click * 0.6f) * env;
-        }
-        return Make(name, s, 0.6f);
-    }
+        var thump = MathF.Sin(MathF.Tau * (90f - 200f * time) * time);
+        var click = time < 0.01f ? rng.Range(-1f, 1f) : 0f;
+        return (thump + click * 0.6f) * MathF.Exp(-time * 30f);
+    });
 
     /// <summary>A turbo's blow-off: a band of hiss that sweeps down and dies away.</summary>
     public static AudioClip BlowOffClip(string name)
     {
-        var n = (int)(0.7f * Frequency);
-        var s = new float[n];
-        var rng = new GameRandom(9);
         float lp = 0f, lp2 = 0f;
-        for (var i = 0; i < n; i++)
+        return Render(name, 0.7f, 9, 0.8f, (time, rng) =>
         {
-            var time = (float)i / Frequency;
-            var attack = Math.Min(1f, time / 0.02f);
-            var env = attack * MathF.Exp(-time * 5f);
+            var env = Math.Min(1f, time / 0.02f) * MathF.Exp(-time * 5f);
             // Band-passed noise whose band falls as the pressure goes.
             var k = 0.55f - 0.4f * (time / 0.7f);
-            var w = rng.Range(-1f, 1f);
-            lp += (w - lp) * k;
+            lp += (rng.Range(-1f, 1f) - lp) * k;
             lp2 += (lp - lp2) * k * 0.5f;
-            s[i] = (lp - lp2) * 2.2f * env;
-        }
-        return Make(name, s, 0.8f);
+            return (lp - lp2) * 2.2f * env;
+        });
+    }
+
+    /// <summary>A one-shot of the given seconds, sample by sample from its time and a seeded random source.</summary>
+    private static AudioClip Render(string name, float seconds, int seed, float volume, Func<float, GameRandom, float> sample)
+    {
+        var s = new float[(int)(seconds * Frequency)];
+        var rng = new GameRandom(seed);
+        for (var i = 0; i < s.Length; i++) s[i] = sample((float)i / Frequency, rng);
+        return Make(name, s, volume);
     }
 
     private static AudioClip Make(string name, float[] s, float volume)

@@ -27,12 +27,7 @@ public static class CarGalleryScene
         rs.AmbientLight = new Color(0.42f, 0.44f, 0.5f);
         rs.CustomReflection = CarTemplates.Assets(world).g2_ref;
 
-        var sun = new GameObject(world, "Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.intensity = 1.1f;
-        sun.color = new Color(1f, 0.97f, 0.9f);
-        sun.Transform.Rotation = MathUtil.Euler(48, -30, 0);
-        rs.Sun = sun;
+        Light.CreateSun(world, "Sun", new Color(1f, 0.97f, 0.9f), 1.1f, new Vector3(48, -30, 0));
 
         var camGo = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();

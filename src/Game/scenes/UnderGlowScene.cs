@@ -30,12 +30,7 @@ public static class UnderGlowScene
         rs.AmbientLight = new Color(0.12f, 0.13f, 0.18f);
         rs.CustomReflection = CarTemplates.Assets(world).g2_ref;
 
-        var moon = new GameObject(world, "Moon").AddComponent<Light>();
-        moon.type = LightType.Directional;
-        moon.intensity = 0.25f;
-        moon.color = new Color(0.6f, 0.7f, 1f);
-        moon.Transform.Rotation = MathUtil.Euler(50, 30, 0);
-        rs.Sun = moon;
+        Light.CreateSun(world, "Moon", new Color(0.6f, 0.7f, 1f), 0.25f, new Vector3(50, 30, 0));
 
         var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.fieldOfView = 50f;
