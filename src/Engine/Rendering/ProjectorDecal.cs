@@ -110,7 +110,9 @@ public sealed class ProjectorDecal
         foreach (var (mesh, model) in receivers)
         {
             if (mesh.VertexCount == 0 || !Overlaps(mesh.Bounds.Transformed(model), volume)) continue;
-            AddReceiver(p, mesh, model * toProjector, toWorld, forward, planes);
+            // The volume's box in the mesh's own space: triangles outside it are skipped before any transform.
+            var local = Matrix4x4.Invert(model, out var toMesh) ? volume.Transformed(toMesh) : mesh.Bounds;
+            AddReceiver(p, mesh, local, model * toProjector, toWorld, forward, planes);
         }
         Mesh.Clear();
         if (_triangles.Count == 0) return false;
@@ -122,17 +124,26 @@ public sealed class ProjectorDecal
         return true;
     }
 
-    private void AddReceiver(Projector p, Mesh mesh, Matrix4x4 toProjector, Matrix4x4 toWorld, Vector3 forward, Vector4[] planes)
+    private void AddReceiver(Projector p, Mesh mesh, Bounds local, Matrix4x4 toProjector, Matrix4x4 toWorld, Vector3 forward, Vector4[] planes)
     {
         var verts = mesh.Vertices;
+        var lo = local.Min;
+        var hi = local.Max;
         for (var s = 0; s < mesh.SubMeshCount; s++)
         {
             var tris = mesh.GetTriangles(s);
             for (var i = 0; i + 2 < tris.Length; i += 3)
             {
-                var a = Vector3.Transform(verts[tris[i]], toProjector);
-                var b = Vector3.Transform(verts[tris[i + 1]], toProjector);
-                var c = Vector3.Transform(verts[tris[i + 2]], toProjector);
+                var la = verts[tris[i]];
+                var lb = verts[tris[i + 1]];
+                var lc = verts[tris[i + 2]];
+                if (MathF.Max(la.X, MathF.Max(lb.X, lc.X)) < lo.X || MathF.Min(la.X, MathF.Min(lb.X, lc.X)) > hi.X
+                    || MathF.Max(la.Y, MathF.Max(lb.Y, lc.Y)) < lo.Y || MathF.Min(la.Y, MathF.Min(lb.Y, lc.Y)) > hi.Y
+                    || MathF.Max(la.Z, MathF.Max(lb.Z, lc.Z)) < lo.Z || MathF.Min(la.Z, MathF.Min(lb.Z, lc.Z)) > hi.Z)
+                    continue;
+                var a = Vector3.Transform(la, toProjector);
+                var b = Vector3.Transform(lb, toProjector);
+                var c = Vector3.Transform(lc, toProjector);
                 if (AllOutside(planes, a, b, c)) continue;
                 // Only faces turned towards the projector take the decal.
                 var n = Vector3.Cross(b - a, c - a);
