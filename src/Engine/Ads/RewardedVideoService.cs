@@ -20,8 +20,6 @@ public sealed class RewardedVideoService : IWorldSystem
 
     public static RewardedVideoService Of(World world) => world.Service(w => new RewardedVideoService(w));
 
-    public int Order => 850;
-
     /// <summary>The application id given at set-up; empty until configured.</summary>
     public string AppId { get; private set; } = "";
 
