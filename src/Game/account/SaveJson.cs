@@ -22,7 +22,13 @@ public static class SaveJson
     public static string Write(GameSaveData data) => Encoding.UTF8.GetString(WriteInto(data));
 
     /// <summary>The record's text as UTF-8 bytes, what the upload sends.</summary>
-    public static byte[] WriteUtf8(GameSaveData data) => WriteInto(data).ToArray();
+    public static byte[] WriteUtf8(GameSaveData data)
+    {
+        var text = WriteInto(data);
+        var bytes = GC.AllocateUninitializedArray<byte>(text.Length);
+        text.CopyTo(bytes);
+        return bytes;
+    }
 
     private static ReadOnlySpan<byte> WriteInto(GameSaveData data)
     {

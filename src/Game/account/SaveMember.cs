@@ -47,6 +47,14 @@ internal abstract class SaveMember<T>(string name)
 
     private delegate bool ValueReader<V>(ref Utf8JsonReader reader, out V value);
 
+    /// <summary>A map key at the reader read as a whole number, without making a string of it.</summary>
+    private static bool TryKey(ref Utf8JsonReader reader, out int key)
+    {
+        if (!reader.ValueIsEscaped && !reader.HasValueSequence)
+            return System.Buffers.Text.Utf8Parser.TryParse(reader.ValueSpan, out key, out var used) && used == reader.ValueSpan.Length;
+        return int.TryParse(reader.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out key);
+    }
+
     private static bool BoolValue(ref Utf8JsonReader reader, out bool value)
     {
         value = reader.TokenType == JsonTokenType.True;
@@ -270,14 +278,15 @@ internal abstract class SaveMember<T>(string name)
             context.Enter(Name);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var keyText = reader.GetString()!;
-                reader.Read();
-                if (!int.TryParse(keyText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var key))
+                if (!TryKey(ref reader, out var key))
                 {
+                    var keyText = reader.GetString();
+                    reader.Read();
                     context.Problem($"{context.Where("\"" + keyText + "\"")}: the key is not a whole number; the entry is dropped");
                     reader.Skip();
                     continue;
                 }
+                reader.Read();
                 context.Enter(key);
                 var ok = codec.TryRead(ref reader, context, "", out var value);
                 context.Leave();
