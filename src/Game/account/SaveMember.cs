@@ -37,23 +37,16 @@ internal abstract class SaveMember<T>(string name)
         }, static (s, v) => s.Add(v), "a text");
 
     public static SaveMember<T> Map<V>(string name, Func<T, Dictionary<int, V>?> get, Action<T, Dictionary<int, V>> set, SaveCodec<V?> codec) =>
-        new MapMember<V>(name, get, set, codec);
+        new MapMember<int, V>(name, get, set, codec, MapKeys.Numbers, fill: true);
 
     public static SaveMember<T> List<V>(string name, Func<T, List<V>?> get, Action<T, List<V>> set, SaveCodec<V?> codec) where V : class =>
         new ListMember<V>(name, get, set, codec);
 
     public static SaveMember<T> Slots(string name, Func<T, Dictionary<CarPartType, CarPartStats>?> get,
-        Action<T, Dictionary<CarPartType, CarPartStats>> set, SaveCodec<CarPartStats?> codec) => new SlotMapMember(name, get, set, codec);
+        Action<T, Dictionary<CarPartType, CarPartStats>> set, SaveCodec<CarPartStats?> codec) =>
+        new MapMember<CarPartType, CarPartStats>(name, get, set, codec, MapKeys.Slots, fill: false);
 
     private delegate bool ValueReader<V>(ref Utf8JsonReader reader, out V value);
-
-    /// <summary>A map key at the reader read as a whole number, without making a string of it.</summary>
-    private static bool TryKey(ref Utf8JsonReader reader, out int key)
-    {
-        if (!reader.ValueIsEscaped && !reader.HasValueSequence)
-            return System.Buffers.Text.Utf8Parser.TryParse(reader.ValueSpan, out key, out var used) && used == reader.ValueSpan.Length;
-        return int.TryParse(reader.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out key);
-    }
 
     private static bool BoolValue(ref Utf8JsonReader reader, out bool value)
     {
@@ -229,73 +222,6 @@ internal abstract class SaveMember<T>(string name)
         }
     }
 
-    private sealed class MapMember<V>(string name, Func<T, Dictionary<int, V>?> get, Action<T, Dictionary<int, V>> set, SaveCodec<V?> codec)
-        : SaveMember<T>(name)
-    {
-        public override void Write(Utf8JsonWriter writer, T owner)
-        {
-            if (get(owner) is not { } map) return;
-            writer.WriteStartObject(EncodedName);
-            Span<char> key = stackalloc char[11];
-            foreach (var (k, v) in map)
-            {
-                k.TryFormat(key, out var length, default, CultureInfo.InvariantCulture);
-                writer.WritePropertyName(key[..length]);
-                codec.Write(writer, v);
-            }
-            writer.WriteEndObject();
-        }
-
-        public override void Snap(SaveSnapshot snapshot, T owner)
-        {
-            if (get(owner) is not { } map)
-            {
-                snapshot.Add(-1);
-                return;
-            }
-            snapshot.Add(map.Count);
-            foreach (var (k, v) in map)
-            {
-                snapshot.Add(k);
-                codec.Snap(snapshot, v);
-            }
-        }
-
-        public override void Read(ref Utf8JsonReader reader, T owner, SaveReadContext context)
-        {
-            if (reader.TokenType == JsonTokenType.Null) return;
-            if (reader.TokenType != JsonTokenType.StartObject)
-            {
-                context.WrongKind(ref reader, Name, "an object keyed by whole numbers");
-                return;
-            }
-            var map = get(owner);
-            if (map is null)
-            {
-                map = new Dictionary<int, V>();
-                set(owner, map);
-            }
-            context.Enter(Name);
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                if (!TryKey(ref reader, out var key))
-                {
-                    var keyText = reader.GetString();
-                    reader.Read();
-                    context.Problem($"{context.Where("\"" + keyText + "\"")}: the key is not a whole number; the entry is dropped");
-                    reader.Skip();
-                    continue;
-                }
-                reader.Read();
-                context.Enter(key);
-                var ok = codec.TryRead(ref reader, context, "", out var value);
-                context.Leave();
-                if (ok && value is not null) map[key] = value;
-            }
-            context.Leave();
-        }
-    }
-
     private sealed class ListMember<V>(string name, Func<T, List<V>?> get, Action<T, List<V>> set, SaveCodec<V?> codec) : SaveMember<T>(name)
         where V : class
     {
@@ -344,18 +270,18 @@ internal abstract class SaveMember<T>(string name)
         }
     }
 
-    private sealed class SlotMapMember(string name, Func<T, Dictionary<CarPartType, CarPartStats>?> get,
-        Action<T, Dictionary<CarPartType, CarPartStats>> set, SaveCodec<CarPartStats?> codec) : SaveMember<T>(name)
+    /// <summary>A map written as a JSON object: int keys as decimal texts, or part slots by name (<paramref name="fill"/>: filled into the record's own map).</summary>
+    private sealed class MapMember<K, V>(string name, Func<T, Dictionary<K, V>?> get, Action<T, Dictionary<K, V>> set, SaveCodec<V?> codec,
+        MapKeys<K> keys, bool fill) : SaveMember<T>(name) where K : notnull
     {
         public override void Write(Utf8JsonWriter writer, T owner)
         {
             if (get(owner) is not { } map) return;
             writer.WriteStartObject(EncodedName);
-            foreach (var (slot, stats) in map)
+            foreach (var (k, v) in map)
             {
-                if (Enum.IsDefined(slot)) writer.WritePropertyName(SlotNames[(int)slot]);
-                else writer.WritePropertyName(((int)slot).ToString(CultureInfo.InvariantCulture));
-                codec.Write(writer, stats);
+                keys.Write(writer, k);
+                codec.Write(writer, v);
             }
             writer.WriteEndObject();
         }
@@ -368,10 +294,10 @@ internal abstract class SaveMember<T>(string name)
                 return;
             }
             snapshot.Add(map.Count);
-            foreach (var (slot, stats) in map)
+            foreach (var (k, v) in map)
             {
-                snapshot.Add((int)slot);
-                codec.Snap(snapshot, stats);
+                snapshot.Add(keys.Bits(k));
+                codec.Snap(snapshot, v);
             }
         }
 
@@ -380,32 +306,33 @@ internal abstract class SaveMember<T>(string name)
             if (reader.TokenType == JsonTokenType.Null) return;
             if (reader.TokenType != JsonTokenType.StartObject)
             {
-                context.WrongKind(ref reader, Name, "an object keyed by part slot names");
+                context.WrongKind(ref reader, Name, keys.Expected);
                 return;
             }
-            var map = new Dictionary<CarPartType, CarPartStats>(SlotNames.Length);
-            set(owner, map);
+            var map = fill ? get(owner) : null;
+            if (map is null)
+            {
+                map = new Dictionary<K, V>();
+                set(owner, map);
+            }
             context.Enter(Name);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var slot = SlotUtf8.Length - 1;
-                while (slot >= 0 && !reader.ValueTextEquals(SlotUtf8[slot])) slot--;
-                var keyText = slot < 0 ? reader.GetString()! : SlotNames[slot].Value;
-                reader.Read();
-                if (slot < 0)
+                if (!keys.TryRead(ref reader, out var key))
                 {
-                    context.Problem($"{context.Where(keyText)}: not a part slot; the entry is dropped");
+                    var keyText = reader.GetString();
+                    reader.Read();
+                    context.Problem($"{context.Where("\"" + keyText + "\"")}: {keys.Refused}; the entry is dropped");
                     reader.Skip();
                     continue;
                 }
-                context.Enter(keyText);
-                if (codec.TryRead(ref reader, context, "", out var stats) && stats is not null) map[(CarPartType)slot] = stats;
+                reader.Read();
+                keys.Enter(context, key);
+                var ok = codec.TryRead(ref reader, context, "", out var value);
                 context.Leave();
+                if (ok && value is not null) map[key] = value;
             }
             context.Leave();
         }
-
-        private static readonly JsonEncodedText[] SlotNames = Enum.GetNames<CarPartType>().Select(n => JsonEncodedText.Encode(n)).ToArray();
-        private static readonly byte[][] SlotUtf8 = Enum.GetNames<CarPartType>().Select(Encoding.UTF8.GetBytes).ToArray();
     }
 }

@@ -63,8 +63,8 @@ public class SaveJsonReadTests
     [InlineData("\"ownedWheels\": [1, null, \"2\", 3]", "allCars.1.ownedWheels")]
     [InlineData("\"tires\": {\"0\": {\"sus\": \"low\"}}", "allCars.1.tires.0.sus")]
     [InlineData("\"tires\": {\"front\": {}}", "allCars.1.tires.\"front\"")]
-    [InlineData("\"partsStats\": {\"Turbo\": {}}", "allCars.1.partsStats.Turbo")]
-    [InlineData("\"partsStats\": {\"engine\": {}}", "allCars.1.partsStats.engine")]
+    [InlineData("\"partsStats\": {\"Turbo\": {}}", "allCars.1.partsStats.\"Turbo\"")]
+    [InlineData("\"partsStats\": {\"engine\": {}}", "allCars.1.partsStats.\"engine\"")]
     [InlineData("\"platesData\": [{\"numbers\": \"1234567\"}]", "allCars.1.platesData.0.numbers")]
     [InlineData("\"future\": {\"deep\": [1, {\"x\": null}]}, \"repairCount\": {\"0\": \"a\"}", "allCars.1.repairCount.0")]
     public void A_car_member_of_the_wrong_kind_keeps_its_default_and_the_car_keeps_the_rest(string member, string where)
