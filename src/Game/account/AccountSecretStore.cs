@@ -28,7 +28,13 @@ public sealed class AccountSecretStore
 
     /// <summary>The store of <paramref name="world"/>, beside its device id file; made on first use.</summary>
     public static AccountSecretStore Of(World world) =>
-        world.Service(static w => new AccountSecretStore(DeviceFiles.PathOf(w, FileName), w.Log));
+        world.Service(static w => new AccountSecretStore(DeviceFiles.PathOf(w, FileName), w.Log)
+        {
+            LegacyPath = w.Device.IsOverridden ? DeviceFiles.SharedPathOf(w, FileName) : null,
+        });
+
+    /// <summary>The folder's shared file of earlier versions, read when this device id has no file of its own yet.</summary>
+    public string? LegacyPath { get; init; }
 
     /// <summary>
     /// The kept secret, or a fresh one (32 random bytes, URL-safe Base64) kept before it is returned; null (logged)
@@ -48,10 +54,19 @@ public sealed class AccountSecretStore
     {
         if (_loaded) return _secret;
         _loaded = true;
-        if (FilePath is null || !File.Exists(FilePath)) return null;
+        if (FilePath is null) return null;
+        var source = File.Exists(FilePath) ? FilePath : LegacyPath is not null && File.Exists(LegacyPath) ? LegacyPath : null;
+        if (source is null) return null;
         try
         {
-            var text = File.ReadAllText(FilePath).Trim();
+            var text = File.ReadAllText(source).Trim();
+            if (source != FilePath && IsValid(text))
+            {
+                // a key kept before each device id had its own file: this device takes its own copy
+                _log.Info($"{Tag} Taking the account secret kept in the shared {LegacyPath} for this device id");
+                Set(text);
+                return _secret;
+            }
             if (IsValid(text)) _secret = text;
             else _log.Warning($"{Tag} The stored account secret in {FilePath} is not valid; it is ignored");
         }

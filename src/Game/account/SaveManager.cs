@@ -289,7 +289,11 @@ public class SaveManager : Component
             var secret = AccountSecretStore.Of(World).Get() ?? "";
             var sequence = SaveSequence.Of(World);
             var seq = sequence.Next();
-            PendingSave.Of(World).Keep(json, seq);
+            // on disk before it is sent, written off the main thread
+            var pending = PendingSave.Of(World);
+            var firstSeq = seq;
+            var kept = Task.Run(() => pending.Keep(json, firstSeq));
+            while (!kept.IsCompleted) yield return null;
             var adopted = false;
             for (var attempt = 1; attempt <= Attempts; attempt++)
             {
@@ -310,7 +314,7 @@ public class SaveManager : Component
                     // the backend leads (a lost sequence file, a clock behind): once, go on above its sequence
                     adopted = true;
                     seq = sequence.Next();
-                    PendingSave.Of(World).Keep(json, seq);
+                    pending.Keep(json, seq);
                     attempt--;
                     continue;
                 }
@@ -335,7 +339,7 @@ public class SaveManager : Component
                 else
                     World.Log.Error($"{LogTag} Failed after retries.");
             }
-            if (ok && _waiting.Count == 0) PendingSave.Of(World).Clear();
+            if (ok && _waiting.Count == 0) pending.Clear();
         }
 
         foreach (var ticket in batch) ticket.Finish(ok);
