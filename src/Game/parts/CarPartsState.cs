@@ -71,6 +71,14 @@ public class CarPartsState : Component
         if (wear is not null) wear.distance = _record.droveKM;
     }
 
+    /// <summary>Links the wear system made after this component and hands it the record's kilometres.</summary>
+    internal void AttachWear(CarWearSystem system)
+    {
+        if (wear is not null) return;
+        wear = system;
+        if (_record is not null) wear.distance = _record.droveKM;
+    }
+
     /// <summary>Sets every slot's life to its installed product's life; nothing without the part shop or the level-upgrade screen.</summary>
     public void ReResolveAllIdsAndLifetimes()
     {

@@ -43,6 +43,7 @@ public class CarWearSystem : Component
         car ??= GetComponent<CarController>();
         state ??= GetComponent<CarPartsState>();
         driver ??= GetComponent<DriverBehaviorAnalyzer>();
+        state?.AttachWear(this);
         wearMultiplier = PartsServices.IsPremium(World) ? 0.35f : 0.7f;
     }
 
