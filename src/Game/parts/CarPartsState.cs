@@ -122,7 +122,7 @@ public class CarPartsState : Component
         }
         if (wear is not null) _record.droveKM = wear.distance;
         World.Log.Info($"{LogTag} save");
-        if (SaveManager.Instance is { } saves && saves.Alive() && saves.World == World)
+        if (World.GetSystem<SaveManager>() is { } saves && saves.Alive())
             StartRoutine(saves.SendToCloud(OnUploaded));
     }
 

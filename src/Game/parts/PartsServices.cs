@@ -3,24 +3,20 @@ using Engine;
 /// <summary>The part shop and the level-upgrade screen of a world, when it has them.</summary>
 public static class PartsServices
 {
-    public static UpgradeManager? Shop(World world)
-    {
-        var shop = UpgradeManager.Instance;
-        return shop.Alive() && shop!.World == world ? shop : null;
-    }
+    public static UpgradeManager? Shop(World world) => world.GetSystem<UpgradeManager>() is { } shop && shop.Alive() ? shop : null;
 
     /// <summary>The level-upgrade screen's single instance, else the first one in the scene.</summary>
     public static UpgradeCode? Screen(World world)
     {
-        var screen = UpgradeCode.Instance;
-        return screen.Alive() && screen!.World == world ? screen : world.FindObjectOfType<UpgradeCode>();
+        var screen = world.GetSystem<UpgradeCode>();
+        return screen.Alive() ? screen : world.FindObjectOfType<UpgradeCode>();
     }
 
     /// <summary>The world's save record, if any.</summary>
     public static GameSaveData? Record(World world)
     {
-        var saves = SaveManager.Instance;
-        return saves.Alive() && saves!.World == world ? saves.gameData : null;
+        var saves = world.GetSystem<SaveManager>();
+        return saves.Alive() ? saves.gameData : null;
     }
 
     public static CarSaveData? CarRecord(World world, int car) =>

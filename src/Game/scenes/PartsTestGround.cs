@@ -1,4 +1,4 @@
-using Backend;
+using Contracts;
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
@@ -36,7 +36,7 @@ public class PartsTestGround : Component
         var shop = go.AddComponent<UpgradeManager>();
         PartCatalogue.Fill(shop);
         go.AddComponent<UpgradeCode>().carUpgradeInfo = CarCatalogue.CreateUpgradeInfo();
-        if (!SaveManager.Instance.Alive() || SaveManager.Instance!.World != world)
+        if (!world.GetSystem<SaveManager>().Alive())
             new GameObject(world, "SaveManager").AddComponent<SaveManager>();
 
         var manager = new GameObject(world, "GameManager") { Tag = "GameManager" };
@@ -57,7 +57,7 @@ public class PartsTestGround : Component
     {
         var address = BackendConfig.Of(World).UrlOf(EndpointNames.Login);
         var secret = AccountSecretStore.Of(World).Get();
-        var saves = SaveManager.Instance;
+        var saves = World.GetSystem<SaveManager>();
         if (!string.IsNullOrEmpty(address) && !string.IsNullOrEmpty(secret) && saves.Alive() && saves!.gameData is null)
         {
             var request = WebRequest.Post(address, new WebForm().Add("deviceID", World.Device.UniqueId).Add("secret", secret));

@@ -1,4 +1,4 @@
-using Backend;
+using Testing;
 using Game.Tests.Account;
 using Vehicles;
 

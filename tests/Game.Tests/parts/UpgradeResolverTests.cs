@@ -29,12 +29,12 @@ public class UpgradeResolverTests
         stats[CarPartType.SteeringWheel].installedPartID = 4;
         stats.Remove(CarPartType.Engine);
 
-        Assert.Equal(2, UpgradeResolver.ResolveSelectedId(CarPartType.Gearbox, PartsRig.Car, rig.Screen));
-        Assert.Equal(0, UpgradeResolver.ResolveSelectedId(CarPartType.Kestrune, PartsRig.Car, rig.Screen));
-        Assert.Equal(4, UpgradeResolver.ResolveSelectedId(CarPartType.SteeringWheel, PartsRig.Car, rig.Screen));
-        Assert.Equal(1, UpgradeResolver.ResolveSelectedId(CarPartType.Engine, PartsRig.Car, rig.Screen));
-        Assert.Equal(0, UpgradeResolver.ResolveSelectedId(CarPartType.Option, PartsRig.Car, rig.Screen));
-        Assert.Equal(0, UpgradeResolver.ResolveSelectedId(CarPartType.SteeringWheel, 0, rig.Screen));
+        Assert.Equal(2, rig.World.Run(() => UpgradeResolver.ResolveSelectedId(CarPartType.Gearbox, PartsRig.Car, rig.Screen)));
+        Assert.Equal(0, rig.World.Run(() => UpgradeResolver.ResolveSelectedId(CarPartType.Kestrune, PartsRig.Car, rig.Screen)));
+        Assert.Equal(4, rig.World.Run(() => UpgradeResolver.ResolveSelectedId(CarPartType.SteeringWheel, PartsRig.Car, rig.Screen)));
+        Assert.Equal(1, rig.World.Run(() => UpgradeResolver.ResolveSelectedId(CarPartType.Engine, PartsRig.Car, rig.Screen)));
+        Assert.Equal(0, rig.World.Run(() => UpgradeResolver.ResolveSelectedId(CarPartType.Option, PartsRig.Car, rig.Screen)));
+        Assert.Equal(0, rig.World.Run(() => UpgradeResolver.ResolveSelectedId(CarPartType.SteeringWheel, 0, rig.Screen)));
     }
 
     [Fact]
@@ -46,13 +46,13 @@ public class UpgradeResolverTests
         stats[CarPartType.Gearbox].installedPartID = 9;
         rig.Shop.oilUpgradeProduct[0].time = 0;
 
-        Assert.Equal(9000f, UpgradeResolver.GetLifetimeSeconds(CarPartType.Engine, rig.Shop, rig.Screen, PartsRig.Car));
-        Assert.Equal(1f, UpgradeResolver.GetLifetimeSeconds(CarPartType.Gearbox, rig.Shop, rig.Screen, PartsRig.Car));
-        Assert.Equal(1f, UpgradeResolver.GetLifetimeSeconds(CarPartType.Oil, rig.Shop, rig.Screen, PartsRig.Car));
-        Assert.Equal(10000f, UpgradeResolver.GetLifetimeSeconds(CarPartType.SteeringWheel, rig.Shop, rig.Screen, PartsRig.Car));
-        Assert.Equal(1f, UpgradeResolver.GetLifetimeSeconds(CarPartType.Option, rig.Shop, rig.Screen, PartsRig.Car));
-        Assert.Equal(1f, UpgradeResolver.GetLifetimeSeconds(CarPartType.Engine, null, rig.Screen, PartsRig.Car));
-        Assert.Equal(1f, UpgradeResolver.GetLifetimeSeconds(CarPartType.Engine, rig.Shop, null, PartsRig.Car));
+        Assert.Equal(9000f, rig.World.Run(() => UpgradeResolver.GetLifetimeSeconds(CarPartType.Engine, rig.Shop, rig.Screen, PartsRig.Car)));
+        Assert.Equal(1f, rig.World.Run(() => UpgradeResolver.GetLifetimeSeconds(CarPartType.Gearbox, rig.Shop, rig.Screen, PartsRig.Car)));
+        Assert.Equal(1f, rig.World.Run(() => UpgradeResolver.GetLifetimeSeconds(CarPartType.Oil, rig.Shop, rig.Screen, PartsRig.Car)));
+        Assert.Equal(10000f, rig.World.Run(() => UpgradeResolver.GetLifetimeSeconds(CarPartType.SteeringWheel, rig.Shop, rig.Screen, PartsRig.Car)));
+        Assert.Equal(1f, rig.World.Run(() => UpgradeResolver.GetLifetimeSeconds(CarPartType.Option, rig.Shop, rig.Screen, PartsRig.Car)));
+        Assert.Equal(1f, rig.World.Run(() => UpgradeResolver.GetLifetimeSeconds(CarPartType.Engine, null, rig.Screen, PartsRig.Car)));
+        Assert.Equal(1f, rig.World.Run(() => UpgradeResolver.GetLifetimeSeconds(CarPartType.Engine, rig.Shop, null, PartsRig.Car)));
     }
 
     [Fact]
