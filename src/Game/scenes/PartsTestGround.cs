@@ -39,15 +39,13 @@ public class PartsTestGround : Component
         if (!world.GetSystem<SaveManager>().Alive())
             new GameObject(world, "SaveManager").AddComponent<SaveManager>();
 
-        var manager = new GameObject(world, "GameManager") { Tag = "GameManager" };
-        var check = manager.AddComponent<CheckInternet>();
-        var canvas = SceneWidgets.Canvas(world, "PartsCanvas", 10);
-        WearPanel.Build(canvas.Transform, check);
-
         var ground = go.AddComponent<PartsTestGround>();
         ground.car = car;
         ground.readout = go.AddComponent<PartsTestReadout>();
-        ground.readout.Build(canvas.Transform);
+        ground.readout.Build(SceneWidgets.Canvas(world, "PartsCanvas", 10).Transform);
+
+        var manager = new GameObject(world, "GameManager") { Tag = "GameManager" };
+        WearPanel.Build(SceneWidgets.Canvas(world, "WearCanvas", 30).Transform, manager.AddComponent<CheckInternet>());
         return ground;
     }
 

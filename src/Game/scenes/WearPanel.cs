@@ -6,7 +6,7 @@ using static SceneWidgets;
 public static class WearPanel
 {
     public const string Title = "خودرو فرسوده شده است";
-    public const string Message = "یکی از قطعات خودروی شما به ۳۰٪ عمر یا کمتر رسیده و موتور خاموش شد. برای ادامهٔ رانندگی، قطعه را در گاراژ تعمیر یا تعویض کنید.";
+    public const string Message = "یکی از قطعات خودروی شما به ۳۰٪ عمر یا کمتر رسیده و موتور خاموش شد. برای ادامه رانندگی، قطعه را در گاراژ تعمیر یا تعویض کنید.";
     public const string CloseLabel = "باشه";
 
     /// <summary>Builds the hidden panel under <paramref name="parent"/> (a canvas) and hands it to <paramref name="check"/>.</summary>
