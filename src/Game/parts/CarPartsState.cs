@@ -100,6 +100,10 @@ public class CarPartsState : Component
         return parts.TryGetValue(slot, out var p) ? p.Health01 : 1f;
     }
 
+    /// <summary>All seven healths at once.</summary>
+    public PartHealths ReadHealths() => new(GetHealth(CarPartType.Engine), GetHealth(CarPartType.Gearbox), GetHealth(CarPartType.Kestrune),
+        GetHealth(CarPartType.Lastic), GetHealth(CarPartType.BrakePad), GetHealth(CarPartType.Oil), GetHealth(CarPartType.SteeringWheel));
+
     public RuntimePart? Get(CarPartType slot)
     {
         EnsureInit();

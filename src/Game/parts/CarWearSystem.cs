@@ -59,13 +59,7 @@ public class CarWearSystem : Component
         var g = car.ChangingGear ? 1f : 0f;
         var a = driver is not null ? driver.aggression : 0f;
 
-        var hE = state.GetHealth(CarPartType.Engine);
-        var hG = state.GetHealth(CarPartType.Gearbox);
-        var hC = state.GetHealth(CarPartType.Kestrune);
-        var hT = state.GetHealth(CarPartType.Lastic);
-        var hP = state.GetHealth(CarPartType.BrakePad);
-        var hO = state.GetHealth(CarPartType.Oil);
-        var hS = state.GetHealth(CarPartType.SteeringWheel);
+        var (hE, hG, hC, hT, hP, hO, hS) = state.ReadHealths();
 
         var xEngine = hO < BadCondition ? oilBad_multEngine : 1f;
         var xGearbox = hC < BadCondition ? clutchBad_multGearbox : 1f;

@@ -73,21 +73,20 @@ public static class UpgradeResolver
     }
 
     /// <summary>The catalogue life of product <paramref name="id"/> of a product slot; 1 when unknown or not above 0.</summary>
-    public static float LifeOfProduct(CarPartType slot, UpgradeManager? shop, int id)
+    public static float LifeOfProduct(CarPartType slot, UpgradeManager? shop, int id) =>
+        slot == CarPartType.SteeringWheel ? SteeringLifeSeconds : ProductTime(slot, shop, id) is > 0 and var t ? t : 1f;
+
+    /// <summary>The catalogue record's <c>time</c> of product <paramref name="id"/> of a product slot; null when there is none.</summary>
+    public static int? ProductTime(CarPartType slot, UpgradeManager? shop, int id) => slot switch
     {
-        int? time = slot switch
-        {
-            CarPartType.Engine => GetEngine(shop, id)?.time,
-            CarPartType.Gearbox => GetGearbox(shop, id)?.time,
-            CarPartType.Kestrune => GetClutch(shop, id)?.time,
-            CarPartType.Lastic => GetLastic(shop, id)?.time,
-            CarPartType.BrakePad => GetBrakePad(shop, id)?.time,
-            CarPartType.Oil => GetOil(shop, id)?.time,
-            CarPartType.SteeringWheel => (int)SteeringLifeSeconds,
-            _ => null,
-        };
-        return time is > 0 ? time.Value : 1f;
-    }
+        CarPartType.Engine => GetEngine(shop, id)?.time,
+        CarPartType.Gearbox => GetGearbox(shop, id)?.time,
+        CarPartType.Kestrune => GetClutch(shop, id)?.time,
+        CarPartType.Lastic => GetLastic(shop, id)?.time,
+        CarPartType.BrakePad => GetBrakePad(shop, id)?.time,
+        CarPartType.Oil => GetOil(shop, id)?.time,
+        _ => null,
+    };
 
     /// <summary>
     /// The car record's statistics of a wearing slot. A missing map or entry is made with the slot's

@@ -197,13 +197,7 @@ public partial class VehiclePartsBridge : Component
             _statsDirty = false;
         }
         var dt = World.Time.DeltaTime;
-        var hE = state.GetHealth(CarPartType.Engine);
-        var hG = state.GetHealth(CarPartType.Gearbox);
-        var hC = state.GetHealth(CarPartType.Kestrune);
-        var hT = state.GetHealth(CarPartType.Lastic);
-        var hP = state.GetHealth(CarPartType.BrakePad);
-        var hO = state.GetHealth(CarPartType.Oil);
-        var hS = state.GetHealth(CarPartType.SteeringWheel);
+        var (hE, hG, hC, hT, hP, hO, hS) = state.ReadHealths();
         float E = Pow(hE), G = Pow(hG), C = Pow(hC), T = Pow(hT), P = Pow(hP), O = Pow(hO);
 
         var torqueBonus = ClampBonus(_oilAccel + _clutchAccel + _clutchTorque);
