@@ -95,9 +95,21 @@ public class PartsTestGround : Component
         if (car is null || car.IsDestroyed) return;
         var number = CarPartsState.NumberOf(car.GameObject.Name) ?? DefaultCarNumber;
         Saving = PartsServices.CarRecord(World, number) is not null;
-        PartsComponents.Add(car.GameObject,
-            new CarPartsState { carIndex = number },
-            new VehiclePartsBridge { wearCheckScenes = [World.Scenes.ActiveIndex] });
+        if (car.GetComponent<CarPartsState>() is { } state && car.GetComponent<VehiclePartsBridge>() is { } bridge)
+        {
+            // A car built from a game template already carries the components: bind them to the record now here.
+            PartsComponents.Enable(car.GameObject);
+            state.TakeCarRecord();
+            state.Load();
+            bridge.RefreshFromUpgrades();
+            state.ReResolveAllIdsAndLifetimes();
+            bridge.wearCheckScenes = [World.Scenes.ActiveIndex];
+            if (!PartsServices.IsPremium(World)) bridge.BeginWearCheck();
+        }
+        else
+            PartsComponents.Add(car.GameObject,
+                new CarPartsState { carIndex = number },
+                new VehiclePartsBridge { wearCheckScenes = [World.Scenes.ActiveIndex] });
         Ready = true;
         World.Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} Car {1}: parts on, {2}", LogTag, number,
             Saving ? "health saved to its record" : "health not saved (no car record)"));

@@ -64,6 +64,29 @@ public class PartsSaveRoundTripTests
         Assert.Equal(0, rig.SaveRequests);
     }
 
+    [Fact]
+    public async Task A_car_built_from_a_game_template_keeps_its_one_set_of_parts_components()
+    {
+        await using var rig = await SaveManagerRig.StartAsync(signUp: false);
+        CarTemplates.Register(rig.World);
+        rig.Load(SaveManager.CityScene);
+        PartsTestGround ground = null!;
+        rig.World.Run(() =>
+        {
+            var car = rig.World.InstantiateTemplate("Cars/8")!.GetComponent<CarController>()!;
+            ground = PartsTestGround.Attach(car);
+        });
+        Assert.True(rig.Pump(() => ground.Ready));
+        var root = ground.car!.GameObject;
+        Assert.Single(root.GetComponents<CarPartsState>());
+        Assert.Single(root.GetComponents<VehiclePartsBridge>());
+        var state = root.GetComponent<CarPartsState>()!;
+        Assert.Equal(8, state.carIndex);
+        Assert.Equal(14400f + PartCatalogue.DefaultEngineFor(215) * 1200f, state.Get(CarPartType.Engine)!.maxLife);
+        Assert.Equal(PartCatalogue.DefaultEngineFor(215), root.GetComponent<VehiclePartsBridge>()!.engineSel is { } e
+            ? Array.IndexOf(rig.World.GetSystem<UpgradeManager>()!.engineUpgradeProduct, e) : -1);
+    }
+
     static void Register(SaveManagerRig rig)
     {
         VehicleTestScene.Register(rig.World);

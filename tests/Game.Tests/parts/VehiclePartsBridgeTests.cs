@@ -145,6 +145,27 @@ public class VehiclePartsBridgeTests
     }
 
     [Fact]
+    public void Torque_in_other_units_is_scaled_by_the_default_engine_and_a_missing_default_engine_leaves_it_as_it_is()
+    {
+        var (rig, car) = After(r =>
+        {
+            r.Record!.partsStats![CarPartType.Engine].installedPartID = 1;
+            r.Shop.engineUpgradeProduct[0].torque = "250 Nm";
+        });
+        using var _ = rig;
+        var bridge = car.GetComponent<VehiclePartsBridge>()!;
+        bridge.torqueStatIsControllerUnit = false;
+        rig.Steps(1);
+        Assert.Equal(400f * 200f / 250f, car.maxEngineTorque, 1);
+
+        rig.Screen.carUpgradeInfo[PartsRig.Car].motoID = 9;
+        bridge.RefreshFromUpgrades();
+        rig.Steps(1);
+        Assert.Null(bridge.engineDefault);
+        Assert.Equal(400f, car.maxEngineTorque, 1);
+    }
+
+    [Fact]
     public void The_garage_runs_no_wear_check()
     {
         using var rig = new PartsRig(scene: SaveManager.GarageScene);
