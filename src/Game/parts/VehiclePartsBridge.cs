@@ -110,13 +110,15 @@ public partial class VehiclePartsBridge : Component
 
     protected override void Start()
     {
+        InstallCarRecord();
         RefreshFromUpgrades();
         state?.ReResolveAllIdsAndLifetimes();
     }
 
     /// <summary>
-    /// Records the controller's figures as the car's base and installs the car's weight, nitro, drive type,
-    /// engine sound set and gearbox shift values; the garage calls it again after it changes the controller.
+    /// Records the controller's figures as the car's base: torque, top speed, fuel rate, brake torque, final
+    /// ratio, shift delay, the gear table and every wheel's friction. Runs at creation; a caller that rebuilds
+    /// the controller's figures calls it again before the car's first physics step.
     /// </summary>
     public void RecordBaseFigures()
     {
@@ -127,7 +129,19 @@ public partial class VehiclePartsBridge : Component
         _baseBrakeTorque = car.brakeTorque;
         _baseFinalRatio = car.finalRatio;
         _baseShiftDelay = car.gearShiftingDelay;
+        SnapshotGears();
+        SnapshotWheelStiffness();
+    }
 
+    /// <summary>
+    /// Installs the car's weight, and from its car record nitro, drive type, the installed engine's sound set
+    /// and RPM figures and the installed gearbox's shift values. Runs before the first frame, so that a car
+    /// whose parts components were switched off right after creation takes nothing from the record.
+    /// </summary>
+    public void InstallCarRecord()
+    {
+        if (car is null || state is null) return;
+        TakeServices();
         var table = upgradeCode?.carUpgradeInfo;
         if (rigidbody is not null && table is not null && state.carIndex >= 0 && state.carIndex < table.Length && table[state.carIndex] is { vazn: > 0 } info)
             rigidbody.Mass = info.vazn;
@@ -157,8 +171,6 @@ public partial class VehiclePartsBridge : Component
                 car.RebuildEngineSounds();
             }
         }
-        SnapshotGears();
-        SnapshotWheelStiffness();
     }
 
     /// <summary>Re-resolves the default and installed product of each slot.</summary>

@@ -101,6 +101,7 @@ public class PartsTestGround : Component
             PartsComponents.Enable(car.GameObject);
             state.TakeCarRecord();
             state.Load();
+            bridge.InstallCarRecord();
             bridge.RefreshFromUpgrades();
             state.ReResolveAllIdsAndLifetimes();
             bridge.wearCheckScenes = [World.Scenes.ActiveIndex];

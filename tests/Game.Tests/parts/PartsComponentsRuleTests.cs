@@ -10,6 +10,7 @@ public class PartsComponentsRuleTests
     {
         using var rig = new PartsRig();
         CarTemplates.Register(rig.World);
+        rig.Record!.differential = "4WD";
         var player = rig.AddCar();
         GameObject job = null!;
         rig.World.Run(() =>
@@ -28,6 +29,8 @@ public class PartsComponentsRuleTests
         rig.World.SetPaused(true);
 
         Assert.Equal("3(Clone)", job.Name);
+        Assert.Equal(Vehicles.DriveType.AWD, player.driveType);
+        Assert.Equal(Vehicles.DriveType.FWD, jobCar.driveType);
         Assert.False(PartsComponents.AreEnabled(job));
         var jobState = job.GetComponent<CarPartsState>()!;
         Assert.Equal(0f, jobState.Get(CarPartType.Engine)!.usedTime);
