@@ -38,7 +38,7 @@ public static class WindowHost
         if (audio is not null) audioSystem.Backend = audio;
         var capture = FrameCapture.Of(world);
         capture.ScreenReader = ScreenReader.Read;
-        var renderer = new FrameRenderer(log.Info);
+        var renderer = new FrameRenderer(log.Info, options.Font);
         var frame = 0;
         try
         {

@@ -42,8 +42,7 @@ public sealed class World : IDisposable
         Platform = Options.Platform ?? new RecordingPlatform();
         var dir = Options.DataDir;
         Prefs = new PreferenceStore(dir is null ? null : Path.Combine(dir, "prefs.json"), Log);
-        Device = new DeviceInfo(dir is null ? null : Path.Combine(dir, "device-id"),
-            Options.DeviceIdOverride ?? Environment.GetEnvironmentVariable("KESTRUNE_DEVICE_ID"));
+        Device = new DeviceInfo(dir is null ? null : Path.Combine(dir, "device-id"), Options.DeviceIdOverride);
         _current ??= this;
     }
 
