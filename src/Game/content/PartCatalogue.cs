@@ -76,15 +76,15 @@ public static class PartCatalogue
             name = EngineNames[rung],
             model = "EN-" + (rung + 1).ToString(CultureInfo.InvariantCulture),
             time = 14400 + rung * 1200,
-            power = Persian((int)MathF.Round(torque * 0.42f)) + " اسب بخار",
-            torque = Persian(torque) + " Nm",
-            engineVolume = Persian(1600 + rung * 550) + " سی‌سی",
+            power = PersianDigits.Of((int)MathF.Round(torque * 0.42f)) + " اسب بخار",
+            torque = PersianDigits.Of(torque) + " Nm",
+            engineVolume = PersianDigits.Of(1600 + rung * 550) + " سی‌سی",
             cylinderLayout = rung < 3 ? "خطی" : "خورجینی",
-            cylinderCount = Persian(rung < 3 ? 4 : rung < 5 ? 6 : rung < 7 ? 8 : rung < 8 ? 10 : 12),
-            SoopapCount = Persian(rung < 3 ? 16 : 24 + (rung - 3) * 4),
-            fuelConsPerLit = Persian(7 + rung * 2) + " لیتر در ۱۰۰ کیلومتر",
+            cylinderCount = PersianDigits.Of(rung < 3 ? 4 : rung < 5 ? 6 : rung < 7 ? 8 : rung < 8 ? 10 : 12),
+            SoopapCount = PersianDigits.Of(rung < 3 ? 16 : 24 + (rung - 3) * 4),
+            fuelConsPerLit = PersianDigits.Of(7 + rung * 2) + " لیتر در ۱۰۰ کیلومتر",
             fuelConsRate = (0.011f + rung * 0.0025f).ToString("0.####", CultureInfo.InvariantCulture),
-            highestSpeed = Persian(topSpeed) + " km/h",
+            highestSpeed = PersianDigits.Of(topSpeed) + " km/h",
             price = rung * rung * 6000,
             unLockPrice = rung * 5,
             maxEngineTorque = torque,
@@ -105,13 +105,4 @@ public static class PartCatalogue
         gearShiftingDelay = delay,
         price = price,
     };
-
-    /// <summary>A whole number in Persian digits, as the shop shows it.</summary>
-    private static string Persian(int n)
-    {
-        var s = n.ToString(CultureInfo.InvariantCulture).ToCharArray();
-        for (var i = 0; i < s.Length; i++)
-            if (s[i] is >= '0' and <= '9') s[i] = (char)('\u06F0' + (s[i] - '0'));
-        return new string(s);
-    }
 }

@@ -79,7 +79,7 @@ public class PartsTestReadout : Component
                 bar.fillAmount = h;
                 bar.color = h <= VehiclePartsBridge.WornOutHealth ? Bad : h < 0.6f ? Warn : Good;
             }
-            if (_values[i] is { } value) value.text = Persian(MathF.Floor(h * 1000f) / 10f, "0.0") + "٪";
+            if (_values[i] is { } value) value.text = PersianDigits.Of(MathF.Floor(h * 1000f) / 10f, "0.0") + "٪";
         }
         if (_status is not null) _status.text = StatusText();
     }
@@ -110,21 +110,10 @@ public class PartsTestReadout : Component
             else if (br.HasBlowout) failures.Add("لاستیک ترکید");
         }
         b.Append(failures.Count > 0 ? "خرابی: " + string.Join("، ", failures) : "خرابی: ندارد").Append('\n');
-        b.Append("گشتاور ").Append(Persian(_car!.maxEngineTorque, "0")).Append(" نیوتن‌متر، سرعت بیشینه ")
-            .Append(Persian(_car.topSpeed, "0")).Append('\n');
-        b.Append("سرعت فرسایش ×").Append(Persian(WearSpeed, "0")).Append(" (کلید M)").Append('\n');
+        b.Append("گشتاور ").Append(PersianDigits.Of(_car!.maxEngineTorque, "0")).Append(" نیوتن‌متر، سرعت بیشینه ")
+            .Append(PersianDigits.Of(_car.topSpeed, "0")).Append('\n');
+        b.Append("سرعت فرسایش ×").Append(PersianDigits.Of(WearSpeed, "0")).Append(" (کلید M)").Append('\n');
         b.Append(_ground is { Saving: true } ? "ذخیره در حساب هر ۶۰ ثانیه و هنگام خروج" : "بدون حساب روی این دستگاه: ذخیره نمی‌شود");
         return b.ToString();
-    }
-
-    private static string Persian(float v, string format)
-    {
-        var s = v.ToString(format, CultureInfo.InvariantCulture).ToCharArray();
-        for (var i = 0; i < s.Length; i++)
-        {
-            if (s[i] is >= '0' and <= '9') s[i] = (char)('\u06F0' + (s[i] - '0'));
-            else if (s[i] == '.') s[i] = '\u066B';
-        }
-        return new string(s);
     }
 }
