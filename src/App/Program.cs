@@ -24,6 +24,7 @@ using var world = new World(new WorldOptions
     DeviceIdOverride = options.DeviceIdChoice(),
 });
 world.MakeCurrent();
+if (!options.Headless) world.Platform = new DesktopPlatform(world.Log);
 
 BackendLauncher backend;
 try

@@ -78,6 +78,7 @@ internal static class CarRigStep
             brakeTorque = (entry?.BrakeBase ?? 900) + 700,
             handbrakeTorque = 3000f,
         });
+        root.AddComponent<CarEngineAudio>();
         model.Controller = root.GetComponent<CarController>();
     }
 
