@@ -15,7 +15,7 @@ internal static class NewCarDefaults
     }
 
     /// <summary>The life in seconds of product <paramref name="id"/> of <paramref name="slot"/> in the scene's catalogue; 0 when unknown.</summary>
-    public static float ProductLife(World world, CarPartType slot, int id) => Life(world.GetSystem<UpgradeManager>(), slot, id);
+    public static float ProductLife(World world, CarPartType slot, int id) => UpgradeResolver.ProductTime(slot, world.GetSystem<UpgradeManager>(), id) ?? 0;
 
     public static uint BodyColor(World world, int car)
     {
