@@ -292,7 +292,7 @@ public class SaveManager : Component
             // on disk before it is sent, written off the main thread
             var pending = PendingSave.Of(World);
             var firstSeq = seq;
-            var kept = Task.Run(() => pending.Keep(json, firstSeq));
+            var kept = _keeping = Task.Run(() => pending.Keep(json, firstSeq));
             while (!kept.IsCompleted) yield return null;
             var adopted = false;
             for (var attempt = 1; attempt <= Attempts; attempt++)
