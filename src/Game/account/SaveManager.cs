@@ -289,11 +289,9 @@ public class SaveManager : Component
             var secret = AccountSecretStore.Of(World).Get() ?? "";
             var sequence = SaveSequence.Of(World);
             var seq = sequence.Next();
-            // on disk before it is sent, written off the main thread
+            // on disk before it is sent
             var pending = PendingSave.Of(World);
-            var firstSeq = seq;
-            var kept = _keeping = Task.Run(() => pending.Keep(json, firstSeq));
-            while (!kept.IsCompleted) yield return null;
+            pending.Keep(json, seq);
             var adopted = false;
             for (var attempt = 1; attempt <= Attempts; attempt++)
             {
