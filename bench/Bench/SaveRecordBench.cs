@@ -21,16 +21,17 @@ public sealed class SaveRecordBench : IBench
 
         // every change uploads the whole record: one car changed per upload is the common case
         int turn = 0;
+        // as the upload writes it: into a rented array given back once sent
         double changed = Report("write, one car changed", iterations, () =>
         {
             record.allCars[turn++ % CarCount].fuel += 0.25f;
-            return SaveJson.WriteUtf8(record);
+            return Written(record);
         });
-        double unchanged = Report("write, nothing changed", iterations, () => SaveJson.WriteUtf8(record));
+        double unchanged = Report("write, nothing changed", iterations, () => Written(record));
         double all = Report("write, every car changed", iterations, () =>
         {
             foreach (CarSaveData car in record.allCars.Values) car.droveKM += 1f;
-            return SaveJson.WriteUtf8(record);
+            return Written(record);
         });
         byte[] utf8 = System.Text.Encoding.UTF8.GetBytes(text);
         // the indented text alone: what any reader of this record spends before doing anything with it
@@ -38,6 +39,13 @@ public sealed class SaveRecordBench : IBench
         double read = Report("read", iterations, () => SaveJson.Read(text, line => Console.WriteLine(line)));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"write + read median: {changed + read:F3} ms (one car changed), {unchanged + read:F3} ms (none), {all + read:F3} ms (every car)"));
+    }
+
+    private static int Written(GameSaveData record)
+    {
+        ArraySegment<byte> text = SaveJson.WriteUtf8Rented(record);
+        System.Buffers.ArrayPool<byte>.Shared.Return(text.Array!);
+        return text.Count;
     }
 
     private static double Report(string label, int iterations, Func<object?> call)

@@ -30,6 +30,18 @@ public static class SaveJson
         return bytes;
     }
 
+    /// <summary>
+    /// The record's text as UTF-8 bytes in an array rented from <see cref="ArrayPool{T}.Shared"/>; the caller returns it
+    /// once the bytes are no longer needed. Spares the large array an upload would otherwise allocate each time.
+    /// </summary>
+    public static ArraySegment<byte> WriteUtf8Rented(GameSaveData data)
+    {
+        var text = WriteInto(data);
+        var bytes = ArrayPool<byte>.Shared.Rent(text.Length);
+        text.CopyTo(bytes);
+        return new ArraySegment<byte>(bytes, 0, text.Length);
+    }
+
     private static ReadOnlySpan<byte> WriteInto(GameSaveData data)
     {
         ArgumentNullException.ThrowIfNull(data);

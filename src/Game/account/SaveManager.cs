@@ -270,12 +270,12 @@ public class SaveManager : Component
 
     private IEnumerator UploadIE(List<UploadTicket> batch)
     {
-        var json = Serialise();
-        if (json is null)
+        if (Serialise() is not { } text)
         {
             foreach (var ticket in batch) ticket.Finish(false);
             yield break;
         }
+        var json = text.AsMemory();
         var garage = World.Scenes.ActiveIndex == GarageScene && _garageManager.Alive() ? _garageManager : null;
         if (garage is not null) ShowUploading(garage);
 
@@ -291,7 +291,7 @@ public class SaveManager : Component
             var seq = sequence.Next();
             // on disk before it is sent
             var pending = PendingSave.Of(World);
-            pending.Keep(json, seq);
+            pending.Keep(json.Span, seq);
             var adopted = false;
             for (var attempt = 1; attempt <= Attempts; attempt++)
             {
@@ -312,7 +312,7 @@ public class SaveManager : Component
                     // the backend leads (a lost sequence file, a clock behind): once, go on above its sequence
                     adopted = true;
                     seq = sequence.Next();
-                    pending.Keep(json, seq);
+                    pending.Keep(json.Span, seq);
                     attempt--;
                     continue;
                 }
@@ -340,6 +340,8 @@ public class SaveManager : Component
             if (ok && _waiting.Count == 0) pending.Clear();
         }
 
+        // every attempt has ended, so no request reads the bytes any more
+        System.Buffers.ArrayPool<byte>.Shared.Return(text.Array!);
         foreach (var ticket in batch) ticket.Finish(ok);
         if (garage.Alive()) ShowOutcome(garage, ok);
         if (!ok && HasPendingRecord) StartResend();
@@ -379,8 +381,8 @@ public class SaveManager : Component
         }
     }
 
-    /// <summary>The record's UTF-8 text, or null (logged) when there is no record, it must not be sent or it cannot be written.</summary>
-    private byte[]? Serialise()
+    /// <summary>The record's UTF-8 text in a rented array, or null (logged) when there is no record, it must not be sent or it cannot be written.</summary>
+    private ArraySegment<byte>? Serialise()
     {
         if (gameData is null)
         {
@@ -394,7 +396,7 @@ public class SaveManager : Component
         }
         try
         {
-            return SaveJson.WriteUtf8(gameData);
+            return SaveJson.WriteUtf8Rented(gameData);
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
         {
