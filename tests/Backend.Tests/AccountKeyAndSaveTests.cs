@@ -46,6 +46,13 @@ public sealed class AccountKeyAndSaveTests
         using var reply = await http.PostAsync(backend.Endpoints.Url(EndpointNames.Save), form);
         var (_, login) = await client.LoginAsync("dev-s", secret);
 
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={backend.DatabasePath};Mode=ReadOnly"))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "SELECT typeof(save_json) FROM accounts";
+            Assert.Equal("text", cmd.ExecuteScalar());
+        }
         Assert.Equal(HttpStatusCode.Conflict, reply.StatusCode);
         Assert.Equal("5000", reply.Headers.GetValues("X-Save-Seq").Single());
         Assert.Equal(5000, login.GetProperty("saveSeq").GetInt64());

@@ -94,6 +94,33 @@ public class AccountSafetyTests
     }
 
     [Fact]
+    public async Task A_stored_record_without_cars_and_with_a_bad_member_keeps_the_settings_and_the_record()
+    {
+        await using var backend = await TestBackend.StartAsync();
+        var folder = TempFolder.NewPath("safety");
+        try
+        {
+            using var rig = new GarageRig(backend, folder);
+            var secret = await SignUp(backend, rig.Device);
+            Assert.True(AccountSecretStore.Of(rig.World).Set(secret));
+            var bad = SaveJson.Write(new GameSaveData { isMigrated = true, isMigrated2 = true, diamond = 77, level = ["1", "0"] }).Replace("\"gold\": 5000", "\"gold\": \"lots\"");
+            await Save(backend, ("deviceID", rig.Device), ("secret", secret), ("action", "save"), ("save_json", bad));
+            rig.World.Prefs.SetInt("KeepMe", 7);
+
+            rig.Load();
+            rig.Pump(() => rig.Loaded, "the garage loads");
+
+            Assert.Equal(7, rig.World.Prefs.GetInt("KeepMe"));
+            Assert.Equal(77, rig.Saves.gameData!.diamond);
+            Assert.Equal(77, SaveJson.Read(await Stored(backend, rig.Device, secret), _ => { })!.diamond);
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
+    [Fact]
     public async Task A_sign_up_whose_reply_is_lost_is_tried_again_and_ends_signed_up_with_a_working_login()
     {
         await using var backend = await TestBackend.StartAsync();
