@@ -3,8 +3,8 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// Widget set-ups the scene builders repeat: screens and dialogs, labels, buttons, fill bars. Positions are
-/// canvas units from the parent's centre (Y up) on a 1920×1080 canvas.
+/// Widget set-ups the scene builders repeat: screens, stacks, labels, buttons, fill bars. Positions are
+/// canvas units from the anchor (Y up) on a 1920×1080 canvas; dialogs are <see cref="DialogView"/>.
 /// </summary>
 public static class SceneWidgets
 {
@@ -25,19 +25,6 @@ public static class SceneWidgets
         panel.rectTransform!.Stretch();
         panel.GameObject.SetActive(active);
         return panel.GameObject;
-    }
-
-    /// <summary>
-    /// A dialog: a dimmed full-screen backdrop that swallows touches, with a box of <paramref name="size"/> in the
-    /// middle. Returns the backdrop (what is shown and hidden); <paramref name="box"/> receives the contents.
-    /// </summary>
-    public static GameObject Dialog(Transform parent, string name, Vector2 size, bool active, out Transform box)
-    {
-        var backdrop = Screen(parent, name, Backdrop, active);
-        var frame = UiFactory.Panel(backdrop.Transform, "Box", DialogColor);
-        frame.rectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        box = frame.Transform;
-        return backdrop;
     }
 
     /// <summary>A text in a box of <paramref name="size"/> at <paramref name="position"/>.</summary>
@@ -89,5 +76,26 @@ public static class SceneWidgets
         var group = UiFactory.Rect(parent, name).Place(anchor, position, size, anchor);
         group.GameObject.SetActive(active);
         return group;
+    }
+
+    /// <summary>
+    /// A stack anchored at a point of its parent: children top to bottom (<paramref name="vertical"/>) or left
+    /// to right, <paramref name="spacing"/> apart and stretched across its <paramref name="crossSize"/>; its
+    /// length follows them. The pivot is the anchor, so a stack at a corner grows away from it.
+    /// </summary>
+    public static RectTransform Stack(Transform parent, string name, bool vertical, Vector2 anchor, Vector2 position, float crossSize, float spacing)
+    {
+        var rect = UiFactory.Rect(parent, name).Place(anchor, position, vertical ? new Vector2(crossSize, 0) : new Vector2(0, crossSize), anchor);
+        LayoutGroup layout = vertical ? rect.GameObject.AddComponent<VerticalLayoutGroup>() : rect.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = spacing;
+        return rect;
+    }
+
+    /// <summary>Gives a stack's child its length along the stack (height, or width with <paramref name="horizontal"/>).</summary>
+    public static T Fixed<T>(T item, float length, bool horizontal = false) where T : Component
+    {
+        var rt = item as RectTransform ?? item.GetComponent<RectTransform>()!;
+        rt.sizeDelta = horizontal ? new Vector2(length, rt.sizeDelta.Y) : new Vector2(rt.sizeDelta.X, length);
+        return item;
     }
 }

@@ -1,0 +1,16 @@
+using Engine;
+
+/// <summary>Keyboard of the garage: Left and Right step the carousel, G switches the garage look.</summary>
+public class GarageKeys : Component
+{
+    public GarageManager? garage;
+
+    protected override void Update()
+    {
+        if (!garage.Alive()) return;
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Right)) garage.NextCar();
+        if (input.GetKeyDown(Key.Left)) garage.PreCar();
+        if (input.GetKeyDown(Key.G)) garage.ChangeGarage();
+    }
+}
