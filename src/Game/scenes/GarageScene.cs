@@ -73,6 +73,7 @@ public static class GarageScene
 
         var popups = SceneWidgets.Canvas(world, "PopupCanvas", 30).Transform;
         WireStartUp(popups, garage, loading, check, info, login);
+        SceneWidgets.ArrangeAll(world);
     }
 
     /// <summary>The start-up panels on the pop-up canvas, bound to the start-up components.</summary>

@@ -44,6 +44,7 @@ public static class PanelScenes
         var canvas = SceneWidgets.Canvas(world, "PanelCanvas", 0);
         SceneWidgets.Screen(canvas.Transform, "Backdrop", new Color(0.18f, 0.2f, 0.26f, 1f), true);
         build(canvas.Transform);
+        SceneWidgets.ArrangeAll(world);
     }
 
     private static void Loading(Transform canvas)

@@ -98,4 +98,16 @@ public static class SceneWidgets
         rt.sizeDelta = horizontal ? new Vector2(length, rt.sizeDelta.Y) : new Vector2(rt.sizeDelta.X, length);
         return item;
     }
+
+    /// <summary>
+    /// Places the children of every stack on the world's canvases now, hidden ones included, so rectangles are
+    /// right before the first frame draws them (stacks inside stacks take a second pass).
+    /// </summary>
+    public static void ArrangeAll(World world)
+    {
+        for (var pass = 0; pass < 2; pass++)
+            foreach (var canvas in world.FindObjectsOfType<Canvas>(includeInactive: true))
+                foreach (var layout in canvas.GetComponentsInChildren<LayoutGroup>(includeInactive: true))
+                    layout.Arrange();
+    }
 }
