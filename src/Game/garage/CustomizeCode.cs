@@ -14,7 +14,8 @@ public class CustomizeCode : Component
     public const int BodyKitCar = 8;
     public static readonly IReadOnlySet<int> BumperCars = new HashSet<int> { 35, 39 };
 
-    public static CustomizeCode? Instance { get; private set; }
+    /// <summary>The CustomizeCode of the world being stepped, if it has one.</summary>
+    public static CustomizeCode? Instance => World.TryCurrent?.GetSystem<CustomizeCode>();
 
     public SaveManager? saveManager;
     public GarageManager? garageManager;
@@ -42,21 +43,18 @@ public class CustomizeCode : Component
 
     protected override void Awake()
     {
-        Instance = this;
-        saveManager ??= SaveManager.Instance.Alive() && SaveManager.Instance!.World == World ? SaveManager.Instance : null;
+        World.SetService(this);
+        saveManager ??= World.GetSystem<SaveManager>();
         garageManager ??= GetComponent<GarageManager>();
         repairManager ??= GetComponent<RepairManager>();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => World.RemoveService(this);
 
     /// <summary>Dresses the car on show in its saved look (see the class summary).</summary>
     public void CheckCarUpgrade()
     {
-        var saves = saveManager.OrNull() ?? (SaveManager.Instance.Alive() && SaveManager.Instance!.World == World ? SaveManager.Instance : null);
+        var saves = saveManager.OrNull() ?? World.GetSystem<SaveManager>();
         var garage = garageManager.OrNull() ?? GetComponent<GarageManager>();
         var r = garage?.lastCreatedCar?.GetComponent<CarCode>();
         if (saves is null || garage is null || r is null) return;

@@ -23,7 +23,8 @@ public class GarageManager : Component
     public static readonly Color PlainBanner = new(1f, 1f, 1f, 0.8f);
     private const string Tag = "[Garage]";
 
-    public static GarageManager? Instance { get; private set; }
+    /// <summary>The GarageManager of the world being stepped, if it has one.</summary>
+    public static GarageManager? Instance => World.TryCurrent?.GetSystem<GarageManager>();
 
     /// <summary>The car catalogue.</summary>
     public CarsData? carsData;
@@ -140,11 +141,11 @@ public class GarageManager : Component
     public GameObject? SaveStatus_error;
     public GameObject? SaveStatus_uploading;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.SetService(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.RemoveService(this);
         // Only the garage shows its cars with the engine off.
         VehicleSettings.Of(World).StartEngineWhenCreated = true;
     }
@@ -508,7 +509,7 @@ public class GarageManager : Component
         if (text.Alive()) text.text = value;
     }
 
-    private SaveManager? Saves() => SaveManager.Instance.Alive() && SaveManager.Instance!.World == World ? SaveManager.Instance : null;
+    private SaveManager? Saves() => World.GetSystem<SaveManager>();
 
     private static void Show(GameObject? target, bool active)
     {

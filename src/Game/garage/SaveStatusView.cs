@@ -16,7 +16,7 @@ public class SaveStatusView : Component
 
     protected override void OnEnable()
     {
-        _saves = SaveManager.Instance.Alive() && SaveManager.Instance!.World == World ? SaveManager.Instance : null;
+        _saves = World.GetSystem<SaveManager>();
         if (_saves is null) return;
         _saves.UploadStarted += OnUploadStarted;
         _saves.UploadEnded += OnUploadEnded;

@@ -13,7 +13,7 @@ public class CannedAccount : Component
     protected override void Start()
     {
         var garage = GetComponent<GarageManager>()!;
-        var saves = SaveManager.Instance!;
+        var saves = World.GetSystem<SaveManager>()!;
         garage.loadingServer?.SetActive(false);
         saves.CreateNewSave();
         var record = saves.gameData!;
