@@ -353,25 +353,20 @@ public class GarageManager : Component
     }
 
     /// <summary>Adds (give) or takes coins, with the buy sound on a debit; no balance check and no upload.</summary>
-    public void GoldTransctions(bool give, int amount)
-    {
-        var record = Saves()?.gameData;
-        if (record is null) return;
-        record.gold += give ? amount : -amount;
-        if (!give) PlayBuySound();
-        norm_Gold = record.gold;
-        SetText(coinVlue, norm_Gold.ToString(CultureInfo.InvariantCulture));
-    }
+    public void GoldTransctions(bool give, int amount) => Transaction(give, amount, coins: true);
 
     /// <summary>The same for diamonds.</summary>
-    public void DiamondTransctions(bool give, int amount)
+    public void DiamondTransctions(bool give, int amount) => Transaction(give, amount, coins: false);
+
+    private void Transaction(bool give, int amount, bool coins)
     {
         var record = Saves()?.gameData;
         if (record is null) return;
-        record.diamond += give ? amount : -amount;
+        var change = give ? amount : -amount;
+        if (coins) norm_Gold = record.gold += change;
+        else diamonds = record.diamond += change;
         if (!give) PlayBuySound();
-        diamonds = record.diamond;
-        SetText(diamondVlue, diamonds.ToString(CultureInfo.InvariantCulture));
+        SetText(coins ? coinVlue : diamondVlue, (coins ? norm_Gold : diamonds).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Switches between the two garage looks behind a fade (bound to a button).</summary>

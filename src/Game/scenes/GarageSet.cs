@@ -49,10 +49,7 @@ public static class GarageSet
         var root = new GameObject(world, "g1");
         var t = root.Transform;
         Solid(t, "Floor", Primitives.Plane(30f, 30f, 6, 6), Gloss(ShowroomFloor, 0.75f), Vector3.Zero);
-        Solid(t, "BackWall", Primitives.Box(30f, 7f, 0.3f), Gloss(ShowroomWall, 0.2f), new Vector3(0f, 3.5f, 9f));
-        Solid(t, "FrontWall", Primitives.Box(30f, 7f, 0.3f), Gloss(ShowroomWall, 0.2f), new Vector3(0f, 3.5f, -11f));
-        Solid(t, "LeftWall", Primitives.Box(0.3f, 7f, 30f), Gloss(ShowroomWall, 0.2f), new Vector3(-11f, 3.5f, 0f));
-        Solid(t, "RightWall", Primitives.Box(0.3f, 7f, 30f), Gloss(ShowroomWall, 0.2f), new Vector3(11f, 3.5f, 0f));
+        Walls(t, "BackWall", Gloss(ShowroomWall, 0.2f), 7f, 9f, 11f);
         Solid(t, "Ceiling", Primitives.Box(30f, 0.2f, 30f), Gloss(new Color(0.75f, 0.74f, 0.72f, 1f), 0.1f), new Vector3(0f, 7f, 0f));
         var stripe = Glow(new Color(1f, 0.55f, 0.15f, 1f), 1.2f);
         Solid(t, "BackStripe", Primitives.Box(30f, 0.18f, 0.05f), stripe, new Vector3(0f, 1.1f, 8.83f));
@@ -75,10 +72,7 @@ public static class GarageSet
         var root = new GameObject(world, "g2");
         var t = root.Transform;
         Solid(t, "Floor", Primitives.Plane(30f, 30f, 6, 6), Gloss(StudioFloor, 0.9f), Vector3.Zero);
-        Solid(t, "Backdrop", Primitives.Box(30f, 9f, 0.3f), Gloss(StudioWall, 0.3f), new Vector3(0f, 4.5f, 8f));
-        Solid(t, "FrontWall", Primitives.Box(30f, 9f, 0.3f), Gloss(StudioWall, 0.3f), new Vector3(0f, 4.5f, -11f));
-        Solid(t, "LeftWall", Primitives.Box(0.3f, 9f, 30f), Gloss(StudioWall, 0.3f), new Vector3(-9f, 4.5f, 0f));
-        Solid(t, "RightWall", Primitives.Box(0.3f, 9f, 30f), Gloss(StudioWall, 0.3f), new Vector3(9f, 4.5f, 0f));
+        Walls(t, "Backdrop", Gloss(StudioWall, 0.3f), 9f, 8f, 9f);
         for (var i = 0; i < 5; i++)
         {
             var x = -6f + i * 3f;
@@ -94,6 +88,15 @@ public static class GarageSet
         Lamp(t, "MagentaLamp", LightType.Point, Magenta, 2.2f, new Vector3(4.5f, 1.5f, -1f), Quaternion.Identity, 9f);
         Look(root, RenderSettings.GradientSky(new Color(0.02f, 0.02f, 0.04f), new Color(0.08f, 0.08f, 0.14f)), new Color(0.16f, 0.17f, 0.24f, 1f), key, assets.g2_ref);
         return root;
+    }
+
+    /// <summary>Four walls of one height around the stand: the back one <paramref name="back"/> m behind it, the sides <paramref name="side"/> m out.</summary>
+    private static void Walls(Transform parent, string backName, Material wall, float height, float back, float side)
+    {
+        Solid(parent, backName, Primitives.Box(30f, height, 0.3f), wall, new Vector3(0f, height / 2, back));
+        Solid(parent, "FrontWall", Primitives.Box(30f, height, 0.3f), wall, new Vector3(0f, height / 2, -11f));
+        Solid(parent, "LeftWall", Primitives.Box(0.3f, height, 30f), wall, new Vector3(-side, height / 2, 0f));
+        Solid(parent, "RightWall", Primitives.Box(0.3f, height, 30f), wall, new Vector3(side, height / 2, 0f));
     }
 
     /// <summary>The round stand under the car with a lit ring at its edge.</summary>
@@ -150,7 +153,7 @@ public static class GarageSet
         var go = new GameObject(parent.GameObject.World, name);
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = position;
-        material.Name = name;
+        if (string.IsNullOrEmpty(material.Name)) material.Name = name;
         MeshRenderer.Attach(go, mesh, material);
     }
 }

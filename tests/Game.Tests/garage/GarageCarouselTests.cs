@@ -70,6 +70,32 @@ public class GarageCarouselTests
     }
 
     [Fact]
+    public void The_arrow_buttons_and_keys_step_the_carousel_but_not_while_a_field_is_typed_in()
+    {
+        using var rig = new ShowroomRig();
+        rig.Show(7);
+        rig.WaitOutBanner();
+        Engine.UI.Button Arrow(string name) => rig.World.Find(name)!.GetComponent<Engine.UI.Button>()!;
+
+        rig.Click(Arrow("NextCarBtn"));
+        Assert.Equal(29, rig.Garage.currentShowingCarNum);
+        rig.WaitOutBanner();
+        rig.Click(Arrow("PreCarBtn"));
+        Assert.Equal(7, rig.Garage.currentShowingCarNum);
+        rig.WaitOutBanner();
+        rig.Press(Key.Left);
+        Assert.Equal(6, rig.Garage.currentShowingCarNum);
+        rig.WaitOutBanner();
+
+        var field = rig.World.FindWithTag(GarageScene.ManagerTag)!.GetComponent<LoginCheck>()!.SuserInput!;
+        field.GameObject.Transform.Parent!.Parent!.Parent!.GameObject.SetActive(true);
+        rig.Click(field);
+        Assert.Same(field.GameObject, Engine.UI.EventSystem.Of(rig.World).currentSelectedGameObject);
+        rig.Press(Key.Right);
+        Assert.Equal(6, rig.Garage.currentShowingCarNum);
+    }
+
+    [Fact]
     public void A_car_without_a_model_is_refused_and_the_shown_car_stays()
     {
         using var rig = new ShowroomRig();

@@ -20,6 +20,7 @@ internal sealed class ShowroomRig : IDisposable
         manager.GetComponent<Loading>()!.Enabled = false;
         manager.GetComponent<CheckInternet>()!.Enabled = false;
         Garage = manager.GetComponent<GarageManager>()!;
+        Garage.loadingServer!.SetActive(false);
         Shop = manager.GetComponent<CustomizeCode>()!;
         Users = manager.GetComponent<UserManager>()!;
         Info = manager.GetComponent<GetInfo>()!;
@@ -57,6 +58,26 @@ internal sealed class ShowroomRig : IDisposable
     }
 
     public void WaitOutBanner() => World.RunUntil(() => Garage.canLoadCar, 100, Frame);
+
+    /// <summary>Presses and releases the pointer over the middle of <paramref name="target"/>.</summary>
+    public void Click(Component target)
+    {
+        var rect = target.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        World.Input.SetMousePosition(new System.Numerics.Vector2(rect.x + rect.width / 2, rect.y + rect.height / 2));
+        World.Input.SetMouseButton(MouseButton.Left, true);
+        World.Frame(Frame);
+        World.Input.SetMouseButton(MouseButton.Left, false);
+        World.Frame(Frame);
+    }
+
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void Press(Key key)
+    {
+        World.Input.SetKey(key, true);
+        World.Frame(Frame);
+        World.Input.SetKey(key, false);
+        World.Frame(Frame);
+    }
 
     public void Frames(int count) => World.RunFrames(count, Frame);
 
