@@ -13,5 +13,7 @@ public static class SceneCatalog
         CarGalleryScene.Register(world);
         PanelScenes.Register(world);
         Vehicles.VehicleTestScene.Register(world);
+        UnderGlowScene.Register(world);
+        RewardedVideoScene.Register(world);
     }
 }

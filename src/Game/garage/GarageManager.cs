@@ -154,7 +154,7 @@ public class GarageManager : Component
     {
         var names = string.Concat((carsData?.CarsDetaileas ?? []).Select(c => c.carName + ","));
         World.Log.Info(names);
-        cars = World.Prefs.GetString("CarsWasBought");
+        cars = World.Prefs.Get(PrefKeys.CarsWasBought);
         foreach (var g in BannerGraphics().Concat(carPanelLogos))
             if (g.Alive()) g.CrossFadeAlpha(0f, 1f, true);
     }
@@ -172,13 +172,13 @@ public class GarageManager : Component
         if (saves is not null && saves.gameData is not null) World.Log.Info($"{Tag} Keeping the save record of the login");
         else saves?.CreateNewSave();
         World.Log.Info("Wellcome!");
-        if (World.Prefs.GetInt("int") == 1) hadFreeCar = true;
+        if (World.Prefs.Get(PrefKeys.HadFreeCar) == 1) hadFreeCar = true;
         ShareLampShader();
         var info = GetComponent<GetInfo>();
         if (!hadFreeCar && info?.carsInfo != GetInfo.NoAccount) Show(wellcomPanel, true);
         LoadPLayerBasicValues();
         VehicleSettings.Of(World).StartEngineWhenCreated = false;
-        CreateCar(World.Prefs.GetInt(UserManager.SelectedCarKey));
+        CreateCar(World.Prefs.Get(PrefKeys.SelectedCar));
         CheckCarValied();
         everyThingsLoading = true;
     }
@@ -200,8 +200,8 @@ public class GarageManager : Component
         LoadPLayerBasicValues();
         VehicleSettings.Of(World).StartEngineWhenCreated = false;
         var chosen = saves?.currentShowingCarNum.currentCarForGame ?? 0;
-        World.Prefs.SetInt(UserManager.SelectedCarKey, chosen);
-        World.Prefs.SetInt("OldPlayer", 1);
+        World.Prefs.Set(PrefKeys.SelectedCar, chosen);
+        World.Prefs.Set(PrefKeys.OldPlayer, 1);
         CreateCar(chosen);
         var info = GetComponent<GetInfo>();
         var listed = (carData ?? "").Split(' ');
@@ -215,9 +215,9 @@ public class GarageManager : Component
     /// <summary>From the third start on, until the player has rated, every start shows the review panel.</summary>
     private void ReviewPrompt()
     {
-        var enters = World.Prefs.GetInt("EnterCount");
-        if (enters == 2 && World.Prefs.GetInt("Commented") == 0) Show(commentPanel, true);
-        else World.Prefs.SetInt("EnterCount", enters + 1);
+        var enters = World.Prefs.Get(PrefKeys.EnterCount);
+        if (enters == 2 && World.Prefs.Get(PrefKeys.Commented) == 0) Show(commentPanel, true);
+        else World.Prefs.Set(PrefKeys.EnterCount, enters + 1);
     }
 
     /// <summary>
@@ -436,7 +436,7 @@ public class GarageManager : Component
     {
         if (rubikaLink.Length > 0) World.Platform.OpenUrl(rubikaLink);
         else World.Log.Info($"{Tag} No channel link is set");
-        World.Prefs.SetInt(Loading.InvitationKey(World), 1);
+        World.Prefs.Set(PrefKeys.Invitation(World.Options.ApplicationVersion), 1);
         foreach (var button in rubikaButtons)
             if (button.Alive()) button.interactable = false;
         yield return new WaitSeconds(InvitationWaitSeconds);

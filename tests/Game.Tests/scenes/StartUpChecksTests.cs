@@ -95,10 +95,12 @@ public sealed class StartUpChecksTests(SharedBackend shared) : IClassFixture<Sha
 
         var asked = rig.Times("App Version : ");
         Assert.Equal(6, asked.Count);
-        var pauses = asked.Zip(asked.Skip(1), (a, b) => b - a).ToList();
+        var failed = rig.Times("No usable version reply");
+        Assert.Equal(5, failed.Count);
+        // From each failure to the next ask: the round trip of the failed request is not part of the pause.
+        var pauses = failed.Zip(asked.Skip(1), (f, a) => a - f).ToList();
         double[] expected = [2, 4, 8, 16, 30];
         for (var i = 0; i < expected.Length; i++) Assert.InRange(pauses[i], expected[i], expected[i] + 10 * GarageRig.Frame);
-        Assert.Equal(5, rig.Times("No usable version reply").Count);
         Assert.False(rig.Info.errorLoadingPanel!.ActiveSelf);
     }
 
