@@ -9,7 +9,7 @@ using Vehicles;
 /// car model at a time (the car on show) with its name banner, steps the carousel, sets the buy and select
 /// controls of the shown car, switches between the two garage looks, and moves coins and diamonds.
 /// </summary>
-public class GarageManager : Component
+public class GarageManager : Component, IRewardedAdScene
 {
     public const int RequestTimeoutSeconds = 15;
     public const float InvitationWaitSeconds = 5f;
@@ -135,6 +135,13 @@ public class GarageManager : Component
     public string firstStorePage = "";
     public string secondStorePage = "";
 
+    /// <summary>The garage's video buttons (coins, trial ride of the car on show, a diamond), the reward panel and its amount.</summary>
+    public Button? _ShowAdBtn0;
+    public Button? _ShowAdBtn5;
+    public Button? _ShowAdBtn8;
+    public GameObject? videoOk;
+    public Text? videoAmount;
+
     /// <summary>The save-status group and its three markers, shown by the <see cref="SaveStatusView"/> beside this.</summary>
     public GameObject? SaveStatus;
     public GameObject? SaveStatus_success;
@@ -157,6 +164,17 @@ public class GarageManager : Component
         cars = World.Prefs.Get(PrefKeys.CarsWasBought);
         foreach (var g in BannerGraphics().Concat(carPanelLogos))
             if (g.Alive()) g.CrossFadeAlpha(0f, 1f, true);
+        RewardedAdController.Ensure(World).UpdateBtns();
+    }
+
+    /// <summary>Hands this scene's video buttons and reward panel to the rewarded-ads controller.</summary>
+    public void GiveRewardedAdRefs(RewardedAdController controller)
+    {
+        controller._ShowAdBtn0 = _ShowAdBtn0;
+        controller._ShowAdBtn5 = _ShowAdBtn5;
+        controller._ShowAdBtn8 = _ShowAdBtn8;
+        controller.videoOk = videoOk;
+        controller.videoAmount = videoAmount;
     }
 
     protected override void Update()

@@ -17,14 +17,27 @@ public static class GarageHud
     public static readonly Color DiamondColor = new(0.4f, 0.9f, 1f, 1f);
     public static readonly Color PanelColor = new(0.08f, 0.09f, 0.12f, 0.82f);
     public static readonly Color SuccessColor = new(0.4f, 0.9f, 0.4f, 1f);
+    public static readonly Color VideoColor = new(0.55f, 0.3f, 0.85f, 1f);
 
-    /// <summary>Top left: coins, diamonds and the garage-look switch.</summary>
+    /// <summary>Top left: coins and diamonds, each with its video button, and the garage-look switch.</summary>
     public static void Balances(Transform hud, GarageManager garage)
     {
-        var row = Stack(hud, "Balances", vertical: false, new Vector2(0, 1), new Vector2(Margin, -Margin), BarHeight, 18f);
+        var row = Stack(hud, "Balances", vertical: false, new Vector2(0, 1), new Vector2(Margin, -Margin), BarHeight, 14f);
         garage.coinVlue = Pill(row.Transform, "Coins", "سکه", CoinColor);
+        garage._ShowAdBtn0 = VideoButton(row.Transform, "_ShowAdBtn0", "+100");
         garage.diamondVlue = Pill(row.Transform, "Diamonds", "الماس", DiamondColor);
-        Fixed(UiFactory.Button(row.Transform, "ChangeGarageBtn", "تغییر گاراژ", garage.ChangeGarage, 30f), 230, horizontal: true);
+        garage._ShowAdBtn8 = VideoButton(row.Transform, "_ShowAdBtn8", "+1");
+        Fixed(UiFactory.Button(row.Transform, "ChangeGarageBtn", "تغییر گاراژ", garage.ChangeGarage, 30f), 200, horizontal: true);
+    }
+
+    /// <summary>The panel that tells what a video earned.</summary>
+    public static DialogView VideoReward(Transform canvas, GarageManager garage)
+    {
+        var d = new DialogView(canvas, "VideoOk", 900, false, "جایزه ویدیو");
+        garage.videoAmount = d.Line("VideoAmount", "", 44f, AccentColor);
+        d.Action("OkBtn", "دریافت", () => d.Root.SetActive(false));
+        garage.videoOk = d.Root;
+        return d;
     }
 
     /// <summary>Top right: the premium mark, the profile button (shown after login) and the quit button.</summary>
@@ -94,7 +107,8 @@ public static class GarageHud
         garage.diphransil = Figure(figures, "Diphransil", "دیفرانسیل");
 
         var controls = Centred(card.Transform, "Controls", 92, 18f);
-        garage.videoBtn = Control(controls, "VideoBtn", "تست رانندگی", 250, new Color(0.55f, 0.3f, 0.85f, 1f));
+        garage.videoBtn = Control(controls, "VideoBtn", "تست رانندگی", 250, VideoColor);
+        garage._ShowAdBtn5 = garage.videoBtn.GetComponent<Button>();
         garage.buyBtn = Priced(controls, "BuyBtn", CoinColor, out garage.carPriceText);
         garage.buyWithDiamond = Priced(controls, "BuyWithDiamondBtn", DiamondColor, out garage.carDiamondText);
         garage.selectedBtn = Control(controls, "SelectedBtn", "انتخاب", 260, UiFactory.FillColor);
@@ -209,13 +223,24 @@ public static class GarageHud
 
     private static Text Pill(Transform row, string name, string title, Color color)
     {
-        var pill = Fixed(UiFactory.Panel(row, name, PanelColor), 270, horizontal: true);
+        var pill = Fixed(UiFactory.Panel(row, name, PanelColor), 240, horizontal: true);
         pill.raycastTarget = false;
         var caption = UiFactory.Text(pill.Transform, "Title", title, 30f, color);
         caption.rectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(100, 70), new Vector2(1, 0.5f));
         var value = UiFactory.Text(pill.Transform, "Value", "0", 38f, TextColor);
         value.rectTransform!.Stretch(14, 0, 120, 0);
         return value;
+    }
+
+    /// <summary>A small video button beside a balance, with what a video earns.</summary>
+    private static Button VideoButton(Transform row, string name, string earns)
+    {
+        var button = Fixed(UiFactory.Button(row, name, "ویدیو", null, 24f), 120, horizontal: true);
+        if (button.targetGraphic is { } g) g.color = VideoColor;
+        button.Transform.Find("Text")!.GameObject.GetComponent<RectTransform>()!.Stretch(4, 44, 4, 4);
+        var amount = UiFactory.Text(button.Transform, "Earns", earns, 30f, TextColor);
+        amount.rectTransform!.Stretch(4, 4, 4, 40);
+        return button;
     }
 
     private static void Arrow(Transform hud, string name, string label, Vector2 anchor, Vector2 position, Action onClick)

@@ -63,6 +63,7 @@ public static class GarageScene
         var dialogs = SceneWidgets.Canvas(world, "GarageDialogs", 10).Transform;
         GarageHud.Welcome(dialogs, garage);
         GarageHud.Comment(dialogs, garage);
+        GarageHud.VideoReward(dialogs, garage);
         GarageHud.SwitchFade(SceneWidgets.Canvas(world, "GarageFade", 15).Transform, garage);
 
         var screens = SceneWidgets.Canvas(world, "LoadingCanvas", 20).Transform;

@@ -102,8 +102,29 @@ public static class GarageSet
     /// <summary>The round stand under the car with a lit ring at its edge.</summary>
     private static void Turntable(Transform parent, Color disc, Color ring, float glow)
     {
-        Solid(parent, "Turntable", Primitives.Cylinder(3.1f, 0.02f, 64), Gloss(disc, 0.8f), new Vector3(0f, 0.01f, 0f));
-        Solid(parent, "TurntableRing", Primitives.Cylinder(3.25f, 0.012f, 64), Glow(ring, glow), new Vector3(0f, 0.006f, 0f));
+        Solid(parent, "Turntable", Disc(3.1f, 16, 64), Gloss(disc, 0.8f), new Vector3(0f, 0.014f, 0f));
+        Solid(parent, "TurntableRing", Primitives.Cylinder(3.25f, 0.01f, 64), Glow(ring, glow), new Vector3(0f, 0.005f, 0f));
+    }
+
+    /// <summary>A flat disc facing up, cut into rings of small pieces so the under-glow lies evenly on it.</summary>
+    private static Mesh Disc(float radius, int rings, int segments)
+    {
+        var b = new MeshBuilder();
+        int At(int r, int s) => r * (segments + 1) + s;
+        for (var r = 0; r <= rings; r++)
+            for (var s = 0; s <= segments; s++)
+            {
+                var a = s * MathF.Tau / segments;
+                var d = radius * r / rings;
+                b.AddVertex(new Vector3(MathF.Cos(a) * d, 0f, MathF.Sin(a) * d), Vector3.UnitY, new Vector2(0.5f + MathF.Cos(a) * r / rings / 2f, 0.5f + MathF.Sin(a) * r / rings / 2f));
+            }
+        for (var r = 0; r < rings; r++)
+            for (var s = 0; s < segments; s++)
+            {
+                b.AddTriangle(At(r, s), At(r + 1, s + 1), At(r + 1, s));
+                if (r > 0) b.AddTriangle(At(r, s), At(r, s + 1), At(r + 1, s + 1));
+            }
+        return b.Build("Turntable");
     }
 
     private static void Look(GameObject root, Material sky, Color ambient, Light key, Texture reflection)

@@ -24,6 +24,12 @@ public static class PanelScenes
         ("Panel No Internet", w => Alone(w, c => StartUpPanels.NoInternet(c, out _).Root.SetActive(true))),
         ("Panel Welcome", w => Garage(w, secondLook: false, car: 0, g => g.wellcomPanel!.SetActive(true))),
         ("Panel Comment", w => Garage(w, secondLook: false, car: 0, g => g.commentPanel!.SetActive(true))),
+        ("Panel Video Reward", w => Garage(w, secondLook: false, car: 0, g =>
+        {
+            g.videoAmount!.text = "100 سکه";
+            g.videoAmount.color = new Color(1f, 235f / 255f, 4f / 255f, 1f);
+            g.videoOk!.SetActive(true);
+        })),
         ("Panel Garage Showroom", w => Garage(w, secondLook: false, car: 5, null)),
         ("Panel Garage Studio", w => Garage(w, secondLook: true, car: 14, null)),
         ("Panel Garage Premium Car", w => Garage(w, secondLook: false, car: 44, null)),
