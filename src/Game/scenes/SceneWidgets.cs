@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// Widget set-ups the scene builders repeat: screens, stacks, labels, buttons, fill bars. Positions are
+/// Widget set-ups the scene builders repeat: screens, stacks, labels, fill bars, squares. Positions are
 /// canvas units from the anchor (Y up) on a 1920×1080 canvas; dialogs are <see cref="DialogView"/>.
 /// </summary>
 public static class SceneWidgets
@@ -35,20 +35,11 @@ public static class SceneWidgets
         return label;
     }
 
-    /// <summary>A button with a label at <paramref name="position"/>, its click bound to <paramref name="onClick"/>.</summary>
-    public static Button Button(Transform parent, string name, string label, Vector2 position, Action? onClick, Vector2? size = null, Color? color = null)
-    {
-        var button = UiFactory.Button(parent, name, label, onClick, 34f);
-        button.rectTransform!.Place(new Vector2(0.5f, 0.5f), position, size ?? new Vector2(320, 90));
-        if (color is { } tint && button.targetGraphic is { } graphic) graphic.color = tint;
-        return button;
-    }
-
-    /// <summary>A horizontal fill bar: a track with a fill image that starts empty. Returns the fill.</summary>
-    public static Image Bar(Transform parent, string name, Vector2 position, Vector2 size, Color fill)
+    /// <summary>A horizontal fill bar over its parent: a track with a fill image that starts empty. Returns the fill.</summary>
+    public static Image Bar(Transform parent, string name, Color fill)
     {
         var track = UiFactory.Panel(parent, name, UiFactory.TrackColor);
-        track.rectTransform!.Place(new Vector2(0.5f, 0.5f), position, size);
+        track.rectTransform!.Stretch();
         track.raycastTarget = false;
         var bar = UiFactory.Panel(track.Transform, "Fill", fill);
         bar.rectTransform!.Stretch(4, 4, 4, 4);
@@ -68,14 +59,6 @@ public static class SceneWidgets
         square.raycastTarget = false;
         square.GameObject.SetActive(active);
         return square.GameObject;
-    }
-
-    /// <summary>An object with a rectangle anchored at a corner or edge of its parent (for bars along the screen's edges).</summary>
-    public static RectTransform Group(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool active = true)
-    {
-        var group = UiFactory.Rect(parent, name).Place(anchor, position, size, anchor);
-        group.GameObject.SetActive(active);
-        return group;
     }
 
     /// <summary>

@@ -131,8 +131,6 @@ public static class StartUpPanels
     private static Image FixedBar(Transform stack, string name, float height, Color fill)
     {
         var holder = Fixed(UiFactory.Rect(stack, name + "Row"), height);
-        var bar = Bar(holder.Transform, name, Vector2.Zero, Vector2.Zero, fill);
-        bar.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Stretch();
-        return bar;
+        return Bar(holder.Transform, name, fill);
     }
 }
