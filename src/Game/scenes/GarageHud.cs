@@ -4,10 +4,11 @@ using Engine.UI;
 using static SceneWidgets;
 
 /// <summary>
-/// The garage's screen over the car, in pieces anchored to the screen's edges so it stays inside any window:
-/// balances and the garage switch top left, profile and quit top right, the carousel arrows at the sides,
-/// the car card with its name, maker, figures, price and buy or select controls at the bottom, the level
-/// bottom left, the save status bottom right, the name banner, and the touch blocker over all.
+/// The garage's screen over the car, in pieces anchored to the screen's edges so it stays inside any window
+/// and its pieces keep apart down to a 4:3 one: balances with their video buttons top left, profile, quit and
+/// level top right, the carousel arrows at the sides, the car card with its name, maker, figures, price and
+/// buy or select controls at the bottom, the save status, the garage switch and the online button bottom
+/// right, the name banner, and the touch blocker over all.
 /// </summary>
 public static class GarageHud
 {
@@ -19,7 +20,7 @@ public static class GarageHud
     public static readonly Color SuccessColor = new(0.4f, 0.9f, 0.4f, 1f);
     public static readonly Color VideoColor = new(0.55f, 0.3f, 0.85f, 1f);
 
-    /// <summary>Top left: coins and diamonds, each with its video button, and the garage-look switch.</summary>
+    /// <summary>Top left: coins and diamonds, each with its video button.</summary>
     public static void Balances(Transform hud, GarageManager garage)
     {
         var row = Stack(hud, "Balances", vertical: false, new Vector2(0, 1), new Vector2(Margin, -Margin), BarHeight, 14f);
@@ -27,7 +28,6 @@ public static class GarageHud
         garage._ShowAdBtn0 = VideoButton(row.Transform, "_ShowAdBtn0", "+100");
         garage.diamondVlue = Pill(row.Transform, "Diamonds", "الماس", DiamondColor);
         garage._ShowAdBtn8 = VideoButton(row.Transform, "_ShowAdBtn8", "+1");
-        Fixed(UiFactory.Button(row.Transform, "ChangeGarageBtn", "تغییر گاراژ", garage.ChangeGarage, 30f), 200, horizontal: true);
     }
 
     /// <summary>The panel that tells what a video earned.</summary>
@@ -47,7 +47,7 @@ public static class GarageHud
         var premium = Fixed(UiFactory.Text(row.Transform, "PremiumLogo", "پریمیوم", 32f, AccentColor), 170, horizontal: true);
         premium.GameObject.SetActive(false);
         bundles.premiumLogo = premium.GameObject;
-        var profile = Fixed(UiFactory.Panel(row.Transform, "ProfileBtn", PanelColor), 400, horizontal: true);
+        var profile = Fixed(UiFactory.Panel(row.Transform, "ProfileBtn", PanelColor), 340, horizontal: true);
         profile.GameObject.SetActive(false);
         login.profileBtn = profile.GameObject;
         login.profileImages = StartUpPanels.AvatarColors
@@ -57,11 +57,11 @@ public static class GarageHud
             avatar.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(76, 76), new Vector2(1, 0.5f));
         login.userName = UiFactory.Text(profile.Transform, "UserName", "", 34f, TextColor);
         login.userName.rectTransform!.Stretch(12, 0, 104, 0);
-        var quit = Fixed(UiFactory.Button(row.Transform, "QuitBtn", "خروج", garage.Quit, 30f), 150, horizontal: true);
+        var quit = Fixed(UiFactory.Button(row.Transform, "QuitBtn", "خروج", garage.Quit, 30f), 140, horizontal: true);
         if (quit.targetGraphic is { } g) g.color = DangerColor;
 
         var unlocked = Label(hud, "LockPremium", "خودروهای پریمیوم باز شد", Vector2.Zero, new Vector2(520, 44), 26f, AccentColor);
-        unlocked.rectTransform!.Place(new Vector2(1, 1), new Vector2(-Margin, -Margin - BarHeight - 10), new Vector2(520, 44), new Vector2(1, 1));
+        unlocked.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -Margin - BarHeight - 116), new Vector2(520, 44), new Vector2(0.5f, 1));
         unlocked.GameObject.SetActive(false);
         bundles.lockPremium = unlocked.GameObject;
     }
@@ -87,7 +87,7 @@ public static class GarageHud
     /// <summary>The car card at the bottom middle: maker, name, figures, and the buy or select controls.</summary>
     public static void CarCard(Transform hud, GarageManager garage)
     {
-        var card = Stack(hud, "CarCard", vertical: true, new Vector2(0.5f, 0), new Vector2(0, Margin), 820f, 10f);
+        var card = Stack(hud, "CarCard", vertical: true, new Vector2(0.5f, 0), new Vector2(0, Margin), 780f, 10f);
         Backing(card, 20f);
 
         var logos = Fixed(UiFactory.Rect(card.Transform, "Logos"), 44);
@@ -117,10 +117,10 @@ public static class GarageHud
         garage.bodykit = Control(controls, "BodykitBtn", "بادی کیت", 220, UiFactory.ButtonColor);
     }
 
-    /// <summary>Bottom left: the profile name, level and experience.</summary>
+    /// <summary>Top right under the profile: the profile name, level and experience.</summary>
     public static void Level(Transform hud, GetInfo info, LoginCheck login)
     {
-        var box = Stack(hud, "Level", vertical: true, new Vector2(0, 0), new Vector2(Margin, Margin), 380f, 6f);
+        var box = Stack(hud, "Level", vertical: true, new Vector2(1, 1), new Vector2(-Margin, -Margin - BarHeight - 14), 340f, 6f);
         Backing(box, 16f);
         login.buserName = Fixed(UiFactory.Text(box.Transform, "ProfileName", "", 30f, TextColor), 46);
         var row = Fixed(UiFactory.Rect(box.Transform, "LevelRow"), 50);
@@ -131,16 +131,17 @@ public static class GarageHud
         info.levelSlider.interactable = false;
     }
 
-    /// <summary>Bottom right: the online button and, above it, the save status with its three markers.</summary>
+    /// <summary>Bottom right: the save status (hidden between uploads) over the garage switch and the online button.</summary>
     public static void Status(Transform hud, GarageManager garage, GetInfo info)
     {
-        var box = Stack(hud, "StatusBox", vertical: true, new Vector2(1, 0), new Vector2(-Margin, Margin), 300f, 8f);
+        var box = Stack(hud, "StatusBox", vertical: true, new Vector2(1, 0), new Vector2(-Margin, Margin), 280f, 10f);
         var status = Fixed(UiFactory.Rect(box.Transform, "SaveStatus"), 50);
         garage.SaveStatus_uploading = StatusLine(status.Transform, "SaveStatus_uploading", "در حال ذخیره...", TextColor);
         garage.SaveStatus_success = StatusLine(status.Transform, "SaveStatus_success", "ذخیره شد", SuccessColor);
         garage.SaveStatus_error = StatusLine(status.Transform, "SaveStatus_error", "خطا در ذخیره", DangerColor);
-        // The group keeps its place in the column while hidden markers leave it empty.
+        status.GameObject.SetActive(false);
         garage.SaveStatus = status.GameObject;
+        Fixed(UiFactory.Button(box.Transform, "ChangeGarageBtn", "تغییر گاراژ", garage.ChangeGarage, 30f), BarHeight);
         info.onlineBtn = Fixed(UiFactory.Button(box.Transform, "OnlineBtn", "آنلاین", null, 34f), BarHeight);
         info.onlineDIS = Label(info.onlineBtn.Transform, "OnlineDIS", "غیرفعال", Vector2.Zero, new Vector2(260, 36), 24f, DangerColor).GameObject;
         info.onlineDIS.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(260, 30), new Vector2(0.5f, 0));
@@ -151,7 +152,7 @@ public static class GarageHud
     public static void Banner(Transform hud, GarageManager garage)
     {
         var banner = UiFactory.Panel(hud, "CarPanel", GarageManager.PlainBanner);
-        banner.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -Margin - BarHeight - 130), new Vector2(820, 150), new Vector2(0.5f, 1));
+        banner.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -Margin - BarHeight - 170), new Vector2(760, 150), new Vector2(0.5f, 1));
         banner.raycastTarget = false;
         garage.carPanel = banner;
         var nameBack = UiFactory.Panel(banner.Transform, "CarPanelNameBG", new Color(0.05f, 0.06f, 0.09f, 0.9f));
@@ -163,7 +164,7 @@ public static class GarageHud
         garage.carPanelLogos = CarCatalogue.Makers.Select((maker, i) =>
         {
             var logo = UiFactory.Text(banner.Transform, "CarPanelLogo" + i, maker, 32f, new Color(0.1f, 0.1f, 0.12f, 1f));
-            logo.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(760, 46), new Vector2(0.5f, 1));
+            logo.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(700, 46), new Vector2(0.5f, 1));
             return (Graphic)logo;
         }).ToArray();
     }
@@ -223,12 +224,13 @@ public static class GarageHud
 
     private static Text Pill(Transform row, string name, string title, Color color)
     {
-        var pill = Fixed(UiFactory.Panel(row, name, PanelColor), 240, horizontal: true);
+        var pill = Fixed(UiFactory.Panel(row, name, PanelColor), 230, horizontal: true);
         pill.raycastTarget = false;
-        var caption = UiFactory.Text(pill.Transform, "Title", title, 30f, color);
-        caption.rectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(100, 70), new Vector2(1, 0.5f));
-        var value = UiFactory.Text(pill.Transform, "Value", "0", 38f, TextColor);
-        value.rectTransform!.Stretch(14, 0, 120, 0);
+        var caption = UiFactory.Text(pill.Transform, "Title", title, 28f, color);
+        caption.rectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(78, 70), new Vector2(1, 0.5f));
+        var value = UiFactory.Text(pill.Transform, "Value", "0", 36f, TextColor);
+        value.rectTransform!.Stretch(10, 0, 92, 0);
+        value.wrap = false;
         return value;
     }
 
@@ -261,7 +263,7 @@ public static class GarageHud
 
     private static Text Figure(Transform row, string name, string caption)
     {
-        var cell = Fixed(UiFactory.Rect(row, name + "Cell"), 180, horizontal: true);
+        var cell = Fixed(UiFactory.Rect(row, name + "Cell"), 170, horizontal: true);
         var title = UiFactory.Text(cell.Transform, "Caption", caption, 24f, new Color(0.7f, 0.72f, 0.78f, 1f));
         title.rectTransform!.Stretch(0, 40, 0, 0);
         var value = UiFactory.Text(cell.Transform, name, "", 34f, TextColor);
