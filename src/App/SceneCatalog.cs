@@ -13,6 +13,7 @@ public static class SceneCatalog
         CarGalleryScene.Register(world);
         PanelScenes.Register(world);
         Vehicles.VehicleTestScene.Register(world);
+        PartsTestGround.Register(world);
         UnderGlowScene.Register(world);
         RewardedVideoScene.Register(world);
     }

@@ -38,8 +38,16 @@ public static class SceneWidgets
     /// <summary>A horizontal fill bar over its parent: a track with a fill image that starts empty. Returns the fill.</summary>
     public static Image Bar(Transform parent, string name, Color fill)
     {
+        var bar = Bar(parent, name, Vector2.Zero, Vector2.Zero, fill);
+        bar.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Stretch();
+        return bar;
+    }
+
+    /// <summary>A horizontal fill bar of <paramref name="size"/> at <paramref name="position"/>. Returns the fill.</summary>
+    public static Image Bar(Transform parent, string name, Vector2 position, Vector2 size, Color fill)
+    {
         var track = UiFactory.Panel(parent, name, UiFactory.TrackColor);
-        track.rectTransform!.Stretch();
+        track.rectTransform!.Place(new Vector2(0.5f, 0.5f), position, size);
         track.raycastTarget = false;
         var bar = UiFactory.Panel(track.Transform, "Fill", fill);
         bar.rectTransform!.Stretch(4, 4, 4, 4);

@@ -8,8 +8,8 @@ public class CarGalleryWindowTests
     [Fact]
     public void The_gallery_shows_rows_of_differently_dressed_cars_under_its_panel()
     {
-        var shot = WindowShot.Shoot("Car Gallery", 45);
-        Color At(int x, int y) => WindowShot.At(shot, x, y);
+        var shot = AppScreenshot.Shoot("Car Gallery", 45);
+        Color At(int x, int y) => shot.GetPixel(x * shot.Width / 1280, shot.Height - 1 - y * shot.Height / 720);
 
         // The panel in the top-left corner is dark and holds light text.
         var panel = Enumerable.Range(0, 40).Select(i => At(30 + i * 14, 110)).ToList();

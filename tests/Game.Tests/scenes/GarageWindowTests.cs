@@ -1,5 +1,4 @@
 using Engine;
-using Game.Tests.Content;
 
 namespace Game.Tests.Scenes;
 
@@ -9,8 +8,8 @@ public class GarageWindowTests
     [Fact]
     public void The_night_studio_shows_a_lit_car_on_its_neon_stand_under_the_balances_and_the_car_card()
     {
-        var shot = WindowShot.Shoot("Panel Garage Studio", 100);
-        Color At(int x, int y) => WindowShot.At(shot, x, y);
+        var shot = AppScreenshot.Shoot("Panel Garage Studio", 100);
+        Color At(int x, int y) => shot.GetPixel(x * shot.Width / 1280, shot.Height - 1 - y * shot.Height / 720);
         static float Spread(Color c) => MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b));
 
         // The coin pill top left: dark, with light digits.
