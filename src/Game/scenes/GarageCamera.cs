@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// Circles the garage camera slowly around the car on its stand; dragging with the right mouse button
-/// turns it by hand, and it goes on circling from there.
+/// Circles the garage camera slowly around the car on its stand, starting each newly shown car from its
+/// front corner; dragging with the right mouse button turns it by hand, and it goes on circling from there.
 /// </summary>
 public class GarageCamera : Component
 {
@@ -17,9 +17,20 @@ public class GarageCamera : Component
     public float dragDegreesPerPixel = 0.3f;
     /// <summary>Angle around the car in degrees; 0 looks at its front from straight ahead.</summary>
     public float angle = 35f;
+    /// <summary>Angle each newly shown car is first seen from, in degrees.</summary>
+    public float startAngle = 35f;
+    /// <summary>The garage whose car on show is watched.</summary>
+    public GarageManager? garage;
+
+    private GameObject? _shown;
 
     protected override void LateUpdate()
     {
+        if (garage.Alive() && garage.lastCreatedCar != _shown)
+        {
+            _shown = garage.lastCreatedCar;
+            angle = startAngle;
+        }
         var input = World.Input;
         if (input.GetMouseButton(MouseButton.Right)) angle += input.MouseDelta.X * dragDegreesPerPixel;
         else angle += degreesPerSecond * World.Time.UnscaledDeltaTime;

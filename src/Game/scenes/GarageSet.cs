@@ -22,7 +22,7 @@ public static class GarageSet
         var assets = CarTemplates.Assets(world);
         var camera = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>().fieldOfView = 45f;
-        camera.AddComponent<GarageCamera>();
+        camera.AddComponent<GarageCamera>().garage = garage;
         new GameObject(world, "VehicleRegistry").AddComponent<VehicleSceneRegistry>();
 
         var floor = new GameObject(world, "FloorCollider");
