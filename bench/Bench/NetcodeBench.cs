@@ -94,6 +94,7 @@ public sealed class NetcodeBench : IBench
         var seconds = Math.Clamp(Option(args, "--seconds", 10), 1, 120);
         var fps = Math.Clamp(Option(args, "--fps", 60), 10, 1000);
         NetCodecs.Register<Input>(Input.Write, Input.Read);
+        MeasureCallAllocation();
         var stats = new Stats();
         Car.Stats = stats;
 
@@ -190,7 +191,44 @@ public sealed class NetcodeBench : IBench
         }
     }
 
-    private static World NewWorld(out NetworkManager manager, bool serverSide, int clients)
+    /// <summary>Bytes allocated per 11-argument command: the caller's send, and the server's read and dispatch (memory transport, one process).</summary>
+    private static void MeasureCallAllocation()
+    {
+        const int calls = 2000;
+        var network = new MemoryNetwork();
+        var server = NewWorld(out var sm, serverSide: true, 1, network);
+        sm.StartServer();
+        var client = NewWorld(out var cm, serverSide: false, 1, network);
+        cm.transport!.port = sm.transport!.port;
+        cm.StartClient();
+        for (var i = 0; i < 300 && cm.client.localPlayer is null; i++) { client.Frame(1 / 60f); server.Frame(1 / 60f); }
+        var car = cm.client.localPlayer?.GetComponent<Car>();
+        if (car is null)
+        {
+            Console.WriteLine("remote call allocation: the client got no car");
+            return;
+        }
+        var input = new Input { throttle = 1, steer = -0.5f, engineRunning = true };
+        long send = 0, receive = 0;
+        for (var round = 0; round < 6; round++)
+        {
+            var a0 = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < calls; i++) car.CmdSendState(1, 2, 3, 4, 5, 6, 7, 8, 9, (ushort)i, input);
+            var a1 = GC.GetAllocatedBytesForCurrentThread();
+            client.Frame(1 / 60f); // flush
+            var a2 = GC.GetAllocatedBytesForCurrentThread();
+            server.Frame(1 / 60f);
+            var a3 = GC.GetAllocatedBytesForCurrentThread();
+            if (round < 2) continue; // warm-up
+            send += a1 - a0;
+            receive += a3 - a2;
+        }
+        Console.WriteLine($"remote call allocation (11-argument command): send {send / (4.0 * calls):F0} B/call, server read + dispatch {receive / (4.0 * calls):F0} B/call (transport included)");
+        server.Shutdown(); server.Dispose();
+        client.Shutdown(); client.Dispose();
+    }
+
+    private static World NewWorld(out NetworkManager manager, bool serverSide, int clients, MemoryNetwork? network = null)
     {
         var w = new World(new WorldOptions { LogToConsole = false });
         w.Templates.Register(CarTemplate, world =>
@@ -201,7 +239,8 @@ public sealed class NetcodeBench : IBench
             return go;
         });
         var go = new GameObject(w, "NetworkManager");
-        go.AddComponent(new TcpTransport { listenAddress = "127.0.0.1", port = 0 });
+        if (network is null) go.AddComponent(new TcpTransport { listenAddress = "127.0.0.1", port = 0 });
+        else go.AddComponent(new MemoryTransport { network = network, port = 0 });
         manager = go.AddComponent(new NetworkManager
         {
             networkAddress = "127.0.0.1",
