@@ -8,7 +8,7 @@ namespace Bench;
 /// One server and many clients in one process over loopback TCP: every client streams an 83-byte
 /// car state 20 times a second as a command, the server relays it to all other clients.
 /// </summary>
-public sealed class NetcodeBench : IBench
+public sealed partial class NetcodeBench : IBench
 {
     public string Name => "netcode";
     public string Description => "server + 64 TCP clients on 127.0.0.1, 83-byte states at 20 Hz relayed to all others (--clients N --seconds S --fps F)";
@@ -49,7 +49,7 @@ public sealed class NetcodeBench : IBench
         }
     }
 
-    private sealed class Car : NetworkBehaviour
+    private sealed partial class Car : NetworkBehaviour
     {
         public static Stats? Stats;
         public float interval = 0.05f;
@@ -72,14 +72,14 @@ public sealed class NetcodeBench : IBench
         [Command(channel = 1)]
         public void CmdSendState(int px, int py, int pz, ushort ry, ushort rp, ushort rr, short vx, short vy, short vz, ushort seq, Input input)
         {
-            if (RemoteCall(nameof(CmdSendState), px, py, pz, ry, rp, rr, vx, vy, vz, seq, input)) return;
+            if (SendCmdSendState(px, py, pz, ry, rp, rr, vx, vy, vz, seq, input)) return;
             RpcRelayState(px, py, pz, ry, rp, rr, vx, vy, vz, seq, input);
         }
 
         [ClientRpc(channel = 1, includeOwner = false)]
         public void RpcRelayState(int px, int py, int pz, ushort ry, ushort rp, ushort rr, short vx, short vy, short vz, ushort seq, Input input)
         {
-            if (RemoteCall(nameof(RpcRelayState), px, py, pz, ry, rp, rr, vx, vy, vz, seq, input)) return;
+            if (SendRpcRelayState(px, py, pz, ry, rp, rr, vx, vy, vz, seq, input)) return;
             var s = Stats;
             if (s is null || !s.Recording) return;
             s.Received++;

@@ -108,24 +108,8 @@ internal sealed class ClientSpawner
     public void HandleCall(byte[] body, RemoteKind kind)
     {
         var r = new NetReader(body) { IdentityResolver = Resolve };
-        var netId = r.ReadUInt32();
-        var index = r.ReadByte();
-        var id = r.ReadUInt32();
-        if (!_spawned.TryGetValue(netId, out var identity)) return; // not (or no longer) here
-        var behaviours = identity.Behaviours;
-        if (index >= behaviours.Length) throw new NetDecodeException($"call on component {index} of '{identity.GameObject.Name}', which has {behaviours.Length}");
-        var b = behaviours[index];
-        var m = RemoteMethodTable.Of(b.GetType()).ById(id);
-        if (m is null || m.Kind != kind) throw new NetDecodeException($"no {kind} {id:X8} on {b.GetType().Name}");
-        object?[] args;
-        try
-        {
-            args = m.ReadArguments(r, _client.connection);
-            r.ExpectEnd(m.FullName);
-        }
-        catch (NetDecodeException) { throw; }
-        catch (Exception e) { throw new NetDecodeException($"{m.FullName} arguments did not decode: {e.Message}"); }
-        b.Invoke(m, args);
+        if (RemoteCallCodec.ReadHeader(r, _spawned, kind) is not var (b, m)) return; // not (or no longer) here
+        b.RunRemote(m, r, _client.connection);
     }
 
     /// <summary>The copy goes away here: client stop, then out of the table.</summary>

@@ -125,7 +125,7 @@ public sealed class NetClient
         connection.Send(message, channel);
     }
 
-    /// <summary>Handles messages of type T from the server; a later registration replaces the earlier.</summary>
+    /// <summary>Handles messages of type T from the server; a later registration of T replaces the earlier, another type with T's kind throws.</summary>
     public void RegisterHandler<T>(Action<T> handler) where T : INetMessage<T>
     {
         ArgumentNullException.ThrowIfNull(handler);
@@ -197,39 +197,36 @@ public sealed class NetClient
         if (active && !isHost) Spawner.ForgetSceneCopies();
     }
 
-    internal void SendCommand(NetworkBehaviour b, RemoteMethod m, object?[] args)
+    internal NetWriterPool Writers { get; } = new();
+
+    /// <summary>A writer with the command's header, or null (logged) when it cannot be sent.</summary>
+    internal NetWriter? BeginCommand(NetworkBehaviour b, RemoteMethod m)
     {
         if (!active || !isConnected || connection is null)
         {
             Log.Error(NetDiagnostics.CommandWithoutClient(m.FullName));
-            return;
+            return null;
         }
         var identity = b.netIdentity;
         if (identity is null || !identity.isClient || !Spawner.Knows(identity))
         {
             Log.Warning($"[Netcode] Command '{m.FullName}' called on '{b.GameObject.Name}', which is not spawned on this client.");
-            return;
+            return null;
         }
         if (m.RequiresAuthority && !identity.isOwned)
         {
             Log.Warning(NetDiagnostics.CommandWithoutAuthority(m.FullName, b.GameObject.Name));
-            return;
+            return null;
         }
-        var (_, wire) = m.SplitArguments(args);
-        var w = new NetWriter(64);
-        w.WriteUInt32(identity.netId);
-        w.WriteByte((byte)b.ComponentIndex);
-        w.WriteUInt32(m.Id);
-        try
-        {
-            m.WriteArguments(w, wire);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            Log.Error($"[Netcode] {m.FullName} could not be sent: {e.Message}");
-            return;
-        }
-        connection.SendRaw(m.Channel, MessageKind.Command, w.AsSpan());
+        var w = Writers.Rent();
+        RemoteCallCodec.WriteHeader(w, identity, b, m);
+        return w;
+    }
+
+    internal void EndCommand(RemoteMethod m, NetWriter w)
+    {
+        connection?.SendRaw(m.Channel, MessageKind.Command, w.AsSpan());
+        Writers.Return(w);
     }
 
     internal void HostStop(NetworkIdentity identity) => Spawner.Forget(identity);
@@ -269,7 +266,7 @@ public sealed class NetClient
             case MessageKind.Rpc: Spawner.HandleCall(frame.Body, RemoteKind.ClientRpc); return;
             case MessageKind.Target: Spawner.HandleCall(frame.Body, RemoteKind.TargetRpc); return;
             case MessageKind.Command:
-                Log.Error(NetDiagnostics.CommandWithoutServer(ServerSpawner.NameOfCall(frame.Body, Spawner.Spawned)));
+                Log.Error(NetDiagnostics.CommandWithoutServer(RemoteCallCodec.NameOf(frame.Body, Spawner.Spawned)));
                 return;
         }
         if (frame.Kind < (ushort)MessageKind.FirstUser)

@@ -11,6 +11,7 @@ public sealed class NetServer
 {
     private readonly NetworkRuntime _runtime;
     private readonly SortedDictionary<int, NetworkConnection> _connections = new();
+    private readonly List<NetworkConnection> _ordered = new();
     private readonly HandlerTable _handlers = new();
     private Transport? _transport;
     private int _lastConnectionId;
@@ -45,6 +46,9 @@ public sealed class NetServer
 
     internal ServerSpawner Spawner { get; }
 
+    /// <summary>The open connections in accept order, for sending without enumerating the sorted table.</summary>
+    internal List<NetworkConnection> Ordered => _ordered;
+
     private World World => _runtime.World;
     private LogSink Log => _runtime.World.Log;
 
@@ -72,13 +76,14 @@ public sealed class NetServer
         _pendingScene = null;
         foreach (var c in _connections.Values.ToArray()) c.Close();
         _connections.Clear();
+        _ordered.Clear();
         localConnection = null;
         Spawner.Clear();
         _transport?.ServerStop();
         Log.Info("[Netcode] Server stopped.");
     }
 
-    /// <summary>Handles messages of type T from any connection; a later registration replaces the earlier.</summary>
+    /// <summary>Handles messages of type T from any connection; a later registration of T replaces the earlier, another type with T's kind throws.</summary>
     public void RegisterHandler<T>(Action<NetworkConnection, T> handler, bool requireAuthentication = false) where T : INetMessage<T> => _handlers.Register(handler);
 
     public void UnregisterHandler<T>() where T : INetMessage<T> => _handlers.Unregister<T>();
@@ -173,10 +178,6 @@ public sealed class NetServer
 
     internal void MarkDirty(NetworkIdentity identity) => Spawner.MarkDirty(identity);
 
-    internal void SendRpc(NetworkBehaviour b, RemoteMethod m, object?[] args) => Spawner.SendRpc(b, m, args);
-
-    internal void SendTarget(NetworkBehaviour b, RemoteMethod m, object?[] args) => Spawner.SendTarget(b, m, args);
-
     internal NetworkConnection AcceptLocal(TransportPeer serverSide) => Accept(serverSide, isLocal: true)!;
 
     internal void SceneLoaded(string name, IReadOnlyList<NetworkIdentity> sceneObjects)
@@ -205,6 +206,7 @@ public sealed class NetServer
         var conn = new NetworkConnection(++_lastConnectionId, peer, Log, isLocal);
         conn.BeforeReliableSend = Spawner.FlushDirtyBeforeSend;
         _connections.Add(conn.connectionId, conn);
+        _ordered.Add(conn);
         if (isLocal) localConnection = conn;
         Log.Info($"[Netcode] Connection {conn.connectionId} from {conn.address}.");
         var w = new NetWriter(64);
@@ -313,6 +315,7 @@ public sealed class NetServer
     private void Remove(NetworkConnection conn)
     {
         if (!_connections.Remove(conn.connectionId)) return;
+        _ordered.Remove(conn);
         if (conn == localConnection) localConnection = null;
         var reason = conn.Peer.CloseReason;
         Log.Info($"[Netcode] Connection {conn.connectionId} ({conn.address}) closed{(reason is null ? "" : ": " + reason)}.");

@@ -66,6 +66,7 @@ public sealed class NetworkConnection
             _log.Error($"[Netcode] Message {typeof(T).Name} has kind {T.Kind}, which belongs to the layer.");
             return;
         }
+        MessageKinds.Claim<T>();
         _scratch.Reset();
         try
         {

@@ -1,6 +1,6 @@
 namespace Netcode;
 
-/// <summary>Message handlers by kind; registering a kind again replaces its handler.</summary>
+/// <summary>Message handlers by kind; registering a type again replaces its handler, another type of the same kind throws.</summary>
 internal sealed class HandlerTable
 {
     private readonly Dictionary<ushort, (string Name, Func<NetworkConnection, NetReader, Action> Decode)> _handlers = new();
@@ -10,6 +10,7 @@ internal sealed class HandlerTable
         ArgumentNullException.ThrowIfNull(handler);
         if (T.Kind < (ushort)MessageKind.FirstUser)
             throw new ArgumentException($"{typeof(T).Name} has kind {T.Kind}; game messages start at {(ushort)MessageKind.FirstUser}.");
+        MessageKinds.Claim<T>();
         _handlers[T.Kind] = (typeof(T).Name, (conn, reader) =>
         {
             var message = T.Read(reader);
