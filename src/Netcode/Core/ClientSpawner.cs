@@ -31,7 +31,7 @@ internal sealed class ClientSpawner
 
     public bool Knows(NetworkIdentity identity) => identity.netId != 0 && _spawned.TryGetValue(identity.netId, out var s) && s == identity;
 
-    public void HandleSpawn(byte[] body)
+    public void HandleSpawn(ArraySegment<byte> body)
     {
         var r = new NetReader(body) { IdentityResolver = Resolve };
         var netId = r.ReadUInt32();
@@ -64,7 +64,7 @@ internal sealed class ClientSpawner
         Start(identity, flags, states);
     }
 
-    public void HandleDestroy(byte[] body)
+    public void HandleDestroy(ArraySegment<byte> body)
     {
         var r = new NetReader(body);
         var netId = r.ReadUInt32();
@@ -74,7 +74,7 @@ internal sealed class ClientSpawner
         if (!_client.isHost && !identity.IsDestroyed) World.Destroy(identity.GameObject);
     }
 
-    public void HandleOwnerChanged(byte[] body)
+    public void HandleOwnerChanged(ArraySegment<byte> body)
     {
         var r = new NetReader(body);
         var netId = r.ReadUInt32();
@@ -83,7 +83,7 @@ internal sealed class ClientSpawner
         if (_spawned.TryGetValue(netId, out var identity)) SetOwnerFlags(identity, flags);
     }
 
-    public void HandleDelta(byte[] body)
+    public void HandleDelta(ArraySegment<byte> body)
     {
         if (_client.isHost) return; // the host shares the server's objects
         var r = new NetReader(body) { IdentityResolver = Resolve };
@@ -105,7 +105,7 @@ internal sealed class ClientSpawner
         }
     }
 
-    public void HandleCall(byte[] body, RemoteKind kind)
+    public void HandleCall(ArraySegment<byte> body, RemoteKind kind)
     {
         var r = new NetReader(body) { IdentityResolver = Resolve };
         if (RemoteCallCodec.ReadHeader(r, _spawned, kind) is not var (b, m)) return; // not (or no longer) here

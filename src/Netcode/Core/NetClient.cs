@@ -149,20 +149,21 @@ public sealed class NetClient
             return;
         }
         var closed = conn.Peer.State == PeerState.Closed;
-        while (conn.Peer.TryReceive(out var chunk))
+        while (active && !isLoadingScene && !_closeRequested)
         {
-            conn.bytesReceived += chunk.Length;
-            conn.Reader.Feed(chunk, conn.Incoming);
-            if (conn.Reader.Error is { } error)
+            if (!conn.Reader.TryNext(out var frame))
             {
-                Log.Warning($"[Netcode] Dropping the connection to the server: {error}.");
-                Lost(error);
-                return;
+                if (conn.Reader.Error is { } error)
+                {
+                    Log.Warning($"[Netcode] Dropping the connection to the server: {error}.");
+                    Lost(error);
+                    return;
+                }
+                var n = conn.Reader.Fill(conn.Peer, int.MaxValue);
+                if (n == 0) break;
+                conn.bytesReceived += n;
+                continue;
             }
-        }
-        while (conn.Incoming.Count > 0 && active && !isLoadingScene && !_closeRequested)
-        {
-            var frame = conn.Incoming.Dequeue();
             conn.messagesReceived++;
             try
             {
@@ -177,7 +178,28 @@ public sealed class NetClient
         }
         if (!active) return;
         if (_closeRequested) Lost("disconnected");
-        else if (closed && (conn.Incoming.Count == 0 || !isLoadingScene)) Lost(conn.Peer.CloseReason ?? "closed");
+        else if (closed && (!isLoadingScene || (conn.Peer.Available == 0 && !conn.Reader.HasFrame))) Lost(conn.Peer.CloseReason ?? "closed");
+        else KeepAlive(conn);
+    }
+
+    /// <summary>Seconds without sending after which the client sends an empty keep-alive frame, so the server's idle time-out spares it.</summary>
+    public const float KeepAliveSeconds = 2f;
+
+    private double _lastSendAt;
+    private long _lastSentCount = -1;
+
+    private void KeepAlive(NetworkConnection conn)
+    {
+        if (!isConnected || isHost) return;
+        var now = World.Time.UnscaledTime;
+        if (conn.messagesSent != _lastSentCount)
+        {
+            _lastSentCount = conn.messagesSent;
+            _lastSendAt = now;
+            return;
+        }
+        if (now - _lastSendAt < KeepAliveSeconds) return;
+        conn.SendRaw(NetFraming.ReliableChannel, MessageKind.KeepAlive, ReadOnlySpan<byte>.Empty);
     }
 
     internal void EndFrame() => connection?.Flush();
@@ -268,40 +290,28 @@ public sealed class NetClient
             case MessageKind.Command:
                 Log.Error(NetDiagnostics.CommandWithoutServer(RemoteCallCodec.NameOf(frame.Body, Spawner.Spawned)));
                 return;
+            case MessageKind.KeepAlive:
+                return;
         }
         if (frame.Kind < (ushort)MessageKind.FirstUser)
             throw new NetDecodeException($"message kind {frame.Kind} does not go to a client");
-        if (!_handlers.TryGet(frame.Kind, out var typeName, out var decode))
+        var handler = _handlers.Get(frame.Kind);
+        if (handler is null)
         {
             Log.Warning($"[Netcode] No handler for message kind {frame.Kind} from the server.");
             return;
         }
-        Action run;
-        try
-        {
-            run = decode(connection!, new NetReader(frame.Body));
-        }
-        catch (Exception e)
-        {
-            throw new NetDecodeException($"{typeName} did not decode: {e.Message}");
-        }
-        try
-        {
-            run();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"[Netcode] Handler of {typeName} failed: {e}");
-        }
+        handler.Run(connection!, new NetReader(frame.Body), Log);
     }
 
-    private void Handshake(byte[] body)
+    private void Handshake(ArraySegment<byte> body)
     {
         if (isConnected) throw new NetDecodeException("a second handshake");
         var r = new NetReader(body);
         var scene = r.ReadString();
         r.ExpectEnd("handshake");
         isConnected = true;
+        if (!isHost) connection!.SendRaw(NetFraming.ReliableChannel, MessageKind.KeepAlive, ReadOnlySpan<byte>.Empty);
         Log.Info($"[Netcode] Connected to {connection!.address}.");
         _initialScene = null;
         if (!isHost && scene is not null && scene != World.Scenes.ActiveName)

@@ -14,6 +14,20 @@ public sealed class NetServer
     private readonly List<NetworkConnection> _ordered = new();
     private readonly HandlerTable _handlers = new();
     private Transport? _transport;
+    private double _logWindowStart = double.NegativeInfinity;
+    private int _logLines;
+    private int _logSuppressed;
+
+    /// <summary>Most bytes read from one connection in one frame; the rest waits for the next.</summary>
+    public const int MaxBytesPerFrame = 64 * 1024;
+
+    /// <summary>Most frames handled from one connection in one frame.</summary>
+    public const int MaxFramesPerFrame = 256;
+
+    /// <summary>Add-player requests a connection that has its player object may send (one after each scene change is normal) before it is dropped.</summary>
+    public const int MaxRepeatedAddPlayers = 2;
+
+    private const int MaxConnectionLinesPerSecond = 20;
     private int _lastConnectionId;
     private string? _pendingScene;
 
@@ -38,6 +52,21 @@ public sealed class NetServer
     public string? networkSceneName { get; private set; }
 
     public int maxConnections { get; private set; }
+
+    /// <summary>Most connections from one address; 0 for no limit.</summary>
+    public int maxConnectionsPerAddress { get; set; }
+
+    /// <summary>Seconds a new connection has to send its first frame (a client does at once); 0 for no limit.</summary>
+    public float handshakeTimeoutSeconds { get; set; } = 5;
+
+    /// <summary>Seconds without a frame after which a connection is closed (clients send a keep-alive); 0 for no limit.</summary>
+    public float idleTimeoutSeconds { get; set; } = 30;
+
+    /// <summary>Seconds a begun frame may take to complete; 0 for no limit.</summary>
+    public float frameTimeoutSeconds { get; set; } = 15;
+
+    /// <summary>Most bytes waiting to go out to one connection before it is dropped for not reading.</summary>
+    public long maxOutboxBytes { get; set; } = TcpPeer.MaxQueuedBytes;
 
     /// <summary>The host's own client connection, or null.</summary>
     public NetworkConnection? localConnection { get; private set; }
@@ -142,6 +171,7 @@ public sealed class NetServer
         isLoadingScene = true;
         _pendingScene = sceneName;
         SetAllClientsNotReady();
+        foreach (var c in _ordered) c.RepeatedAddPlayers = 0;
         var w = new NetWriter(64);
         w.WriteString(sceneName);
         foreach (var c in _connections.Values) c.SendRaw(NetFraming.ReliableChannel, MessageKind.SceneChange, w.AsSpan());
@@ -199,16 +229,23 @@ public sealed class NetServer
     {
         if (!isLocal && _connections.Count >= maxConnections)
         {
-            Log.Info($"[Netcode] Refused a connection from {peer.Address}: the server is full ({maxConnections}).");
+            Limited($"[Netcode] Refused a connection from {peer.Address}: the server is full ({maxConnections}).", LogLevel.Info);
             peer.Close();
             return null;
         }
-        var conn = new NetworkConnection(++_lastConnectionId, peer, Log, isLocal);
+        if (!isLocal && maxConnectionsPerAddress > 0 && _ordered.Count(c => c.address == peer.Address) >= maxConnectionsPerAddress)
+        {
+            Limited($"[Netcode] Refused a connection from {peer.Address}: it already has {maxConnectionsPerAddress} connections.", LogLevel.Info);
+            peer.Close();
+            return null;
+        }
+        var conn = new NetworkConnection(++_lastConnectionId, peer, Log, isLocal) { MaxOutboxBytes = maxOutboxBytes };
         conn.BeforeReliableSend = Spawner.FlushDirtyBeforeSend;
+        conn.ConnectedAt = conn.LastFrameAt = World.Time.UnscaledTime;
         _connections.Add(conn.connectionId, conn);
         _ordered.Add(conn);
         if (isLocal) localConnection = conn;
-        Log.Info($"[Netcode] Connection {conn.connectionId} from {conn.address}.");
+        Limited($"[Netcode] Connection {conn.connectionId} from {conn.address}.", LogLevel.Info);
         var w = new NetWriter(64);
         w.WriteString(networkSceneName);
         conn.SendRaw(NetFraming.ReliableChannel, MessageKind.Handshake, w.AsSpan());
@@ -221,29 +258,48 @@ public sealed class NetServer
         if (!conn.Closing)
         {
             var closed = conn.Peer.State == PeerState.Closed;
-            while (conn.Peer.TryReceive(out var chunk))
+            Dispatch(conn);
+            if (!conn.Closing)
             {
-                conn.bytesReceived += chunk.Length;
-                conn.Reader.Feed(chunk, conn.Incoming);
-                if (conn.Reader.Error is { } error)
+                var drained = conn.Peer.Available == 0 && !conn.Reader.HasFrame;
+                if (!(closed && drained))
                 {
-                    Drop(conn, error);
-                    break;
+                    if (!conn.isLocalClient && !closed) CheckTimeouts(conn);
+                    if (!conn.Closing) return;
                 }
             }
-            if (!conn.Closing) Dispatch(conn);
-            if (!conn.Closing && !(closed && conn.Incoming.Count == 0)) return;
         }
-        if (isLoadingScene && !conn.Closing && conn.Incoming.Count > 0) return;
+        if (isLoadingScene && !conn.Closing && (conn.Peer.Available > 0 || conn.Reader.HasFrame)) return;
         Remove(conn);
     }
 
+    // Takes at most a budget of bytes and frames a frame from one connection; the rest waits (and the transport stops reading it).
     private void Dispatch(NetworkConnection conn)
     {
-        while (conn.Incoming.Count > 0 && active && !isLoadingScene && !conn.Closing)
+        var bytes = 0;
+        var frames = 0;
+        var budget = conn.isLocalClient ? int.MaxValue : MaxBytesPerFrame;
+        while (active && !isLoadingScene && !conn.Closing)
         {
-            var frame = conn.Incoming.Dequeue();
+            if (!conn.isLocalClient && frames >= MaxFramesPerFrame) return;
+            if (!conn.Reader.TryNext(out var frame))
+            {
+                if (conn.Reader.Error is { } error)
+                {
+                    Drop(conn, error);
+                    return;
+                }
+                if (bytes >= budget) return;
+                var n = conn.Reader.Fill(conn.Peer, budget - bytes);
+                if (n == 0) return;
+                bytes += n;
+                conn.bytesReceived += n;
+                continue;
+            }
+            frames++;
             conn.messagesReceived++;
+            conn.SentAnything = true;
+            conn.LastFrameAt = World.Time.UnscaledTime;
             try
             {
                 Handle(conn, frame);
@@ -255,16 +311,40 @@ public sealed class NetServer
         }
     }
 
+    private void CheckTimeouts(NetworkConnection conn)
+    {
+        var now = World.Time.UnscaledTime;
+        if (conn.Reader.Partial)
+        {
+            if (conn.PartialSince < 0) conn.PartialSince = now;
+            else if (frameTimeoutSeconds > 0 && now - conn.PartialSince > frameTimeoutSeconds)
+            {
+                Drop(conn, $"a frame did not complete within {frameTimeoutSeconds:0.#} s");
+                return;
+            }
+        }
+        else conn.PartialSince = -1;
+        if (!conn.SentAnything && handshakeTimeoutSeconds > 0 && now - conn.ConnectedAt > handshakeTimeoutSeconds)
+            Drop(conn, $"no handshake within {handshakeTimeoutSeconds:0.#} s");
+        else if (idleTimeoutSeconds > 0 && now - conn.LastFrameAt > idleTimeoutSeconds)
+            Drop(conn, $"nothing received for {idleTimeoutSeconds:0.#} s");
+    }
+
     private void Handle(NetworkConnection conn, Frame frame)
     {
         switch ((MessageKind)frame.Kind)
         {
+            case MessageKind.KeepAlive:
+                Empty(frame, "keep-alive");
+                return;
             case MessageKind.Ready:
                 Empty(frame, "ready");
                 _runtime.Callbacks.ServerReady(conn);
                 return;
             case MessageKind.AddPlayer:
                 Empty(frame, "add-player");
+                if (conn.identity.Alive() && ++conn.RepeatedAddPlayers > MaxRepeatedAddPlayers)
+                    throw new NetDecodeException("asks for a player object again and again");
                 _runtime.Callbacks.ServerAddPlayer(conn);
                 return;
             case MessageKind.Command:
@@ -272,44 +352,42 @@ public sealed class NetServer
                 return;
             case MessageKind.Rpc:
             case MessageKind.Target:
-                Log.Error(NetDiagnostics.CallWithoutClient(Spawner.NameOfCall(frame.Body)));
-                return;
+                throw new NetDecodeException(NetDiagnostics.CallWithoutClient(Spawner.NameOfCall(frame.Body)).Replace("[Netcode] ", ""));
         }
         if (frame.Kind < (ushort)MessageKind.FirstUser)
             throw new NetDecodeException($"message kind {frame.Kind} does not go to a server");
-        if (!_handlers.TryGet(frame.Kind, out var name, out var decode))
-        {
-            Log.Warning($"[Netcode] No handler for message kind {frame.Kind} from connection {conn.connectionId}.");
-            return;
-        }
-        Action run;
-        try
-        {
-            run = decode(conn, new NetReader(frame.Body));
-        }
-        catch (Exception e)
-        {
-            throw new NetDecodeException($"{name} did not decode: {e.Message}");
-        }
-        try
-        {
-            run();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"[Netcode] Handler of {name} failed: {e}");
-        }
+        var handler = _handlers.Get(frame.Kind) ?? throw new NetDecodeException($"message kind {frame.Kind} has no handler");
+        handler.Run(conn, new NetReader(frame.Body), Log);
     }
 
     private static void Empty(Frame frame, string what)
     {
-        if (frame.Body.Length != 0) throw new NetDecodeException($"{what} message has {frame.Body.Length} unexpected bytes");
+        if (frame.Body.Count != 0) throw new NetDecodeException($"{what} message has {frame.Body.Count} unexpected bytes");
     }
 
     private void Drop(NetworkConnection conn, string reason)
     {
-        Log.Warning($"[Netcode] Dropping connection {conn.connectionId} ({conn.address}): {reason}.");
-        conn.Close();
+        Limited($"[Netcode] Dropping connection {conn.connectionId} ({conn.address}): {reason}.", LogLevel.Warning);
+        conn.Abort(reason);
+    }
+
+    // At most a few connection lines a second reach the log; the rest are counted.
+    private void Limited(string line, LogLevel level)
+    {
+        var now = World.Time.UnscaledTime;
+        if (now - _logWindowStart >= 1)
+        {
+            if (_logSuppressed > 0) Log.Info($"[Netcode] {_logSuppressed} more connection lines left out in the last {now - _logWindowStart:0.#} s.");
+            _logWindowStart = now;
+            _logLines = 0;
+            _logSuppressed = 0;
+        }
+        if (++_logLines > MaxConnectionLinesPerSecond)
+        {
+            _logSuppressed++;
+            return;
+        }
+        Log.Write(level, line);
     }
 
     private void Remove(NetworkConnection conn)
@@ -318,7 +396,8 @@ public sealed class NetServer
         _ordered.Remove(conn);
         if (conn == localConnection) localConnection = null;
         var reason = conn.Peer.CloseReason;
-        Log.Info($"[Netcode] Connection {conn.connectionId} ({conn.address}) closed{(reason is null ? "" : ": " + reason)}.");
+        conn.Reader.Release();
+        Limited($"[Netcode] Connection {conn.connectionId} ({conn.address}) closed{(reason is null ? "" : ": " + reason)}.", LogLevel.Info);
         conn.Close();
         _runtime.Callbacks.ServerDisconnect(conn);
         if (active) Spawner.ReleaseOwned(conn);

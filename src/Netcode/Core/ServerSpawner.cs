@@ -216,7 +216,7 @@ internal sealed class ServerSpawner
         }
     }
 
-    public void HandleCommand(NetworkConnection conn, byte[] body)
+    public void HandleCommand(NetworkConnection conn, ArraySegment<byte> body)
     {
         var r = new NetReader(body) { IdentityResolver = Resolve };
         if (RemoteCallCodec.ReadHeader(r, _spawned, RemoteKind.Command) is not var (b, m)) return; // gone while the command travelled
@@ -230,7 +230,7 @@ internal sealed class ServerSpawner
     }
 
     /// <summary>The name of the call in a command or call body, for diagnostics.</summary>
-    public string NameOfCall(byte[] body) => RemoteCallCodec.NameOf(body, _spawned);
+    public string NameOfCall(ArraySegment<byte> body) => RemoteCallCodec.NameOf(body, _spawned);
 
     internal NetWriterPool Writers => _pool;
 
