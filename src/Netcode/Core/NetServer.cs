@@ -368,6 +368,7 @@ public sealed class NetServer
     private void Drop(NetworkConnection conn, string reason)
     {
         Limited($"[Netcode] Dropping connection {conn.connectionId} ({conn.address}): {reason}.", LogLevel.Warning);
+        conn.Dropped = true;
         conn.Abort(reason);
     }
 
@@ -397,7 +398,7 @@ public sealed class NetServer
         if (conn == localConnection) localConnection = null;
         var reason = conn.Peer.CloseReason;
         conn.Reader.Release();
-        Limited($"[Netcode] Connection {conn.connectionId} ({conn.address}) closed{(reason is null ? "" : ": " + reason)}.", LogLevel.Info);
+        if (!conn.Dropped) Limited($"[Netcode] Connection {conn.connectionId} ({conn.address}) closed{(reason is null ? "" : ": " + reason)}.", LogLevel.Info);
         conn.Close();
         _runtime.Callbacks.ServerDisconnect(conn);
         if (active) Spawner.ReleaseOwned(conn);

@@ -57,6 +57,9 @@ public sealed class NetworkConnection
     internal bool SentAnything { get; set; }
     internal int RepeatedAddPlayers { get; set; }
 
+    /// <summary>Thrown off by the server, which logged why.</summary>
+    internal bool Dropped { get; set; }
+
     /// <summary>Most bytes a connection may have waiting to go out; past it the far end counts as not reading.</summary>
     internal long MaxOutboxBytes { get; set; } = TcpPeer.MaxQueuedBytes;
 
