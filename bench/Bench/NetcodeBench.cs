@@ -245,6 +245,7 @@ public sealed partial class NetcodeBench : IBench
         {
             networkAddress = "127.0.0.1",
             maxConnections = clients + 1,
+            maxConnectionsPerAddress = 0,
             autoCreatePlayer = true,
             playerPrefab = CarTemplate,
         });

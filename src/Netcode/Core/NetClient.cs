@@ -183,7 +183,7 @@ public sealed class NetClient
     }
 
     /// <summary>Seconds without sending after which the client sends an empty keep-alive frame, so the server's idle time-out spares it.</summary>
-    public const float KeepAliveSeconds = 2f;
+    public const float KeepAliveSeconds = 1f;
 
     private double _lastSendAt;
     private long _lastSentCount = -1;

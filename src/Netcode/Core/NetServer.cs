@@ -15,8 +15,9 @@ public sealed class NetServer
     private readonly HandlerTable _handlers = new();
     private Transport? _transport;
     private double _logWindowStart = double.NegativeInfinity;
-    private int _logLines;
+    private readonly int[] _logLines = new int[3];
     private int _logSuppressed;
+    private const int LineOpenClose = 0, LineRefused = 1, LineDropped = 2;
 
     /// <summary>Most bytes read from one connection in one frame; the rest waits for the next.</summary>
     public const int MaxBytesPerFrame = 64 * 1024;
@@ -229,13 +230,13 @@ public sealed class NetServer
     {
         if (!isLocal && _connections.Count >= maxConnections)
         {
-            Limited($"[Netcode] Refused a connection from {peer.Address}: the server is full ({maxConnections}).", LogLevel.Info);
+            Limited($"[Netcode] Refused a connection from {peer.Address}: the server is full ({maxConnections}).", LogLevel.Info, LineRefused);
             peer.Close();
             return null;
         }
         if (!isLocal && maxConnectionsPerAddress > 0 && _ordered.Count(c => c.address == peer.Address) >= maxConnectionsPerAddress)
         {
-            Limited($"[Netcode] Refused a connection from {peer.Address}: it already has {maxConnectionsPerAddress} connections.", LogLevel.Info);
+            Limited($"[Netcode] Refused a connection from {peer.Address}: it already has {maxConnectionsPerAddress} connections.", LogLevel.Info, LineRefused);
             peer.Close();
             return null;
         }
@@ -245,7 +246,7 @@ public sealed class NetServer
         _connections.Add(conn.connectionId, conn);
         _ordered.Add(conn);
         if (isLocal) localConnection = conn;
-        Limited($"[Netcode] Connection {conn.connectionId} from {conn.address}.", LogLevel.Info);
+        Limited($"[Netcode] Connection {conn.connectionId} from {conn.address}.", LogLevel.Info, LineOpenClose);
         var w = new NetWriter(64);
         w.WriteString(networkSceneName);
         conn.SendRaw(NetFraming.ReliableChannel, MessageKind.Handshake, w.AsSpan());
@@ -367,23 +368,23 @@ public sealed class NetServer
 
     private void Drop(NetworkConnection conn, string reason)
     {
-        Limited($"[Netcode] Dropping connection {conn.connectionId} ({conn.address}): {reason}.", LogLevel.Warning);
+        Limited($"[Netcode] Dropping connection {conn.connectionId} ({conn.address}): {reason}.", LogLevel.Warning, LineDropped);
         conn.Dropped = true;
         conn.Abort(reason);
     }
 
-    // At most a few connection lines a second reach the log; the rest are counted.
-    private void Limited(string line, LogLevel level)
+    // At most a few lines of each sort (open and close, refused, dropped) a second reach the log; the rest are counted.
+    private void Limited(string line, LogLevel level, int sort)
     {
         var now = World.Time.UnscaledTime;
         if (now - _logWindowStart >= 1)
         {
             if (_logSuppressed > 0) Log.Info($"[Netcode] {_logSuppressed} more connection lines left out in the last {now - _logWindowStart:0.#} s.");
             _logWindowStart = now;
-            _logLines = 0;
+            Array.Clear(_logLines);
             _logSuppressed = 0;
         }
-        if (++_logLines > MaxConnectionLinesPerSecond)
+        if (++_logLines[sort] > MaxConnectionLinesPerSecond)
         {
             _logSuppressed++;
             return;
@@ -398,7 +399,7 @@ public sealed class NetServer
         if (conn == localConnection) localConnection = null;
         var reason = conn.Peer.CloseReason;
         conn.Reader.Release();
-        if (!conn.Dropped) Limited($"[Netcode] Connection {conn.connectionId} ({conn.address}) closed{(reason is null ? "" : ": " + reason)}.", LogLevel.Info);
+        if (!conn.Dropped) Limited($"[Netcode] Connection {conn.connectionId} ({conn.address}) closed{(reason is null ? "" : ": " + reason)}.", LogLevel.Info, LineOpenClose);
         conn.Close();
         _runtime.Callbacks.ServerDisconnect(conn);
         if (active) Spawner.ReleaseOwned(conn);

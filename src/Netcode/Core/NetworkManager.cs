@@ -16,7 +16,7 @@ public class NetworkManager : Component
     /// <summary>Seconds a new connection has to send its first frame before the server closes it (0: no limit).</summary>
     public float handshakeTimeoutSeconds = 5;
 
-    /// <summary>Seconds without a frame from a client after which the server closes it; clients send a keep-alive every 2 s (0: no limit).</summary>
+    /// <summary>Seconds without a frame from a client after which the server closes it; clients send a keep-alive every second, so keep it above 2 s (0: no limit).</summary>
     public float idleTimeoutSeconds = 30;
 
     /// <summary>Seconds a begun frame may take to arrive whole before the server closes its connection (0: no limit).</summary>

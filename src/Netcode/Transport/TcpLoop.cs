@@ -89,6 +89,8 @@ internal sealed class TcpLoop
 
     private void Step()
     {
+        // Cleared before any state is looked at: a wake after this point sends a byte that ends the wait below.
+        Interlocked.Exchange(ref _wakePending, 0);
         lock (_gate)
         {
             _peers.AddRange(_addPeers);
@@ -129,7 +131,6 @@ internal sealed class TcpLoop
             if (p.WantsWrite) _write.Add(s);
             if (p.Lingering) timeout = 100_000;
         }
-        Interlocked.Exchange(ref _wakePending, 0);
         Socket.Select(_read, _write.Count > 0 ? _write : null, null, timeout);
         foreach (var s in _read)
         {
