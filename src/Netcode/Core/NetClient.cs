@@ -64,6 +64,7 @@ public sealed class NetClient
             return;
         }
         Log.Info($"[Netcode] Connecting to {address}:{port}.");
+        _runtime.Watch(transport);
         Begin(transport.ClientConnect(address, port), host: false);
     }
 

@@ -89,6 +89,7 @@ public sealed class NetServer
         if (active) return true;
         if (!transport.ServerStart(Log)) return false;
         _transport = transport;
+        _runtime.Watch(transport);
         this.maxConnections = Math.Max(1, maxConnections);
         active = true;
         isLoadingScene = false;
