@@ -128,38 +128,24 @@ public sealed partial class NetcodeBench : IBench
             Console.WriteLine($"clients: {clients} in {procs} processes, every client sees every car; server handles input {(window < 0 ? "once a frame" : $"on arrival, gathered over {window} ms")}");
             server.Say("start");
             foreach (var g in groups) g.Say("go");
-            var buckets = new long[20_000];
+            var latency = new RelayHistogram();
             long received = 0;
             foreach (var g in groups)
             {
-                var hist = g.Expect("hist ") ?? "";
-                foreach (var pair in hist.Split(',', StringSplitOptions.RemoveEmptyEntries))
-                {
-                    var kv = pair.Split(':');
-                    buckets[int.Parse(kv[0], CultureInfo.InvariantCulture)] += long.Parse(kv[1], CultureInfo.InvariantCulture);
-                }
+                latency.Add(g.Expect("hist ") ?? "");
                 received += long.Parse(g.Expect("received ") ?? "0", CultureInfo.InvariantCulture);
             }
             server.Say("stop");
             var figures = (server.Expect("figures ") ?? "").Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
             var (played, cpuMs, bytesOut, bytesIn, messagesIn, messagesOut) = (figures[0], figures[1], figures[2], figures[3], figures[4], figures[5]);
 
-            var total = buckets.Sum();
-            double Pct(double p)
-            {
-                var want = (long)Math.Ceiling(p * total);
-                long seen = 0;
-                for (var i = 0; i < buckets.Length; i++)
-                    if ((seen += buckets[i]) >= want) return (i + 0.5) / 10.0;
-                return double.NaN;
-            }
             var floor = (clients - 1) * StateBytes * 20.0;
             var perClient = bytesOut / clients / played;
             var expected = clients * 20.0 * (clients - 1);
             Console.WriteLine($"server process CPU (main and network threads): {cpuMs / played / 10:F1} % of one core over {played:F1} s");
             Console.WriteLine($"server: {messagesIn / played:F0} messages/s in, {messagesOut / played:F0} messages/s out, {bytesIn / played / 1024:F0} KB/s in");
             Console.WriteLine($"clients: {received / (double)seconds:F0} relayed states/s received (ideal {expected:F0}, ratio {received / (double)seconds / expected:F3})");
-            Console.WriteLine($"relay latency (owner's send to another client's call, both in other processes): p50 {Pct(0.50):F1} ms, p99 {Pct(0.99):F1} ms over {total} samples");
+            Console.WriteLine($"relay latency (owner's send to another client's call, both in other processes): p50 {latency.Percentile(0.50):F1} ms, p99 {latency.Percentile(0.99):F1} ms over {latency.Total} samples");
             Console.WriteLine($"stream bytes to each client: {perClient:F0} B/s, payload floor {floor:F0} B/s ((N-1) x {StateBytes} B x 20/s), {perClient / floor:F3}x the floor");
         }
         finally
@@ -169,11 +155,12 @@ public sealed partial class NetcodeBench : IBench
     }
 
     // The room server: a 60 Hz loop that, between frames, handles input as it arrives.
-    private static void ServerRole(string[] args)
+    internal static void ServerRole(string[] args)
     {
         var clients = Option(args, "--clients", 64);
         var window = Option(args, "--window", 4);
-        var world = NewWorld(out var manager, clients, null);
+        var world = NewWorld(out var manager, Option(args, "--max", clients + 1) - 1, null);
+        manager.maxConnectionsPerAddress = Option(args, "--per-address", 0);
         manager.StartServer();
         Console.WriteLine("port " + manager.transport!.port);
         var commands = new System.Collections.Concurrent.ConcurrentQueue<string>();
@@ -192,6 +179,7 @@ public sealed partial class NetcodeBench : IBench
         double out0 = 0, in0 = 0, mIn0 = 0, mOut0 = 0;
         var conns = manager.server.connections;
         double Sum(Func<NetworkConnection, long> f) => conns.Values.Sum(c => (double)f(c));
+        long peakHeap = 0;
         while (true)
         {
             while (commands.TryDequeue(out var command))
@@ -208,6 +196,9 @@ public sealed partial class NetcodeBench : IBench
                         var played = (clock.Elapsed - t0).TotalSeconds;
                         Console.WriteLine(FormattableString.Invariant(
                             $"figures {played} {cpu} {Sum(c => c.bytesSent) - out0} {Sum(c => c.bytesReceived) - in0} {Sum(c => c.messagesReceived) - mIn0} {Sum(c => c.messagesSent) - mOut0}"));
+                        using (var self = Process.GetCurrentProcess())
+                            Console.WriteLine(FormattableString.Invariant(
+                                $"memory {peakHeap} {self.PeakWorkingSet64} {manager.server.spawned.Count} {world.FindObjectsOfType<Car>().Length} {conns.Count}"));
                         break;
                     case "quit":
                         world.Shutdown();
@@ -217,6 +208,7 @@ public sealed partial class NetcodeBench : IBench
             }
             var now = clock.Elapsed;
             world.Frame((float)Math.Max((now - last).TotalSeconds, 1e-4));
+            peakHeap = Math.Max(peakHeap, GC.GetTotalMemory(false));
             last = now;
             next = next + frameTime < now ? now + frameTime : next + frameTime;
             var rest = next - clock.Elapsed;
@@ -226,7 +218,7 @@ public sealed partial class NetcodeBench : IBench
     }
 
     // A group of clients in one process: 60 Hz frames, and input handled as it arrives in between.
-    private static void ClientsRole(string[] args)
+    internal static void ClientsRole(string[] args)
     {
         var port = (ushort)Option(args, "--port", 7777);
         var count = Option(args, "--count", 32);
@@ -282,6 +274,7 @@ public sealed partial class NetcodeBench : IBench
         stats.Recording = false;
         Console.WriteLine("hist " + string.Join(",", stats.Buckets.Select((n, i) => (n, i)).Where(p => p.n > 0).Select(p => $"{p.i}:{p.n}")));
         Console.WriteLine("received " + stats.Received);
+        Console.WriteLine("lost " + worlds.Count(c => !c.Manager.client.isConnected));
         while (Console.ReadLine() is { } line && line != "quit") { } // stay connected while the server sums up
         foreach (var (w, _) in worlds)
         {
@@ -352,7 +345,7 @@ public sealed partial class NetcodeBench : IBench
         return w;
     }
 
-    private static int Option(string[] args, string name, int fallback)
+    internal static int Option(string[] args, string name, int fallback)
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : fallback;
