@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
@@ -104,10 +103,9 @@ public sealed class HostileSoakBench : IBench
 
     private static byte[] Frame(ushort kind, int bodyLength = 0)
     {
-        var f = new byte[7 + bodyLength];
-        BinaryPrimitives.WriteUInt32LittleEndian(f, (uint)(bodyLength + 3));
-        BinaryPrimitives.WriteUInt16LittleEndian(f.AsSpan(5), kind);
-        return f;
+        var w = new Netcode.NetWriter();
+        Netcode.NetFraming.WriteFrame(w, 0, kind, new byte[bodyLength]);
+        return w.AsSpan().ToArray();
     }
 
     // Sends until the server closes the connection (or 10 MB went out), then waits for the close.

@@ -41,6 +41,7 @@ internal sealed class ClientSpawner
         var assetId = isScene ? null : r.ReadString();
         var position = r.ReadVector3();
         var rotation = r.ReadQuaternion();
+        var signature = r.ReadUInt32();
         var states = ReadStates(r);
         r.ExpectEnd("spawn");
         if (netId == 0) throw new NetDecodeException("spawn with net id 0");
@@ -60,6 +61,11 @@ internal sealed class ClientSpawner
         var identity = isScene ? FromScene(sceneId, position, rotation) : FromTemplate(assetId, position, rotation);
         if (identity is null) return;
         identity.netId = netId;
+        if (identity.RemoteSignature != signature)
+        {
+            identity.RemoteMismatch = true;
+            Log.Error($"[Netcode] '{identity.GameObject.Name}' has other commands and calls here than on the server (another build?); its calls are not sent or run.");
+        }
         if ((flags & FlagPersistent) != 0) World.DontDestroyOnLoad(identity.GameObject);
         Start(identity, flags, states);
     }

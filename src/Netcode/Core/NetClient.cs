@@ -241,6 +241,7 @@ public sealed class NetClient
             Log.Warning(NetDiagnostics.CommandWithoutAuthority(m.FullName, b.GameObject.Name));
             return null;
         }
+        if (identity.RemoteMismatch) return null; // logged at its spawn
         var w = Writers.Rent();
         RemoteCallCodec.WriteHeader(w, identity, b, m);
         return w;

@@ -120,7 +120,7 @@ public sealed class NetworkConnection
         }
         if (channel == NetFraming.ReliableChannel) BeforeReliableSend?.Invoke();
         if (Closing) return;
-        if (_batch.Length + NetFraming.HeaderSize + body.Length + Peer.QueuedBytes > MaxOutboxBytes)
+        if (_batch.Length + NetFraming.MaxHeaderSize + body.Length + Peer.QueuedBytes > MaxOutboxBytes)
         {
             Overflowed = $"its replies pile up unread (over {MaxOutboxBytes / 1024} KB)";
             Closing = true;

@@ -324,6 +324,7 @@ internal sealed class ServerSpawner
         else w.WriteString(identity.assetId);
         w.WriteVector3(identity.Transform.Position);
         w.WriteQuaternion(identity.Transform.Rotation);
+        w.WriteUInt32(identity.RemoteSignature);
         w.WriteRaw(state);
         conn.SendRaw(NetFraming.ReliableChannel, MessageKind.Spawn, w.AsSpan());
         _pool.Return(w);

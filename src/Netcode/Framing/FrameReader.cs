@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Buffers.Binary;
 
 namespace Netcode;
 
@@ -23,19 +22,14 @@ internal sealed class FrameReader
     /// <summary>Bytes wait but do not make a whole frame.</summary>
     public bool Partial => _count > 0 && !HasFrame;
 
-    public bool HasFrame => Error is null && _count >= NetFraming.LengthSize && _count >= NetFraming.LengthSize + (long)LengthAt(_start);
+    public bool HasFrame => Error is null && _buffer is not null && Prefix(out var prefix, out var length, report: false) && _count >= prefix + length;
 
     /// <summary>Pulls up to budget bytes from the peer (only what the next frame still needs, when its length is known); returns how many.</summary>
     public int Fill(TransportPeer peer, int budget)
     {
         if (Error is not null || budget <= 0) return 0;
         var want = MinBuffer;
-        if (_count >= NetFraming.LengthSize)
-        {
-            var length = LengthAt(_start);
-            if (length > NetFraming.MaxFrameLength) return 0;
-            want = Math.Max(want, NetFraming.LengthSize + (int)length);
-        }
+        if (_buffer is not null && Prefix(out var prefix, out var length, report: false)) want = Math.Max(want, prefix + length);
         if (_buffer is null)
         {
             if (peer.Available == 0) return 0;
@@ -70,31 +64,52 @@ internal sealed class FrameReader
             Release();
             return false;
         }
-        if (_count < NetFraming.LengthSize) return false;
-        var length = LengthAt(_start);
-        if (length > NetFraming.MaxFrameLength)
+        if (!Prefix(out var prefix, out var length, report: true)) return false;
+        if (length < 1)
         {
-            Error = $"frame of {length} bytes is over the limit of {NetFraming.MaxFrameLength}";
+            Error = "frame of 0 bytes is too short for its header";
             return false;
         }
-        if (length < 3)
+        if (_count < prefix + length) return false;
+        var at = _start + prefix;
+        var first = _buffer[at];
+        var channel = (byte)(first >> 7);
+        uint kind = (uint)(first & 0x7F);
+        var kindSize = 1;
+        if (kind == 127)
         {
-            Error = $"frame of {length} bytes is too short for its header";
-            return false;
+            if (!NetFraming.TryReadVarUInt(_buffer.AsSpan(at + 1, length - 1), out kind, out var size) || kind < 127 || kind > ushort.MaxValue)
+            {
+                Error = "frame kind is malformed";
+                return false;
+            }
+            kindSize += size;
         }
-        if (_count < NetFraming.LengthSize + length) return false;
-        var channel = _buffer[_start + 4];
-        if (channel > NetFraming.UnreliableChannel)
-        {
-            Error = $"frame on unknown channel {channel}";
-            return false;
-        }
-        var kind = BinaryPrimitives.ReadUInt16LittleEndian(_buffer.AsSpan(_start + 5, 2));
-        frame = new Frame(channel, kind, new ArraySegment<byte>(_buffer, _start + NetFraming.HeaderSize, (int)length - 3));
-        _start += NetFraming.LengthSize + (int)length;
-        _count -= NetFraming.LengthSize + (int)length;
+        frame = new Frame(channel, (ushort)kind, new ArraySegment<byte>(_buffer, at + kindSize, length - kindSize));
+        _start += prefix + length;
+        _count -= prefix + length;
         return true;
     }
+
+    // The length prefix of the next frame: false while it is incomplete or (with report) malformed.
+    private bool Prefix(out int prefix, out int length, bool report)
+    {
+        length = 0;
+        if (!NetFraming.TryReadVarUInt(_buffer.AsSpan(_start, _count), out var value, out prefix))
+        {
+            if (prefix < 0 || _count >= 3 && report) Fail("frame length is malformed or over the limit");
+            return false;
+        }
+        if (value > NetFraming.MaxFrameLength)
+        {
+            if (report) Fail($"frame of {value} bytes is over the limit of {NetFraming.MaxFrameLength}");
+            return false;
+        }
+        length = (int)value;
+        return true;
+    }
+
+    private void Fail(string error) => Error ??= error;
 
     /// <summary>Gives the buffer back (the connection is done, or nothing waits).</summary>
     public void Release()
@@ -105,5 +120,4 @@ internal sealed class FrameReader
         _start = _count = 0;
     }
 
-    private uint LengthAt(int offset) => BinaryPrimitives.ReadUInt32LittleEndian(_buffer.AsSpan(offset, 4));
 }

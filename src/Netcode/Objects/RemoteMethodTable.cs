@@ -7,8 +7,15 @@ public sealed class RemoteMethodTable
     public static readonly RemoteMethodTable Empty = new(new Dictionary<uint, RemoteMethod>());
 
     private readonly Dictionary<uint, RemoteMethod> _byId;
+    private readonly RemoteMethod[] _ordered;
+    private readonly Dictionary<RemoteMethod, int> _index = new(ReferenceEqualityComparer.Instance);
 
-    private RemoteMethodTable(Dictionary<uint, RemoteMethod> byId) { _byId = byId; }
+    private RemoteMethodTable(Dictionary<uint, RemoteMethod> byId)
+    {
+        _byId = byId;
+        _ordered = byId.Values.OrderBy(m => m.Id).ToArray();
+        for (var i = 0; i < _ordered.Length; i++) _index[_ordered[i]] = i;
+    }
 
     /// <summary>The base type's methods and the type's own; a clash of names or ids throws.</summary>
     public static RemoteMethodTable Create(RemoteMethodTable baseTable, params RemoteMethod[] methods)
@@ -28,4 +35,10 @@ public sealed class RemoteMethodTable
     public int Count => _byId.Count;
 
     public RemoteMethod? ById(uint id) => _byId.GetValueOrDefault(id);
+
+    /// <summary>The methods in id order: the same order on every machine that runs the same code.</summary>
+    public IReadOnlyList<RemoteMethod> Ordered => _ordered;
+
+    /// <summary>The method's place in <see cref="Ordered"/>, or -1.</summary>
+    public int IndexOf(RemoteMethod method) => _index.TryGetValue(method, out var i) ? i : -1;
 }

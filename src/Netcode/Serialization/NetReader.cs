@@ -52,6 +52,15 @@ public sealed class NetReader
         return span;
     }
 
+    /// <summary>What <see cref="NetWriter.WriteVarUInt"/> wrote; more than 32 bits or an over-long form is a decode error.</summary>
+    public uint ReadVarUInt()
+    {
+        if (!NetFraming.TryReadVarUInt(new ReadOnlySpan<byte>(_data, _position, Remaining), out var value, out var size))
+            throw new NetDecodeException(size < 0 ? $"variable-length integer at offset {Position} is malformed" : $"variable-length integer at offset {Position} is cut short");
+        _position += size;
+        return value;
+    }
+
     public byte ReadByte() => Take(1, "uint8")[0];
     public sbyte ReadSByte() => (sbyte)Take(1, "int8")[0];
     public bool ReadBool() => Take(1, "bool")[0] != 0;

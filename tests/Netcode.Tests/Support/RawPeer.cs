@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
 
@@ -15,15 +14,12 @@ public sealed class RawPeer : IDisposable
         _socket.Connect(new IPEndPoint(IPAddress.Loopback, port));
     }
 
-    /// <summary>One frame with the layer's header: uint32 length, channel, uint16 kind, body.</summary>
+    /// <summary>One frame with the layer's header.</summary>
     public static byte[] Frame(ushort kind, ReadOnlySpan<byte> body = default, byte channel = 0)
     {
-        var bytes = new byte[7 + body.Length];
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes, (uint)(body.Length + 3));
-        bytes[4] = channel;
-        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(5), kind);
-        body.CopyTo(bytes.AsSpan(7));
-        return bytes;
+        var w = new NetWriter();
+        NetFraming.WriteFrame(w, channel, kind, body);
+        return w.AsSpan().ToArray();
     }
 
     /// <summary>Sends; false once the server has closed the connection.</summary>
