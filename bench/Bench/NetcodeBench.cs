@@ -245,7 +245,11 @@ public sealed partial class NetcodeBench : IBench
             var now = clock.Elapsed;
             var dt = (float)Math.Max((now - last).TotalSeconds, 1e-4);
             last = now;
-            foreach (var (w, _) in worlds) w.Frame(dt);
+            foreach (var (w, _) in worlds)
+            {
+                w.Frame(dt);
+                if (window >= 0 && arrived.IsSet) PumpAll(); // what came while the worlds step waits one world, not the whole round
+            }
             next = next + TimeSpan.FromSeconds(1 / Fps) < now ? now + TimeSpan.FromSeconds(1 / Fps) : next + TimeSpan.FromSeconds(1 / Fps);
             while (clock.Elapsed < next)
             {
@@ -255,9 +259,13 @@ public sealed partial class NetcodeBench : IBench
                     if (window < 0 && rest > TimeSpan.Zero) Thread.Sleep(rest);
                     break;
                 }
-                arrived.Reset();
-                foreach (var (w, _) in worlds) NetworkRuntime.Of(w).Pump();
+                PumpAll();
             }
+        }
+        void PumpAll()
+        {
+            arrived.Reset();
+            foreach (var (w, _) in worlds) NetworkRuntime.Of(w).Pump();
         }
         var setupLimit = clock.Elapsed + TimeSpan.FromSeconds(60);
         while (worlds.Any(c => c.Manager.client.spawned.Count < total))
