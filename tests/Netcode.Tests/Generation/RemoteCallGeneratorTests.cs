@@ -46,6 +46,22 @@ public class RemoteCallGeneratorTests
         Assert.Contains("RemoteKind.ClientRpc, 0, false, false", generated);
     }
 
+    [Fact]
+    public void A_component_of_the_global_namespace_with_a_registered_argument_type_compiles_clean()
+    {
+        var (diagnostics, generated) = Run("""
+            using Netcode;
+            public struct Look { public int paint; }
+            public sealed partial class CarProxy : NetworkBehaviour
+            {
+                [Command(requiresAuthority = false)] public void CmdLook(Look look, NetworkConnection? sender = null) { if (SendCmdLook(look, sender)) return; }
+            }
+            """);
+        Assert.Empty(diagnostics);
+        Assert.DoesNotContain("namespace", generated);
+        Assert.Contains("reader.Read<global::Look>()", generated);
+    }
+
     [Theory]
     [InlineData("public sealed partial class C : NetworkBehaviour { [Command] public void CmdGo(int n) { Go(n); } void Go(int n) { } }", "NET002")]
     [InlineData("public sealed partial class C : NetworkBehaviour { [Command] public void CmdGo(int n) { if (SendCmdGo(0)) return; } }", "NET002")]
