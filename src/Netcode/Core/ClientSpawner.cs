@@ -13,6 +13,7 @@ internal sealed class ClientSpawner
     private const byte FlagOwner = 1, FlagLocalPlayer = 2, FlagPersistent = 4, FlagSceneObject = 8;
 
     private readonly NetworkRuntime _runtime;
+    private NetReader? _callReader; // one reader for every call frame, which is read and run before the next
     private readonly NetClient _client;
     private readonly Dictionary<uint, NetworkIdentity> _spawned = new();
 
@@ -113,7 +114,7 @@ internal sealed class ClientSpawner
 
     public void HandleCall(ArraySegment<byte> body, RemoteKind kind)
     {
-        var r = new NetReader(body) { IdentityResolver = Resolve };
+        var r = (_callReader ??= new NetReader(Array.Empty<byte>()) { IdentityResolver = Resolve }).Reset(body);
         if (RemoteCallCodec.ReadHeader(r, _spawned, kind) is not var (b, m)) return; // not (or no longer) here
         b.RunRemote(m, r, _client.connection);
     }

@@ -11,6 +11,7 @@ internal sealed class ServerSpawner
     private const byte FlagOwner = 1, FlagLocalPlayer = 2, FlagPersistent = 4, FlagSceneObject = 8;
 
     private readonly NetworkRuntime _runtime;
+    private NetReader? _callReader; // one reader for every call frame, which is read and run before the next
     private readonly NetServer _server;
     private readonly SortedDictionary<uint, NetworkIdentity> _spawned = new();
     private readonly HashSet<NetworkIdentity> _dirty = new();
@@ -218,7 +219,7 @@ internal sealed class ServerSpawner
 
     public void HandleCommand(NetworkConnection conn, ArraySegment<byte> body)
     {
-        var r = new NetReader(body) { IdentityResolver = Resolve };
+        var r = (_callReader ??= new NetReader(Array.Empty<byte>()) { IdentityResolver = Resolve }).Reset(body);
         if (RemoteCallCodec.ReadHeader(r, _spawned, RemoteKind.Command) is not var (b, m)) return; // gone while the command travelled
         var identity = b.netIdentity!;
         if (m.RequiresAuthority && identity.connectionToClient != conn)
