@@ -7,6 +7,9 @@ public sealed class WindowOptions
     public int Height { get; set; } = 720;
     public string Title { get; set; } = "Kestrune";
 
+    /// <summary>A borderless window over the whole monitor, at the monitor's resolution.</summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>Frames to run before closing; 0 runs until the window is closed or the game quits.</summary>
     public int Frames { get; set; }
 
@@ -20,6 +23,9 @@ public sealed class WindowOptions
     public float FixedDeltaTime { get; set; }
 
     public bool Resizable { get; set; } = true;
+
+    /// <summary>4x multisampling of the window (and so of its screenshots).</summary>
+    public bool Msaa { get; set; } = true;
 
     /// <summary>Opens the sound device; without one (or when false) the game runs silent.</summary>
     public bool Audio { get; set; } = true;

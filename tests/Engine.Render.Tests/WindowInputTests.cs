@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Render.Tests;
+
+/// <summary>Real pointer input and close requests through the X display into an open window.</summary>
+[Collection(WindowCollection.Name)]
+public class WindowInputTests
+{
+    /// <summary>At one frame, makes a press and a release on the X display before raylib's next poll.</summary>
+    private sealed class QuickClicker : Component
+    {
+        public Button? target;
+        public int atFrame = 5;
+        public int frames;
+
+        protected override void Update()
+        {
+            if (++frames != atFrame || target is null) return;
+            var r = UiGeometry.ScreenRectOf(target.GameObject, Engine.Screen.Of(World));
+            var window = Raylib.GetWindowPosition();
+            using var x = new XDisplay();
+            x.Click((int)(window.X + r.Center.X), (int)(window.Y + r.Center.Y));
+        }
+    }
+
+    private sealed class Closer : Component
+    {
+        public string title = "";
+        public int frames;
+
+        protected override void Update()
+        {
+            if (++frames != 5) return;
+            using var x = new XDisplay();
+            foreach (var w in x.FindWindows(title: title)) x.RequestClose(w);
+        }
+    }
+
+    private static WindowOptions Options(int frames, string title = "Kestrune") => new()
+    {
+        Width = WindowRun.Width,
+        Height = WindowRun.Height,
+        Title = title,
+        Frames = frames,
+        TargetFps = 0,
+        FixedDeltaTime = 1f / 60f,
+        Resizable = false,
+        Audio = false,
+    };
+
+    [Fact]
+    public void APressAndReleaseBetweenTwoFramesPressesTheButton()
+    {
+        using var world = new World(new WorldOptions { Headless = false });
+        world.MakeCurrent();
+        var canvas = UiFactory.Canvas(world, "Canvas");
+        var clicks = 0;
+        var button = UiFactory.Button(canvas, "Button", "OK", () => clicks++);
+        button.rectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
+        var clicker = new GameObject(world, "Clicker").AddComponent<QuickClicker>();
+        clicker.target = button;
+
+        Assert.Equal(0, WindowHost.Run(world, Options(20)));
+
+        Assert.False(world.Log.Contains("Input comes as held states only"), "the window's event hook is missing");
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void TheCloseRequestEndsTheLoop()
+    {
+        using var world = new World(new WorldOptions { Headless = false });
+        world.MakeCurrent();
+        var title = "close-" + Guid.NewGuid().ToString("N");
+        var closer = new GameObject(world, "Closer").AddComponent<Closer>();
+        closer.title = title;
+
+        Assert.Equal(0, WindowHost.Run(world, Options(2000, title)));
+
+        Assert.InRange(closer.frames, 5, 1000);
+        Assert.True(world.Log.Contains("[Window] Closed by the window's close button"));
+    }
+}
