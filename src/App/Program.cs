@@ -23,6 +23,11 @@ using var world = new World(new WorldOptions
     DeviceIdOverride = options.DeviceId,
 });
 world.MakeCurrent();
+if (options.Headless && options.WindowSize is { } pretend)
+{
+    Screen.Of(world).PixelWidth = pretend.Width;
+    Screen.Of(world).PixelHeight = pretend.Height;
+}
 
 BackendLauncher backend;
 try
@@ -39,18 +44,24 @@ BackendConfig.Of(world).Endpoints = backend.Endpoints;
 SceneCatalog.RegisterAll(world);
 DemoScene.Register(world);
 
+if (!CatalogueTestCar.Use(world, options.Car)) return 2;
 if (!SceneStarter.Open(world, options.Scene)) return 2;
 
-int code;
-if (options.Headless) code = HeadlessLoop.Run(world, options.Frames);
-else code = WindowHost.Run(world, new WindowOptions
+using (new QuitSignals(world))
 {
+    var code = options.Headless ? HeadlessLoop.Run(world, options.Frames) : WindowHost.Run(world, WindowOptionsOf(options));
+    QuitSequence.Run(world);
+    // The embedded backend stops last, when `backend` goes out of scope.
+    return code;
+}
+
+static WindowOptions WindowOptionsOf(AppOptions options) => new()
+{
+    Width = options.WindowSize?.Width ?? Screen.DefaultWidth,
+    Height = options.WindowSize?.Height ?? Screen.DefaultHeight,
+    Fullscreen = options.Fullscreen,
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     TargetFps = options.Frames > 0 ? 0 : 60,
     FixedDeltaTime = options.Frames > 0 ? 1f / 60f : 0f,
-});
-// Quit callbacks first (they may start an upload), then give a pending upload a short while.
-world.Shutdown();
-SaveManager.WaitForPendingUpload(TimeSpan.FromSeconds(5));
-return code;
+};

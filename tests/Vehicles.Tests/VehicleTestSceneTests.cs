@@ -37,4 +37,32 @@ public sealed class VehicleTestSceneTests
         Assert.True(Vector3.Distance(car.Transform.Position, start) > 10f);
         Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void Driving_straight_out_ends_at_the_edge_wall_on_drawn_ground()
+    {
+        using var world = new World(new WorldOptions { Headless = true, LogToConsole = false });
+        world.MakeCurrent();
+        VehicleTestScene.Register(world);
+        world.Scenes.LoadNow(VehicleTestScene.Name);
+        world.RunFrames(30, 1f / 60f);
+        var car = world.FindObjectOfType<CarController>()!;
+        var ground = world.FindObjectsOfType<MeshRenderer>().Single(r => r.GameObject.Name == "Ground");
+        var drawn = ground.mesh!.Bounds.Transformed(ground.Transform.LocalToWorld);
+
+        world.Input.SetKey(Key.W, true);
+        var lowest = float.MaxValue;
+        var farthest = 0f;
+        for (var i = 0; i < 60 * 45; i++)
+        {
+            world.Frame(1f / 60f);
+            var p = car.Transform.Position;
+            lowest = MathF.Min(lowest, p.Y);
+            farthest = MathF.Max(farthest, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)));
+        }
+
+        Assert.InRange(farthest, VehicleTestScene.GroundHalf - 40f, VehicleTestScene.GroundHalf);
+        Assert.True(lowest > -0.5f, $"the car fell to {lowest}");
+        Assert.True(drawn.Extents.X > VehicleTestScene.GroundHalf + 50f && drawn.Extents.Z > VehicleTestScene.GroundHalf + 50f);
+    }
 }

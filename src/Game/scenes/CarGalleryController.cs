@@ -50,6 +50,17 @@ public class CarGalleryController : Component
         MoveCamera();
     }
 
+    /// <summary>Escape: from a car back to the overview, from the overview out of the game.</summary>
+    public void Back()
+    {
+        if (overview) World.RequestQuit();
+        else
+        {
+            overview = true;
+            Refresh();
+        }
+    }
+
     private void Select(int car)
     {
         selectedCar = (car % cars.Length + cars.Length) % cars.Length;

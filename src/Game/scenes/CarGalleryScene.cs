@@ -68,7 +68,7 @@ public static class CarGalleryScene
         title.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -12), new Vector2(860, 50), new Vector2(0, 1));
         var detail = UiFactory.Text(panel, "Detail", "", 30f, new Color(1f, 0.85f, 0.3f), TextAnchor.UpperLeft);
         detail.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -64), new Vector2(860, 44), new Vector2(0, 1));
-        var help = UiFactory.Text(panel, "Keys", "Left/Right car   Up/Down category   Q/E variant   Tab view   V mix   R stock", 22f, new Color(0.85f, 0.85f, 0.85f), TextAnchor.UpperLeft);
+        var help = UiFactory.Text(panel, "Keys", "Left/Right car   Up/Down category   Q/E variant   Tab view   V mix   R stock   Esc back", 22f, new Color(0.85f, 0.85f, 0.85f), TextAnchor.UpperLeft);
         help.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -116), new Vector2(860, 40), new Vector2(0, 1));
 
         var picture = UiFactory.RawImage(canvas.Transform, "Picture", null);
@@ -82,5 +82,6 @@ public static class CarGalleryScene
         controller.cameraRig = camGo.Transform;
         controller.title = title;
         controller.detail = detail;
+        controller.GameObject.AddComponent<EscapeKey>().onEscape.AddPersistentListener(controller.Back);
     }
 }

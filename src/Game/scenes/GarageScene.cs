@@ -49,6 +49,8 @@ public static class GarageScene
         users.bundleGrants = bundles;
         garage.bGmusic = new GameObject(world, "BGMusic");
         garage.bGmusic.SetActive(false);
+        // Escape in the garage is the way out of the game.
+        manager.AddComponent<EscapeKey>().onEscape.AddPersistentListener(garage.Quit);
 
         var hud = Canvas(world, "GarageCanvas", 0).Transform;
         BuildHud(hud, garage, info, login, bundles);
