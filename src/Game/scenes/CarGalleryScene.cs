@@ -11,8 +11,9 @@ public static class CarGalleryScene
     public const string Name = "Car Gallery";
     public const int BuildIndex = 120;
     public const int PerRow = 8;
-    public const float Spacing = 2.9f;
-    public const float RowGap = 6.8f;
+    /// <summary>Metres between the sides of two cars in a row, and of the aisle between two rows (room for the close-up camera).</summary>
+    public const float SideGap = 1.4f;
+    public const float Aisle = 7.5f;
 
     public static void Register(World world)
     {
@@ -46,19 +47,19 @@ public static class CarGalleryScene
         ground.AddComponent<PlaneCollider>();
 
         var cars = new List<CarCode>();
-        var spots = new List<Vector3>();
+        var spots = Spots(CarCatalogue.CarCount);
         for (var n = 0; n < CarCatalogue.CarCount; n++)
         {
-            var spot = new Vector3(n % PerRow * Spacing, 0, n / PerRow * RowGap);
+            var spot = spots[n];
             var car = world.InstantiateTemplate($"Cars/{n}");
             if (car is null) continue;
             car.Transform.Position = spot;
-            car.Transform.Rotation = MathUtil.Euler(0, -28, 0);
+            // Noses to the aisle in front, where the close-up camera swings.
+            car.Transform.Rotation = MathUtil.Euler(0, 180, 0);
             var code = car.GetComponent<CarCode>()!;
             // Head lamps stay dark in the showroom.
             foreach (var lamp in code.headLight) lamp.enabled = false;
             cars.Add(code);
-            spots.Add(spot);
         }
 
         var canvas = UiFactory.Canvas(world, "Gallery HUD");
@@ -78,10 +79,36 @@ public static class CarGalleryScene
         controller.picture = picture;
         controller.studio = CarPictureStudio.For(world);
         controller.cars = cars.ToArray();
-        controller.spots = spots.ToArray();
+        controller.spots = cars.Select(c => spots[CarGalleryLooks.Number(c)]).ToArray();
         controller.cameraRig = camGo.Transform;
         controller.title = title;
         controller.detail = detail;
         controller.GameObject.AddComponent<EscapeKey>().onEscape.AddPersistentListener(controller.Back);
+    }
+
+    /// <summary>
+    /// Parking spots by car number, side by side in rows of <see cref="PerRow"/>: each car gets its own width plus
+    /// <see cref="SideGap"/>, each row the length of its longest car plus <see cref="Aisle"/>.
+    /// </summary>
+    public static Vector3[] Spots(int count)
+    {
+        var spots = new Vector3[count];
+        var rowZ = 0f;
+        for (var first = 0; first < count; first += PerRow)
+        {
+            var last = Math.Min(count, first + PerRow);
+            var longest = 0f;
+            var x = 0f;
+            for (var n = first; n < last; n++)
+            {
+                var shape = CarShapeTable.For(n);
+                if (n > first) x += CarShapeTable.For(n - 1).Width / 2f + SideGap + shape.Width / 2f;
+                spots[n] = new Vector3(x, 0, rowZ);
+                longest = MathF.Max(longest, shape.Length);
+            }
+            var nextLongest = Enumerable.Range(last, Math.Min(PerRow, Math.Max(0, count - last))).Select(n => CarShapeTable.For(n).Length).DefaultIfEmpty(0f).Max();
+            rowZ += longest / 2f + Aisle + nextLongest / 2f;
+        }
+        return spots;
     }
 }
