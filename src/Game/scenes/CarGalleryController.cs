@@ -150,8 +150,8 @@ public class CarGalleryController : Component
         if (cameraRig is null || spots.Length == 0) return;
         if (overview)
         {
-            cameraRig.Position = new Vector3(2f, 9f, -15f);
-            cameraRig.LookAt(new Vector3(13f, 0f, 14f));
+            cameraRig.Position = new Vector3(2.5f, 7.5f, -11.5f);
+            cameraRig.LookAt(new Vector3(11.5f, 0f, 11f));
             return;
         }
         // The close-up swings across the front of the car, in the aisle, so the neighbours never come between.
