@@ -1,6 +1,7 @@
 using App;
 using Engine;
 using Engine.Render;
+using Engine.Text;
 
 var options = AppOptions.Parse(args, out var error);
 if (options is null)
@@ -15,14 +16,15 @@ if (options.Help)
     return 0;
 }
 
-var dataDir = options.DataDir ?? DataPaths.DefaultDataDir();
+var dataDir = options.DataFolder();
 using var world = new World(new WorldOptions
 {
     Headless = options.Headless,
     DataDir = dataDir,
-    DeviceIdOverride = options.DeviceId,
+    DeviceIdOverride = options.DeviceIdChoice(),
 });
 world.MakeCurrent();
+if (!options.Headless) world.Platform = new DesktopPlatform(world.Log);
 if (options.Headless && options.WindowSize is { } pretend)
 {
     Screen.Of(world).PixelWidth = pretend.Width;
@@ -57,6 +59,8 @@ using (new QuitSignals(world))
 
 static WindowOptions WindowOptionsOf(AppOptions options) => new()
 {
+    Title = AppOptions.WindowTitle,
+    Font = FontChoice.FromEnvironment(AppOptions.FontVariable),
     Width = options.WindowSize?.Width ?? Screen.DefaultWidth,
     Height = options.WindowSize?.Height ?? Screen.DefaultHeight,
     Fullscreen = options.Fullscreen,

@@ -18,7 +18,7 @@ public static class QuitSequence
         var told = world.Shutdown();
         world.Log.Info($"[App] Ran the quit callbacks of {told} components");
         var watch = Stopwatch.StartNew();
-        var uploaded = SaveManager.WaitForPendingUpload(Wait);
+        var uploaded = SaveManager.WaitForPendingUpload(world, Wait);
         var last = watch.Elapsed;
         while (world.Web.PendingCount > 0 && watch.Elapsed < Wait)
         {

@@ -32,9 +32,12 @@ public static class WindowHost
         if (audio is not null) audioSystem.Backend = audio;
         var capture = FrameCapture.Of(world);
         capture.ScreenReader = ScreenReader.Read;
-        var renderer = new FrameRenderer(log.Info);
+        var renderer = new FrameRenderer(log.Info, options.Font);
         var stats = new FrameStats(log.Info);
         var readout = new FpsReadout();
+        var focus = new FocusPause(world);
+        var desktop = world.Platform as DesktopPlatform;
+        if (desktop is not null) desktop.SystemClipboard = (Raylib.GetClipboardText_, Raylib.SetClipboardText);
         var frame = 0;
         var frameClock = Stopwatch.StartNew();
         try
@@ -46,6 +49,7 @@ public static class WindowHost
                 screen.PixelHeight = Math.Max(1, Raylib.GetScreenHeight());
                 InputFeeder.Feed(world.Input);
                 if (WindowKeys(world, readout)) break;
+                focus.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 var dt = options.FixedDeltaTime > 0 ? options.FixedDeltaTime : Math.Min(Raylib.GetFrameTime(), 0.25f);
                 if (frame == 0 && options.FixedDeltaTime <= 0) dt = 1f / 60f;
 
@@ -69,6 +73,7 @@ public static class WindowHost
         finally
         {
             capture.ScreenReader = null;
+            if (desktop is not null) desktop.SystemClipboard = null;
             renderer.Dispose();
             if (audio is not null)
             {

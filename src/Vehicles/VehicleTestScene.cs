@@ -53,6 +53,7 @@ public static class VehicleTestScene
         keys.cameraRig = follow;
         keys.readout = BuildInterface(world);
         manager.AddComponent<EscapeKey>().onEscape.AddPersistentListener(world.RequestQuit);
+        VehicleTestExtras.Of(world).Apply(car);
     }
 
     private static void BuildGround(World world)

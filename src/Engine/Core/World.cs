@@ -42,8 +42,7 @@ public sealed class World : IDisposable
         Platform = Options.Platform ?? new RecordingPlatform();
         var dir = Options.DataDir;
         Prefs = new PreferenceStore(dir is null ? null : Path.Combine(dir, "prefs.json"), Log);
-        Device = new DeviceInfo(dir is null ? null : Path.Combine(dir, "device-id"),
-            Options.DeviceIdOverride ?? Environment.GetEnvironmentVariable("KESTRUNE_DEVICE_ID"));
+        Device = new DeviceInfo(dir is null ? null : Path.Combine(dir, "device-id"), Options.DeviceIdOverride);
         _current ??= this;
     }
 
@@ -104,6 +103,7 @@ public sealed class World : IDisposable
         _services[system.GetType()] = system;
     }
 
+    /// <summary>The world's service or system of type <typeparamref name="T"/> (or one deriving from it), if it has one.</summary>
     public T? GetSystem<T>() where T : class
     {
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
@@ -112,8 +112,27 @@ public sealed class World : IDisposable
         return null;
     }
 
-    /// <summary>Keeps any object by type for the world's lifetime (a service locator for the engine's parts).</summary>
+    /// <summary>The world's service of type <typeparamref name="T"/>, made on first use.</summary>
+    public T Service<T>() where T : class, new() => GetSystem<T>() ?? Keep(new T());
+
+    /// <summary>The world's service of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use; a world system made here joins the loop.</summary>
+    public T Service<T>(Func<World, T> create) where T : class => GetSystem<T>() ?? Keep(create(this));
+
+    /// <summary>Keeps any object by type for the world's lifetime, replacing the one kept before.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    /// <summary>Forgets <paramref name="service"/> when it is the one kept for its type (a component leaving the world).</summary>
+    public void RemoveService<T>(T service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var kept) && ReferenceEquals(kept, service)) _services.Remove(typeof(T));
+    }
+
+    private T Keep<T>(T made) where T : class
+    {
+        if (made is IWorldSystem system) AddSystem(system);
+        _services[typeof(T)] = made;
+        return made;
+    }
 
     // The loop.
     /// <summary>One whole frame of the given real seconds (headless hosts and tests).</summary>
@@ -346,13 +365,20 @@ public sealed class World : IDisposable
     /// <summary>Keeps the object's whole tree across scene loads.</summary>
     public void DontDestroyOnLoad(GameObject go) => go.Transform.Root.GameObject.SurvivesSceneLoad = true;
 
-    public GameObject Instantiate(GameObject original, Transform? parent = null)
+    public GameObject Instantiate(GameObject original, Transform? parent = null) => InstantiatePosed(original, parent, null);
+
+    /// <summary>A copy placed at a world pose before any of its components wakes, so Awake and OnEnable see the pose.</summary>
+    public GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        InstantiatePosed(original, parent, (position, rotation));
+
+    private GameObject InstantiatePosed(GameObject original, Transform? parent, (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation)? pose)
     {
         var prev = _current;
         _current = this;
         try
         {
             var copy = ObjectCloner.Clone(this, original, parent, out var created);
+            if (pose is { } p) copy.Transform.SetPositionAndRotation(p.Position, p.Rotation);
             foreach (var c in created)
             {
                 c.Hooks = HooksOf(c.GetType());
@@ -565,8 +591,11 @@ public sealed class World : IDisposable
 
     private void SafeCall(Component c, Action a, string what)
     {
+        var prev = _current;
+        _current = this;
         try { a(); }
         catch (Exception e) { Log.Error($"[Engine] {c.GetType().Name}.{what} on '{c.GameObject.Name}' failed: {e}"); }
+        finally { _current = prev; }
     }
 
     private enum SystemPhase { EarlyFrame, FixedStep, LateFrame, EndFrame, Shutdown }

@@ -41,17 +41,10 @@ public sealed class PhysicsWorld : IWorldSystem
     }
 
     /// <summary>The physics of a world, created and added to it on first use.</summary>
-    public static PhysicsWorld Of(World world)
-    {
-        var p = world.GetSystem<PhysicsWorld>();
-        if (p is not null) return p;
-        p = new PhysicsWorld(world);
-        world.AddSystem(p);
-        return p;
-    }
+    public static PhysicsWorld Of(World world) => world.Service(static w => new PhysicsWorld(w));
 
     public World World { get; }
-    public int Order => -100;
+    public int Order => SystemOrder.Physics;
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
     public int VelocityIterations { get; set; } = 10;
     public int PositionIterations { get; set; } = 4;

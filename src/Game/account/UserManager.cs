@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
-using Backend;
+using Contracts;
 using Engine;
 
 /// <summary>
@@ -13,13 +13,10 @@ public class UserManager : Component
 {
     public const int LoginTimeoutSeconds = 10;
     public const int NewDeviceCode = 1004;
-    public const string ProfileNameKey = "ProfileName";
-    public const string SelectedCarKey = "CurrentSelectedForGameCarNum";
-    public const string PremiumKey = "premium";
     private const string Tag = "[Login]";
 
-    /// <summary>The user manager created last.</summary>
-    public static UserManager? Instance { get; private set; }
+    /// <summary>The user manager of the world being stepped, if it has one.</summary>
+    public static UserManager? Instance => World.TryCurrent?.GetSystem<UserManager>();
 
     /// <summary>The last reply received, login or sign-up.</summary>
     public UserData userData = new();
@@ -49,17 +46,14 @@ public class UserManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.SetService(this);
         getInfo ??= GetComponent<GetInfo>();
         loading ??= GetComponent<Loading>();
         loginCheck ??= GetComponent<LoginCheck>();
         bundleGrants ??= GetComponent<BundleGrants>();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => World.RemoveService(this);
 
     /// <summary>The login routine: one post of the device id and the account secret, 10 s time-out.</summary>
     public IEnumerator Login()
@@ -123,7 +117,7 @@ public class UserManager : Component
             check.ShowName(reply.username ?? "");
             Show(check.profileBtn, true);
         }
-        World.Prefs.SetString(ProfileNameKey, reply.username ?? "");
+        World.Prefs.Set(PrefKeys.ProfileName, reply.username ?? "");
         StartRoutine(Loading(reply));
     }
 
@@ -170,7 +164,7 @@ public class UserManager : Component
         }
         var saves = Saves();
         saves?.StringToGameJson(reply.gameData);
-        (InventoryManager.Instance.Alive() && InventoryManager.Instance!.World == World ? InventoryManager.Instance : null)?.LoadInventory();
+        World.GetSystem<InventoryManager>()?.LoadInventory();
 
         if (getInfo is not null) getInfo.selectedCar = reply.SelectedCar;
         if (saves is not null) saves.currentShowingCarNum.currentCarForGame = reply.SelectedCar;
@@ -179,7 +173,7 @@ public class UserManager : Component
         var garage = GetComponent<GarageManager>();
         garage?.MyPremium(reply.isPremium);
         World.Log.Info("Selected Car : " + reply.SelectedCar.ToString(CultureInfo.InvariantCulture));
-        World.Prefs.SetInt(SelectedCarKey, reply.SelectedCar);
+        World.Prefs.Set(PrefKeys.SelectedCar, reply.SelectedCar);
 
         getInfo?.SplitCarData(reply.cars ?? "", reply.gold ?? "");
         getInfo?.SplitLevelData(reply.Level ?? "");
@@ -189,9 +183,9 @@ public class UserManager : Component
         {
             World.Log.Info("You are Premium Player");
             Show(bundleGrants?.lockPremium, true);
-            World.Prefs.SetInt(PremiumKey, 1);
+            World.Prefs.Set(PrefKeys.Premium, 1);
         }
-        else World.Prefs.SetInt(PremiumKey, 0);
+        else World.Prefs.Set(PrefKeys.Premium, 0);
         Show(bundleGrants?.premiumLogo, reply.isPremium);
     }
 
@@ -317,7 +311,7 @@ public class UserManager : Component
         getInfo.ShowLoadingError(() => StartRoutine(Login()));
     }
 
-    private SaveManager? Saves() => SaveManager.Instance.Alive() && SaveManager.Instance!.World == World ? SaveManager.Instance : null;
+    private SaveManager? Saves() => World.GetSystem<SaveManager>();
 
     private static void Show(GameObject? target, bool active)
     {

@@ -14,7 +14,8 @@ public class GarageManager : Component
     public const float InvitationWaitSeconds = 5f;
     private const string Tag = "[Garage]";
 
-    public static GarageManager? Instance { get; private set; }
+    /// <summary>The GarageManager of the world being stepped, if it has one.</summary>
+    public static GarageManager? Instance => World.TryCurrent?.GetSystem<GarageManager>();
 
     /// <summary>The car catalogue.</summary>
     public CarsData? carsData;
@@ -65,18 +66,15 @@ public class GarageManager : Component
     public GameObject? SaveStatus_error;
     public GameObject? SaveStatus_uploading;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.SetService(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => World.RemoveService(this);
 
     protected override void Start()
     {
         var names = string.Concat((carsData?.CarsDetaileas ?? []).Select(c => c.carName + ","));
         World.Log.Info(names);
-        cars = World.Prefs.GetString("CarsWasBought");
+        cars = World.Prefs.Get(PrefKeys.CarsWasBought);
     }
 
     /// <summary>Starts the garage for an account without a save record; a record the login brought is kept.</summary>
@@ -87,9 +85,9 @@ public class GarageManager : Component
         if (users is not null && users.LoginBroughtRecord) World.Log.Info($"{Tag} Keeping the save record of the login");
         else saves?.CreateNewSave();
         World.Log.Info("Wellcome!");
-        if (World.Prefs.GetInt("int") == 1) hadFreeCar = true;
+        if (World.Prefs.Get(PrefKeys.HadFreeCar) == 1) hadFreeCar = true;
         LoadPLayerBasicValues();
-        ShowCar(World.Prefs.GetInt(UserManager.SelectedCarKey));
+        ShowCar(World.Prefs.Get(PrefKeys.SelectedCar));
         everyThingsLoading = true;
     }
 
@@ -108,8 +106,8 @@ public class GarageManager : Component
         }
         LoadPLayerBasicValues();
         var chosen = saves?.currentShowingCarNum.currentCarForGame ?? 0;
-        World.Prefs.SetInt(UserManager.SelectedCarKey, chosen);
-        World.Prefs.SetInt("OldPlayer", 1);
+        World.Prefs.Set(PrefKeys.SelectedCar, chosen);
+        World.Prefs.Set(PrefKeys.OldPlayer, 1);
         ShowCar(chosen);
         var info = GetComponent<GetInfo>();
         var listed = (carData ?? "").Split(' ');
@@ -154,7 +152,7 @@ public class GarageManager : Component
     {
         if (rubikaLink.Length > 0) World.Platform.OpenUrl(rubikaLink);
         else World.Log.Info($"{Tag} No channel link is set");
-        World.Prefs.SetInt(Loading.InvitationKey(World), 1);
+        World.Prefs.Set(PrefKeys.Invitation(World.Options.ApplicationVersion), 1);
         foreach (var button in rubikaButtons)
             if (button.Alive()) button.interactable = false;
         yield return new WaitSeconds(InvitationWaitSeconds);
@@ -182,7 +180,7 @@ public class GarageManager : Component
         World.Log.Info($"{Tag} Car on show: {car.ToString(CultureInfo.InvariantCulture)}");
     }
 
-    private SaveManager? Saves() => SaveManager.Instance.Alive() && SaveManager.Instance!.World == World ? SaveManager.Instance : null;
+    private SaveManager? Saves() => World.GetSystem<SaveManager>();
 
     private static void Show(GameObject? target, bool active)
     {

@@ -4,7 +4,7 @@ using Game.Tests.Scenes;
 namespace Game.Tests.Account;
 
 /// <summary>Login replies the real backend does not make for a healthy account, served by a fixed-reply server, through the garage's start-up.</summary>
-public sealed class LoginReplyTests(SaveManagerBackend shared) : IClassFixture<SaveManagerBackend>
+public sealed class LoginReplyTests(SharedBackend shared) : IClassFixture<SharedBackend>
 {
     /// <summary>A garage whose login asks <paramref name="server"/>; runs until the login has been answered.</summary>
     GarageRig LoginAgainst(FixedReplyServer server)
@@ -69,7 +69,7 @@ public sealed class LoginReplyTests(SaveManagerBackend shared) : IClassFixture<S
         using var rig = LoginAgainst(server);
         rig.Pump(() => rig.Loaded, "the garage is built");
 
-        Assert.Equal(1, rig.World.Prefs.GetInt(UserManager.PremiumKey));
+        Assert.Equal(1, rig.World.Prefs.Get(PrefKeys.Premium));
         Assert.True(rig.Logged("You are Premium Player"));
         Assert.True(rig.Manager.GetComponent<BundleGrants>()!.premiumLogo!.ActiveSelf);
         Assert.All(rig.Login.profileImages, avatar => Assert.False(avatar.ActiveSelf));

@@ -5,7 +5,7 @@ using Game.Tests.Scenes;
 namespace Game.Tests.Account;
 
 /// <summary>The sign-up routine and form of the garage: attempts, time-outs, local failure codes and the profile-name rule.</summary>
-public sealed class SignUpTests(SaveManagerBackend shared) : IClassFixture<SaveManagerBackend>, IDisposable
+public sealed class SignUpTests(SharedBackend shared) : IClassFixture<SharedBackend>, IDisposable
 {
     public void Dispose() => shared.Backend.Faults.ClearAll();
 
@@ -165,7 +165,7 @@ public sealed class SignUpTests(SaveManagerBackend shared) : IClassFixture<SaveM
         Assert.False(rig.Login.SBtn!.interactable);
         rig.Pump(() => rig.Logged("Signup success!"), "the name is signed up");
         Assert.Equal(before + 1, SignUps);
-        Assert.Equal(typed.Trim(), rig.World.Prefs.GetString(UserManager.ProfileNameKey));
+        Assert.Equal(typed.Trim(), rig.World.Prefs.Get(PrefKeys.ProfileName));
     }
 
     [Fact]

@@ -1,0 +1,118 @@
+using System.Collections.Concurrent;
+
+namespace Testing;
+
+/// <summary>
+/// A real backend for tests: a fresh temporary folder with its database and settings file, a free loopback port,
+/// the fault switch, and the log lines it wrote. Stop and start it again to play a dead or restarted backend.
+/// </summary>
+public sealed class TestBackend : IAsyncDisposable
+{
+    readonly ConcurrentQueue<string> _log = new();
+    readonly EndpointSettings _paths;
+    readonly Action<string>? _forward;
+    BackendHost? _host;
+    int _port;
+
+    TestBackend(EndpointSettings paths, Action<string>? forward)
+    {
+        _paths = paths;
+        _forward = forward;
+        Folder = Path.Combine(Path.GetTempPath(), "kestrune-backend-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+    }
+
+    /// <summary>The temporary folder holding the database and the settings file; removed on dispose.</summary>
+    public string Folder { get; }
+
+    public string DatabasePath => Path.Combine(Folder, "backend.db");
+
+    /// <summary>The operator settings file the backend reads its version and notice replies from.</summary>
+    public string SettingsPath => Path.Combine(Folder, "backend-settings.json");
+
+    public FaultInjector Faults { get; } = new();
+
+    /// <summary>The address clients use; it stays the same across <see cref="StopAsync"/> and <see cref="StartAgainAsync"/>.</summary>
+    public Uri BaseAddress { get; private set; } = new("http://127.0.0.1/");
+
+    /// <summary>The endpoint settings a client of this backend needs.</summary>
+    public EndpointSettings Endpoints { get; private set; } = EndpointSettings.Default;
+
+    public bool IsRunning => _host is not null;
+
+    /// <summary>Every log line written so far.</summary>
+    public IReadOnlyList<string> LogLines => _log.ToArray();
+
+    /// <summary>Starts a backend, optionally with operator settings and endpoint paths of the caller's choice.</summary>
+    public static async Task<TestBackend> StartAsync(BackendSettings? settings = null, EndpointSettings? endpoints = null, Action<string>? log = null)
+    {
+        var backend = new TestBackend(endpoints ?? EndpointSettings.Default, log);
+        try
+        {
+            settings?.Save(backend.SettingsPath);
+            await backend.StartAgainAsync();
+            return backend;
+        }
+        catch
+        {
+            await backend.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Replaces the operator settings file; the running backend serves the new replies from the next request on.</summary>
+    public void WriteSettings(BackendSettings settings) => settings.Save(SettingsPath);
+
+    /// <summary>Stops serving: requests are refused until <see cref="StartAgainAsync"/>.</summary>
+    public async Task StopAsync()
+    {
+        var host = Interlocked.Exchange(ref _host, null);
+        if (host is not null) await host.DisposeAsync();
+    }
+
+    /// <summary>Starts serving again on the same port with the same database.</summary>
+    public async Task StartAgainAsync()
+    {
+        if (_host is not null) return;
+        _host = await BackendHost.StartAsync(new BackendOptions
+        {
+            DatabasePath = DatabasePath,
+            SettingsPath = SettingsPath,
+            Port = _port,
+            Endpoints = _paths,
+            Log = Write,
+            Intercept = Faults.ApplyAsync,
+        });
+        _port = _host.Port;
+        BaseAddress = _host.BaseAddress;
+        Endpoints = _host.Endpoints;
+    }
+
+    /// <summary>Stops and starts again: what a restart of the service does to its clients and its database.</summary>
+    public async Task RestartAsync()
+    {
+        await StopAsync();
+        await StartAgainAsync();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+
+    void Write(string line)
+    {
+        _log.Enqueue(line);
+        _forward?.Invoke(line);
+    }
+}
