@@ -38,18 +38,6 @@ public class WindowInputTests
         }
     }
 
-    private static WindowOptions Options(int frames, string title = "Kestrune") => new()
-    {
-        Width = WindowRun.Width,
-        Height = WindowRun.Height,
-        Title = title,
-        Frames = frames,
-        TargetFps = 0,
-        FixedDeltaTime = 1f / 60f,
-        Resizable = false,
-        Audio = false,
-    };
-
     [Fact]
     public void APressAndReleaseBetweenTwoFramesPressesTheButton()
     {
@@ -62,7 +50,7 @@ public class WindowInputTests
         var clicker = new GameObject(world, "Clicker").AddComponent<QuickClicker>();
         clicker.target = button;
 
-        Assert.Equal(0, WindowHost.Run(world, Options(20)));
+        Assert.Equal(0, WindowHost.Run(world, WindowRun.Options(20)));
 
         Assert.False(world.Log.Contains("Input comes as held states only"), "the window's event hook is missing");
 
@@ -78,7 +66,7 @@ public class WindowInputTests
         var closer = new GameObject(world, "Closer").AddComponent<Closer>();
         closer.title = title;
 
-        Assert.Equal(0, WindowHost.Run(world, Options(2000, title)));
+        Assert.Equal(0, WindowHost.Run(world, WindowRun.Options(2000, title: title)));
 
         Assert.InRange(closer.frames, 5, 1000);
         Assert.True(world.Log.Contains("[Window] Closed by the window's close button"));
