@@ -18,5 +18,6 @@ internal sealed class FpsReadout
         var width = Raylib.MeasureText(line, size);
         Raylib.DrawRectangle(4, 4, width + 12, size + 8, new Raylib_cs.Color(0, 0, 0, 170));
         Raylib.DrawText(line, 10, 8, size, new Raylib_cs.Color(120, 255, 120, 255));
+        Rlgl.DrawRenderBatchActive();
     }
 }

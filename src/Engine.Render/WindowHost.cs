@@ -34,7 +34,7 @@ public static class WindowHost
         capture.ScreenReader = ScreenReader.Read;
         var renderer = new FrameRenderer(log.Info, options.Font);
         var stats = new FrameStats(log.Info);
-        var readout = new FpsReadout();
+        var shortcuts = new WindowShortcuts();
         var focus = new FocusPause(world);
         var desktop = world.Platform as DesktopPlatform;
         if (desktop is not null) desktop.SystemClipboard = (Raylib.GetClipboardText_, Raylib.SetClipboardText);
@@ -48,7 +48,7 @@ public static class WindowHost
                 screen.PixelWidth = Math.Max(1, Raylib.GetScreenWidth());
                 screen.PixelHeight = Math.Max(1, Raylib.GetScreenHeight());
                 InputFeeder.Feed(world.Input);
-                if (WindowKeys(world, readout)) break;
+                if (shortcuts.Read(world)) break;
                 focus.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 var dt = options.FixedDeltaTime > 0 ? options.FixedDeltaTime : Math.Min(Raylib.GetFrameTime(), 0.25f);
                 if (frame == 0 && options.FixedDeltaTime <= 0) dt = 1f / 60f;
@@ -57,7 +57,7 @@ public static class WindowHost
                 world.Run(() => renderer.DrawOffscreen(world));
                 Raylib.BeginDrawing();
                 world.Run(() => renderer.DrawScreen(world));
-                readout.Draw(stats, screen.PixelHeight / 720f);
+                shortcuts.Readout.Draw(stats, screen.PixelHeight / 720f);
                 frame++;
                 if (options.Frames > 0 && frame == options.Frames && !string.IsNullOrEmpty(options.ScreenshotPath))
                     capture.Request(options.ScreenshotPath);
@@ -105,21 +105,11 @@ public static class WindowHost
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         if (!GlfwEvents.Install(out var why)) log.Warning($"[Window] Input comes as held states only ({why}): a click inside one frame can be lost");
-        log.Info($"[Window] Opened {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(options.Fullscreen ? " full screen" : "")} ({Rlgl.GetVersion()})");
+        var monitor = Raylib.GetCurrentMonitor();
+        var size = options.Fullscreen
+            ? $"{Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)} full screen"
+            : $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+        log.Info($"[Window] Opened {size} ({Rlgl.GetVersion()})");
         return true;
-    }
-
-    /// <summary>The window's own keys: F3 the frame-rate readout, Alt+F4 closes. True when the loop should end.</summary>
-    private static bool WindowKeys(World world, FpsReadout readout)
-    {
-        var input = world.Input;
-        if (input.GetKeyDown(Key.F3)) readout.Toggle();
-        if (input.GetKeyDown(Key.F4) && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)))
-        {
-            world.Log.Info("[Window] Closed with Alt+F4");
-            world.RequestQuit();
-            return true;
-        }
-        return false;
     }
 }

@@ -25,6 +25,20 @@ public class WindowInputTests
         }
     }
 
+    /// <summary>At frame 5, presses and lets go of a chord of keys on the X display.</summary>
+    private sealed class KeyTapper : Component
+    {
+        public string[] keys = [];
+        public int frames;
+
+        protected override void Update()
+        {
+            if (++frames != 5) return;
+            using var x = new XDisplay();
+            x.Chord(keys);
+        }
+    }
+
     private sealed class Closer : Component
     {
         public string title = "";
@@ -70,5 +84,31 @@ public class WindowInputTests
 
         Assert.InRange(closer.frames, 5, 1000);
         Assert.True(world.Log.Contains("[Window] Closed by the window's close button"));
+    }
+
+    [Fact]
+    public void F3TapShowsTheFrameRateAndAltF4Quits()
+    {
+        var (world, shot) = WindowRun.Capture(w =>
+        {
+            var cam = new GameObject(w, "cam").AddComponent<Camera>();
+            cam.clearFlags = CameraClearFlags.SolidColor;
+            cam.backgroundColor = new Color(0.1f, 0.1f, 0.3f);
+            new GameObject(w, "F3").AddComponent<KeyTapper>().keys = ["F3"];
+        }, 20);
+        using (world)
+        {
+            var green = WindowRun.Region(shot, new Rect(8, 8, 220, 20)).Count(c => c.g > 0.8f && c.r < 0.6f);
+            Assert.True(green > 20, $"{green} readout pixels");
+        }
+
+        using var quitting = new World(new WorldOptions { Headless = false });
+        quitting.MakeCurrent();
+        var tapper = new GameObject(quitting, "AltF4").AddComponent<KeyTapper>();
+        tapper.keys = ["Alt_L", "F4"];
+        Assert.Equal(0, WindowHost.Run(quitting, WindowRun.Options(2000)));
+        Assert.InRange(tapper.frames, 5, 1000);
+        Assert.True(quitting.QuitRequested);
+        Assert.True(quitting.Log.Contains("[Window] Closed with Alt+F4"));
     }
 }

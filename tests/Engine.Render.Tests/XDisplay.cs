@@ -31,6 +31,15 @@ internal sealed unsafe class XDisplay : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>Presses the keys in order (X key names such as "Alt_L", "F4"), then lets them go in reverse, all at once.</summary>
+    public void Chord(params string[] keys)
+    {
+        var codes = keys.Select(k => XKeysymToKeycode(_display, XStringToKeysym(k))).ToArray();
+        foreach (var c in codes) XTestFakeKeyEvent(_display, c, 1, 0);
+        foreach (var c in codes.Reverse()) XTestFakeKeyEvent(_display, c, 0, 0);
+        XSync(_display, 0);
+    }
+
     /// <summary>The top-level windows whose title is <paramref name="title"/> or whose process is <paramref name="pid"/>.</summary>
     public List<nint> FindWindows(string? title = null, int? pid = null)
     {
@@ -94,6 +103,9 @@ internal sealed unsafe class XDisplay : IDisposable
     [DllImport(X11)]
     private static extern int XGetWindowProperty(nint display, nint window, nint property, long offset, long length, int delete, nint type,
         out nint actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out nint data);
+    [DllImport(X11)] private static extern nint XStringToKeysym(string name);
+    [DllImport(X11)] private static extern uint XKeysymToKeycode(nint display, nint keysym);
+    [DllImport(Xtst)] private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, ulong delay);
     [DllImport(Xtst)] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
     [DllImport(Xtst)] private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, ulong delay);
 }

@@ -15,13 +15,18 @@ public sealed class EscapeKey : Component
     /// <summary>The scene's back or pause path.</summary>
     public UIEvent onEscape = new();
 
+    // A field that had the keyboard last frame takes this frame's Escape (it lets go of the keyboard on it first).
+    private bool _fieldHadKeyboard;
+
+    protected internal override void LateUpdate() => _fieldHadKeyboard = World.GetSystem<EventSystem>()?.currentSelectedGameObject is not null;
+
     protected internal override void Update()
     {
         if (!World.Input.GetKeyDown(Key.Escape)) return;
         var events = World.GetSystem<EventSystem>();
-        if (events?.currentSelectedGameObject is not null)
+        if (_fieldHadKeyboard || events?.currentSelectedGameObject is not null)
         {
-            events.SetSelectedGameObject(null);
+            events?.SetSelectedGameObject(null);
             return;
         }
         for (var i = closeFirst.Length - 1; i >= 0; i--)
