@@ -30,6 +30,7 @@ if (options.Headless && options.WindowSize is { } pretend)
     Screen.Of(world).PixelWidth = pretend.Width;
     Screen.Of(world).PixelHeight = pretend.Height;
 }
+if (!CatalogueTestCar.Use(world, options.Car)) return 2;
 
 BackendLauncher backend;
 try
@@ -46,7 +47,6 @@ BackendConfig.Of(world).Endpoints = backend.Endpoints;
 SceneCatalog.RegisterAll(world);
 DemoScene.Register(world);
 
-if (!CatalogueTestCar.Use(world, options.Car)) return 2;
 if (!SceneStarter.Open(world, options.Scene)) return 2;
 
 using (new QuitSignals(world))
