@@ -14,5 +14,6 @@ public static class SceneCatalog
         Vehicles.VehicleTestScene.Register(world);
         UnderGlowScene.Register(world);
         RewardedVideoScene.Register(world);
+        OnlineLobbyScene.Register(world);
     }
 }
