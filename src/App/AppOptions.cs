@@ -13,6 +13,11 @@ public sealed class AppOptions
     public string? DeviceId { get; private set; }
     public string? BackendUrl { get; private set; }
     public bool Help { get; private set; }
+    public bool Server { get; private set; }
+    public ushort? Port { get; private set; }
+    public string? BansFile { get; private set; }
+    public string? JoinHost { get; private set; }
+    public ushort JoinPort { get; private set; }
 
     // The product's own names: the window, the data folder and the environment variables an operator may set.
     public const string WindowTitle = "Kestrune";
@@ -41,6 +46,10 @@ public sealed class AppOptions
           --data-dir DIR         folder of the settings file
           --device-id ID         device identifier to use
           --backend URL          talk to this backend instead of starting one inside the game
+          --server               run a headless room server (no window)
+          --port N               with --server: the room's TCP port (default 7777)
+          --bans FILE            with --server: the ban list (default bans.txt)
+          --join HOST:PORT       join this room from the garage's online button
           --help                 show this text
         """;
 
@@ -85,11 +94,26 @@ public sealed class AppOptions
                     o.BackendUrl = Next();
                     if (string.IsNullOrWhiteSpace(o.BackendUrl)) { error = "--backend needs an address"; return null; }
                     break;
+                case "--server": o.Server = true; o.Headless = true; break;
+                case "--port":
+                    if (!ushort.TryParse(Next(), out var port) || port == 0) { error = "--port needs a TCP port from 1 to 65535"; return null; }
+                    o.Port = port;
+                    break;
+                case "--bans":
+                    o.BansFile = Next();
+                    if (string.IsNullOrWhiteSpace(o.BansFile)) { error = "--bans needs a file path"; return null; }
+                    break;
+                case "--join":
+                    if (!OnlineJoin.TryParse(Next(), out var host, out var joinPort)) { error = "--join needs HOST:PORT"; return null; }
+                    (o.JoinHost, o.JoinPort) = (host, joinPort);
+                    break;
                 default:
                     error = $"unknown option {a}";
                     return null;
             }
         }
+        if ((o.Port is not null || o.BansFile is not null) && !o.Server) { error = "--port and --bans go with --server"; return null; }
+        if (o.Server && (o.JoinHost is not null || o.ScreenshotPath is not null)) { error = "--server runs without a window and joins no room"; return null; }
         if (o.ScreenshotPath is not null && o.Frames == 0) { error = "--screenshot needs --frames N"; return null; }
         if (o.ScreenshotPath is not null && o.Headless) { error = "--screenshot needs a window; leave out --headless"; return null; }
         return o;

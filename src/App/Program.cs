@@ -24,7 +24,15 @@ using var world = new World(new WorldOptions
     DeviceIdOverride = options.DeviceIdChoice(),
 });
 world.MakeCurrent();
+if (options.Server)
+{
+    SceneCatalog.RegisterAll(world);
+    var served = RoomServer.Run(world, options);
+    world.Shutdown();
+    return served;
+}
 if (!options.Headless) world.Platform = new DesktopPlatform(world.Log);
+if (options.JoinHost is not null) (OnlineJoin.Of(world).host, OnlineJoin.Of(world).port) = (options.JoinHost, options.JoinPort);
 
 BackendLauncher backend;
 try

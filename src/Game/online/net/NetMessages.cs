@@ -36,11 +36,12 @@ public static class NetMessages
         if (string.IsNullOrWhiteSpace(raw)) return DefaultName;
         var sb = new StringBuilder(raw.Length);
         foreach (var c in raw)
-        {
-            if (c is '\n' or '\r' or '\t' or '|') sb.Append(' ');
-            else if (!IsDroppedFromName(c)) sb.Append(c);
-        }
-        var s = sb.ToString().Trim();
+            if (!IsDroppedFromName(c)) sb.Append(c);
+        var trimmed = sb.ToString().Trim();
+        sb.Clear().Append(trimmed);
+        for (var i = 0; i < sb.Length; i++)
+            if (sb[i] is '\n' or '\r' or '\t' or '|') sb[i] = ' ';
+        var s = sb.ToString();
         while (s.Contains("  ", StringComparison.Ordinal)) s = s.Replace("  ", " ", StringComparison.Ordinal);
         s = Cut(s, MaxNameLength)!;
         return s.Length < MinNameLength ? DefaultName : s;
@@ -95,6 +96,7 @@ public static class NetMessages
     private static bool IsDroppedFromName(char c)
     {
         if (c is '<' or '>') return true;
+        if (c is '\n' or '\r' or '\t') return false;
         if (c == '\u200C') return false; // the zero-width non-joiner belongs to Persian spelling
         var cat = char.GetUnicodeCategory(c);
         return cat is UnicodeCategory.Control or UnicodeCategory.Format;

@@ -1,0 +1,41 @@
+using System.Runtime.InteropServices;
+using Engine;
+using Kestrune.Net;
+
+namespace App;
+
+/// <summary>
+/// The dedicated room server: the lobby scene headless, its network manager listening on the
+/// room's port, until Ctrl+C or SIGTERM stops it cleanly.
+/// </summary>
+public static class RoomServer
+{
+    public static int Run(World world, AppOptions options)
+    {
+        if (!SceneStarter.Open(world, options.Scene ?? OnlineLobbyScene.Name)) return 2;
+        var manager = world.FindWithTag(ServerNetworkManager.Tag)?.GetComponent<ServerNetworkManager>();
+        if (manager?.transport is null)
+        {
+            world.Log.Error($"[Server] Scene '{world.Scenes.ActiveName}' has no room network manager.");
+            return 2;
+        }
+        manager.isDedicatedServer = true;
+        manager.transport.port = options.Port ?? OnlineLobbyScene.DefaultPort;
+        ServerBanSystem.Of(world).filePath = options.BansFile ?? ServerBanSystem.DefaultFile;
+        manager.StartServer();
+        if (!manager.server.active) return 1;
+        world.Log.Info($"[Server] Room server listening on port {manager.transport.port}; Ctrl+C stops it.");
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            world.RequestQuit();
+        }
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        var code = HeadlessLoop.Run(world, options.Frames);
+        world.Run(manager.StopServer);
+        world.Log.Info("[Server] Room server stopped.");
+        return code;
+    }
+}
