@@ -16,6 +16,7 @@ public sealed class RoomRig : IDisposable
     public RoomRig(params string[] bannedAddresses)
     {
         var rig = NewRig(OnlineLobbyScene.Register);
+        rig.World.Scenes.Register(5, OnlineScenes.Game, _ => { });
         rig.World.Scenes.LoadNow(OnlineLobbyScene.Name);
         Server = rig.World.FindWithTag(ServerNetworkManager.Tag)!.GetComponent<ServerNetworkManager>()!;
         ((TcpTransport)Server.transport!).listenAddress = "127.0.0.1";
@@ -36,7 +37,11 @@ public sealed class RoomRig : IDisposable
     /// <summary>A game client in the lobby scene with the given profile name, connecting.</summary>
     public ServerNetworkManager GameClient(string? profileName)
     {
-        var rig = NewRig(OnlineLobbyScene.Register);
+        var rig = NewRig(w =>
+        {
+            OnlineLobbyScene.Register(w);
+            w.Scenes.Register(5, OnlineScenes.Game, _ => { });
+        });
         if (profileName is not null) rig.World.Prefs.Set(PrefKeys.ProfileName, profileName);
         rig.World.Scenes.LoadNow(OnlineLobbyScene.Name);
         var m = rig.World.FindWithTag(ServerNetworkManager.Tag)!.GetComponent<ServerNetworkManager>()!;
@@ -49,7 +54,11 @@ public sealed class RoomRig : IDisposable
     /// <summary>A client that sends nothing of its own; its kicks are recorded.</summary>
     public BareClient Bare()
     {
-        var rig = NewRig(w => w.Scenes.Register(OnlineLobbyScene.BuildIndex, OnlineLobbyScene.Name, _ => { }));
+        var rig = NewRig(w =>
+        {
+            w.Scenes.Register(OnlineLobbyScene.BuildIndex, OnlineLobbyScene.Name, _ => { });
+            w.Scenes.Register(5, OnlineScenes.Game, _ => { });
+        });
         rig.World.Scenes.LoadNow(OnlineLobbyScene.Name);
         var go = new GameObject(rig.World, "NetworkManager");
         go.AddComponent(new TcpTransport());

@@ -74,8 +74,8 @@ public static class NetMessages
             carIndex = car,
             premium = data?.isPremium == true ? 1 : 0,
             coins = data?.gold ?? 0,
-            engineIndex = InstalledPart(CarPartType.Engine, car, record, upgrades),
-            gearboxIndex = InstalledPart(CarPartType.Gearbox, car, record, upgrades),
+            engineIndex = UpgradeResolver.ResolveSelectedId(CarPartType.Engine, car, upgrades, record),
+            gearboxIndex = UpgradeResolver.ResolveSelectedId(CarPartType.Gearbox, car, upgrades, record),
             nitro = record?.nitro == true ? 1 : 0,
             diff = record?.differential,
             level = data?.level is { Length: > 0 } l ? l[0] : null,
@@ -100,14 +100,5 @@ public static class NetMessages
         if (c == '\u200C') return false; // the zero-width non-joiner belongs to Persian spelling
         var cat = char.GetUnicodeCategory(c);
         return cat is UnicodeCategory.Control or UnicodeCategory.Format;
-    }
-
-    // The installed part of a slot: the car record's, else the car's default.
-    private static int InstalledPart(CarPartType slot, int car, CarSaveData? record, UpgradeCode? code)
-    {
-        if (record?.partsStats is { } stats && stats.TryGetValue(slot, out var s)) return Math.Max(0, s.installedPartID);
-        if (code is null || car < 0 || car >= code.carUpgradeInfo.Length) return 0;
-        var info = code.carUpgradeInfo[car];
-        return slot == CarPartType.Engine ? info.motoID : info.gearBoxID;
     }
 }
