@@ -175,15 +175,8 @@ public class ServerNetworkManager : NetworkManager
 
     private void LobbyJoin(NetworkConnection conn, ClientHello hello)
     {
-        var go = string.IsNullOrEmpty(lobbyPlayerPrefab) ? null : World.InstantiateTemplate(lobbyPlayerPrefab);
-        var player = go?.GetComponent<RoomPlayerData>();
-        if (go is null || player is null)
-        {
-            World.Log.Error($"{LogTag} No lobby-player template; closing connection {conn.connectionId}.");
-            if (go is not null) World.Destroy(go);
-            conn.Disconnect();
-            return;
-        }
+        if (PlayerObject<RoomPlayerData>(lobbyPlayerPrefab, conn, "lobby-player") is not { } player) return;
+        var go = player.GameObject;
         World.DontDestroyOnLoad(go);
         var index = _lobbyPlayers.Count;
         var leader = (_leaderConnId == -1 && index == 0) || _leaderConnId == conn.connectionId;
@@ -195,15 +188,8 @@ public class ServerNetworkManager : NetworkManager
 
     private void LateJoin(NetworkConnection conn, ClientHello hello)
     {
-        var go = string.IsNullOrEmpty(carProxyPrefab) ? null : World.InstantiateTemplate(carProxyPrefab);
-        var proxy = go?.GetComponent<CarProxyNet>();
-        if (go is null || proxy is null)
-        {
-            World.Log.Error($"{LogTag} No car-proxy template; closing connection {conn.connectionId}.");
-            if (go is not null) World.Destroy(go);
-            conn.Disconnect();
-            return;
-        }
+        if (PlayerObject<CarProxyNet>(carProxyPrefab, conn, "car-proxy") is not { } proxy) return;
+        var go = proxy.GameObject;
         var index = server.connections.Count;
         if (_spawnService is null || !_spawnService.Alive())
         {
@@ -224,6 +210,17 @@ public class ServerNetworkManager : NetworkManager
         }
         else if (hello.premium == 1) SendSystemToAll("بازیکن ویژه " + name + " وارد اتاق شد.");
         else SendSystemToAll("بازیکن " + name + " وارد اتاق شد.");
+    }
+
+    // A fresh player object from its template; without one the connection is closed.
+    private T? PlayerObject<T>(string? template, NetworkConnection conn, string what) where T : Component
+    {
+        var go = string.IsNullOrEmpty(template) ? null : World.InstantiateTemplate(template);
+        if (go?.GetComponent<T>() is { } component) return component;
+        World.Log.Error($"{LogTag} No {what} template; closing connection {conn.connectionId}.");
+        if (go is not null) World.Destroy(go);
+        conn.Disconnect();
+        return null;
     }
 
     private void OnServerChatSend(NetworkConnection conn, ChatSendMsg msg)
