@@ -2,7 +2,7 @@ using Engine;
 using Kestrune.Net;
 using Netcode;
 
-/// <summary>In the lobby scene: starts the client against the room set in <see cref="OnlineJoin"/>, once per process.</summary>
+/// <summary>In the lobby scene: starts the client against the room set in <see cref="OnlineJoin"/>, whenever the lobby opens without a running client.</summary>
 public class DirectJoin : Component
 {
     protected override void Start()
@@ -13,7 +13,6 @@ public class DirectJoin : Component
         manager.networkAddress = join.host!;
         manager.transport.port = join.port;
         World.Log.Info($"[Online] Joining the room at {join.host}:{join.port}");
-        join.host = null;
         manager.StartClient();
     }
 }

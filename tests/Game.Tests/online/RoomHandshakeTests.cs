@@ -51,6 +51,17 @@ public class RoomHandshakeTests
     }
 
     [Fact]
+    public void The_lobby_scene_joins_the_room_given_on_the_command_line()
+    {
+        using var room = new RoomRig();
+        var c = room.GameClient("Sara", throughJoinTarget: true);
+        Assert.False(c.client.active);
+        Assert.True(room.StepUntil(() => room.Server.lobbyPlayers.Count == 1), "not joined");
+        Assert.True(c.client.isConnected);
+        Assert.True(c.World.Log.Contains("[Online] Joining the room at 127.0.0.1:"));
+    }
+
+    [Fact]
     public void A_silent_connection_is_kicked_after_8_seconds_of_frame_time()
     {
         using var room = new RoomRig();

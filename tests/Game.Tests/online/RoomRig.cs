@@ -34,8 +34,8 @@ public sealed class RoomRig : IDisposable
     public World ServerWorld => Server.World;
     public ushort Port => Server.transport!.port;
 
-    /// <summary>A game client in the lobby scene with the given profile name, connecting.</summary>
-    public ServerNetworkManager GameClient(string? profileName)
+    /// <summary>A game client in the lobby scene with the given profile name, connecting (directly, or through the join target as --join sets it).</summary>
+    public ServerNetworkManager GameClient(string? profileName, bool throughJoinTarget = false)
     {
         var rig = NewRig(w =>
         {
@@ -43,8 +43,10 @@ public sealed class RoomRig : IDisposable
             w.Scenes.Register(5, OnlineScenes.Game, _ => { });
         });
         if (profileName is not null) rig.World.Prefs.Set(PrefKeys.ProfileName, profileName);
+        if (throughJoinTarget) (OnlineJoin.Of(rig.World).host, OnlineJoin.Of(rig.World).port) = ("127.0.0.1", Port);
         rig.World.Scenes.LoadNow(OnlineLobbyScene.Name);
         var m = rig.World.FindWithTag(ServerNetworkManager.Tag)!.GetComponent<ServerNetworkManager>()!;
+        if (throughJoinTarget) return m;
         m.networkAddress = "127.0.0.1";
         m.transport!.port = Port;
         m.StartClient();
