@@ -142,6 +142,13 @@ public class RoomHandshakeTests
         Assert.Equal("سلام", talker.lines[1].text);
         Assert.True(room.StepUntil(() => quiet.lines.Count == 2));
         Assert.DoesNotContain(quiet.lines.Concat(talker.lines), l => l.text == "before my hello");
+
+        // A display name grants nothing: "Developer" is an ordinary player.
+        quiet.Send(new ClientHello { protocolVersion = 1, displayName = "Developer" });
+        Assert.True(room.StepUntil(() => room.Server.lobbyPlayers.Count == 2));
+        quiet.Send(new ChatSendMsg { text = "hi" });
+        Assert.True(room.StepUntil(() => talker.lines.Count == 3));
+        Assert.Equal(("Developer", (byte)1), (talker.lines[2].sender, talker.lines[2].badge));
     }
 
     [Fact]
