@@ -16,6 +16,7 @@ public sealed class AppOptions
     public bool Server { get; private set; }
     public ushort? Port { get; private set; }
     public string? BansFile { get; private set; }
+    public int? MaxPerAddress { get; private set; }
     public string? JoinHost { get; private set; }
     public ushort JoinPort { get; private set; }
 
@@ -49,6 +50,7 @@ public sealed class AppOptions
           --server               run a headless room server (no window)
           --port N               with --server: the room's TCP port (default 7777)
           --bans FILE            with --server: the ban list (default bans.txt)
+          --max-per-address N    with --server: most connections from one address (default 16, 0 no limit)
           --join HOST:PORT       join this room from the garage's online button
           --help                 show this text
         """;
@@ -103,6 +105,10 @@ public sealed class AppOptions
                     o.BansFile = Next();
                     if (string.IsNullOrWhiteSpace(o.BansFile)) { error = "--bans needs a file path"; return null; }
                     break;
+                case "--max-per-address":
+                    if (!int.TryParse(Next(), out var most) || most < 0) { error = "--max-per-address needs a whole number of 0 or more"; return null; }
+                    o.MaxPerAddress = most;
+                    break;
                 case "--join":
                     if (!OnlineJoin.TryParse(Next(), out var host, out var joinPort)) { error = "--join needs HOST:PORT"; return null; }
                     (o.JoinHost, o.JoinPort) = (host, joinPort);
@@ -112,7 +118,7 @@ public sealed class AppOptions
                     return null;
             }
         }
-        if ((o.Port is not null || o.BansFile is not null) && !o.Server) { error = "--port and --bans go with --server"; return null; }
+        if ((o.Port is not null || o.BansFile is not null || o.MaxPerAddress is not null) && !o.Server) { error = "--port, --bans and --max-per-address go with --server"; return null; }
         if (o.Server && (o.JoinHost is not null || o.ScreenshotPath is not null)) { error = "--server runs without a window and joins no room"; return null; }
         if (o.ScreenshotPath is not null && o.Frames == 0) { error = "--screenshot needs --frames N"; return null; }
         if (o.ScreenshotPath is not null && o.Headless) { error = "--screenshot needs a window; leave out --headless"; return null; }

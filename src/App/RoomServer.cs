@@ -21,6 +21,7 @@ public static class RoomServer
         }
         manager.isDedicatedServer = true;
         manager.transport.port = options.Port ?? OnlineLobbyScene.DefaultPort;
+        if (options.MaxPerAddress is { } most) manager.maxConnectionsPerAddress = most;
         ServerBanSystem.Of(world).filePath = options.BansFile ?? ServerBanSystem.DefaultFile;
         manager.StartServer();
         if (!manager.server.active) return 1;

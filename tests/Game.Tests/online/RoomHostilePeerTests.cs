@@ -1,30 +1,27 @@
+using System.Net;
+using System.Net.Sockets;
 using Kestrune.Net;
 using Netcode;
 
 public class RoomHostilePeerTests
 {
-    /// <summary>Claims the hello's kind but carries three bytes.</summary>
-    struct ShortHello : INetMessage<ShortHello>
-    {
-        public static ushort Kind => GameMessageKind.ClientHello;
-        public readonly void Write(NetWriter w) { w.WriteUInt16(1); w.WriteByte(9); }
-        public static ShortHello Read(NetReader r) => default;
-    }
-
     [Fact]
     public void A_hello_that_does_not_decode_drops_only_its_sender()
     {
         using var room = new RoomRig();
         var good = room.GameClient("Sara");
         Assert.True(room.StepUntil(() => room.Server.lobbyPlayers.Count == 1));
-        var bad = room.Bare();
-        Assert.True(room.StepUntil(() => bad.Connected));
-        bad.Send(new ShortHello());
-        Assert.True(room.StepUntil(() => bad.Gone), "the malformed sender stayed");
+        using var raw = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        raw.Connect(new IPEndPoint(IPAddress.Loopback, room.Port));
+        Assert.True(room.StepUntil(() => room.Server.server.connections.Count == 2));
+        var frame = new NetWriter();
+        NetFraming.WriteFrame(frame, 0, ClientHello.Kind, new byte[] { 1, 0, 9 });
+        raw.Send(frame.AsSpan());
+        Assert.True(room.StepUntil(() => room.Server.server.connections.Count == 1), "the malformed sender stayed");
         Assert.True(room.Server.server.active);
-        Assert.Single(room.Server.server.connections);
         Assert.True(good.client.isConnected);
         Assert.Equal(room.Server.server.connections.Keys, room.Server.hellos.Keys);
+        Assert.True(room.ServerLogged("ClientHello did not decode"));
     }
 
     [Theory]
