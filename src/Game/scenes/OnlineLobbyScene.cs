@@ -26,7 +26,7 @@ public static class OnlineLobbyScene
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = SceneWidgets.ScreenColor;
 
-        var net = new GameObject(world, "NetworkManager");
+        var net = new GameObject(world, "NetworkManager") { Tag = ServerNetworkManager.Tag };
         net.AddComponent(new TcpTransport { port = DefaultPort });
         net.AddComponent<ServerNetworkManager>();
         new GameObject(world, "ClientNetBoot").AddComponent<ClientNetBoot>();

@@ -75,12 +75,6 @@ public class ServerNetworkManager : NetworkManager
         autoCreatePlayer = false;
     }
 
-    protected override void Awake()
-    {
-        base.Awake();
-        if (!IsDestroyed) GameObject.Tag = Tag;
-    }
-
     // Server start and stop.
     public override void OnStartServer()
     {
