@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine;
 using Kestrune.Net;
 
@@ -27,14 +26,8 @@ public static class RoomServer
         if (!manager.server.active) return 1;
         world.Log.Info($"[Server] Room server listening on port {manager.transport.port}; Ctrl+C stops it.");
 
-        void Stop(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            world.RequestQuit();
-        }
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        var code = HeadlessLoop.Run(world, options.Frames);
+        int code;
+        using (new QuitSignals(world)) code = HeadlessLoop.Run(world, options.Frames);
         world.Run(manager.StopServer);
         world.Log.Info("[Server] Room server stopped.");
         return code;
