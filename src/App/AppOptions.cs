@@ -61,7 +61,7 @@ public sealed class AppOptions
           --port N               with --server: the room's TCP port (default 7777)
           --bans FILE            with --server: the ban list (default bans.txt)
           --max-per-address N    with --server: most connections from one address (default 16, 0 no limit)
-          --join HOST:PORT       join this room from the garage's online button
+          --join HOST:PORT       join this room when the online lobby opens
           --help                 show this text
         """;
 
