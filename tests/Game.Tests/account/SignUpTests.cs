@@ -187,4 +187,20 @@ public sealed class SignUpTests(SharedBackend shared) : IClassFixture<SharedBack
         rig.Click(rig.World.FindIncludingInactive("BackBtn")!.GetComponent<Engine.UI.Button>()!);
         Assert.Equal("", rig.Login.Smassage.text);
     }
+
+    [Fact]
+    public void A_key_that_cannot_be_kept_on_the_device_stops_the_sign_up_before_anything_is_sent()
+    {
+        using var rig = Garage();
+        // a folder where the key file would go: the key cannot be written
+        Directory.CreateDirectory(AccountSecretStore.Of(rig.World).FilePath!);
+        var before = SignUps;
+
+        var reply = SignUp(rig);
+
+        Assert.False(reply.success);
+        Assert.Equal(UserManager.KeyNotKeptCode, reply.errorCode);
+        Assert.Equal(UserManager.KeyNotKeptText, reply.error);
+        Assert.Equal(before, SignUps);
+    }
 }
