@@ -65,6 +65,9 @@ public sealed class AccountKeyAndSaveTests
     [InlineData("application/x-www-form-urlencoded", "deviceID=dev&action=save&secret=x&save_json=%7B%00%7D", "JSON")]
     [InlineData("application/x-www-form-urlencoded", "deviceID=dev&action=save&secret=x&save_json=%ZZ", "URL-encoded")]
     [InlineData("application/x-www-form-urlencoded", "deviceID=dev&action=save&secret=x&save_json=%C3%28", "UTF-8")]
+    [InlineData("application/x-www-form-urlencoded", "deviceID=dev&action=save&secret=x&save_json=%7B%", "URL-encoded")]
+    [InlineData("application/x-www-form-urlencoded", "deviceID=dev&action=save&secret=x&save_json=%%%", "URL-encoded")]
+    [InlineData("application/x-www-form-urlencoded", "deviceID=d%4&action=save&secret=x&save_json=%7B%7D", "URL-encoded")]
     public async Task A_bad_form_is_refused_with_400_and_a_clear_text(string type, string body, string says)
     {
         await using var backend = await TestBackend.StartAsync();

@@ -79,16 +79,11 @@ internal sealed class UrlEncodedBody : IDisposable
     {
         if (Find(key) is not { } field) return null;
         var span = _buffer.AsSpan(field.Start, field.End - field.Start);
-        var scratch = ArrayPool<byte>.Shared.Rent(Math.Max(1, span.Length));
-        try
-        {
-            var n = Decode(span, scratch);
-            return n < 0 ? Malformed<byte[]>() : scratch.AsSpan(0, n).ToArray();
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(scratch);
-        }
+        // each well-formed escape is three bytes for one, so this is the exact length of a well-formed value
+        var length = span.Length - 2 * span.Count((byte)'%');
+        if (length < 0) return Malformed<byte[]>();
+        var bytes = GC.AllocateUninitializedArray<byte>(length);
+        return Decode(span, bytes) != length ? Malformed<byte[]>() : bytes;
     }
 
     /// <summary>Set once a value asked for turned out not to be URL-encoded; that value then reads as absent.</summary>
@@ -155,6 +150,7 @@ internal sealed class UrlEncodedBody : IDisposable
         var n = source.Length;
         while (i < n)
         {
+            if (written == target.Length) return -1;
             var b = source[i];
             if (b == '%')
             {
