@@ -153,6 +153,33 @@ public class AccountSafetyTests
     }
 
     [Fact]
+    public async Task A_login_waits_for_the_upload_in_flight_and_installs_the_record_it_carried()
+    {
+        await using var backend = await TestBackend.StartAsync();
+        using var rig = new GarageRig(backend);
+        var secret = await SignUp(backend, rig.Device);
+        Assert.True(AccountSecretStore.Of(rig.World).Set(secret));
+        rig.Load();
+        rig.Pump(() => rig.Loaded && !rig.Saves.IsUploading, "the garage loads");
+        backend.Faults.Set(EndpointNames.Save, EndpointFault.Delayed(TimeSpan.FromSeconds(2)) with { Times = 1 });
+        var logins = rig.Requests(EndpointNames.Login);
+        var saves = rig.Requests(EndpointNames.Save);
+
+        rig.World.Run(() =>
+        {
+            rig.Saves.gameData!.gold = 2468;
+            rig.Saves.SyncWithCloud();
+            rig.Users.StartRoutine(rig.Users.Login());
+        });
+        rig.Pump(() => rig.Requests(EndpointNames.Save) > saves, "the upload is sent");
+        Assert.Equal(logins, rig.Requests(EndpointNames.Login));
+        rig.Pump(() => rig.Requests(EndpointNames.Login) > logins && !rig.Saves.IsUploading, "the login follows the upload");
+        rig.Frames(200);
+
+        Assert.Equal(2468, rig.Saves.gameData!.gold);
+    }
+
+    [Fact]
     public async Task Two_device_ids_sharing_a_data_folder_both_log_in()
     {
         await using var backend = await TestBackend.StartAsync();
