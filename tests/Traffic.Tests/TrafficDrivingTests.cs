@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine;
+
+namespace Traffic.Tests;
+
+public sealed class TrafficDrivingTests
+{
+    [Fact]
+    public void A_traffic_car_follows_its_lane_on_its_own_layer()
+    {
+        using var f = new TrafficFixture(green: 200f);
+        // Northbound from (0, 0): its lights stay green for the whole test.
+        var lane = f.Lane(0, 0, 0, 1);
+        var v = f.System.SpawnAt(lane.Id, 5f)!;
+        Assert.NotNull(v);
+        Assert.All(v.GameObject.SelfAndDescendants(), o => Assert.Equal(8, o.Layer));
+        var worst = 0f;
+        for (var i = 0; i < 300; i++)
+        {
+            f.World.Frame(0.02f);
+            if (v.lane == lane.Id)
+            {
+                lane.Project(v.Transform.Position, out var off);
+                worst = MathF.Max(worst, off);
+            }
+        }
+        Assert.True(v.Transform.Position.Z > 60f, $"drove only to z {v.Transform.Position.Z}");
+        Assert.True(worst < 1.2f, $"strayed {worst} m from the lane");
+        Assert.InRange(v.Speed, 25f, 58f);
+    }
+
+    [Fact]
+    public void A_car_stops_short_of_the_player_and_the_car_behind_stops_behind_it()
+    {
+        using var f = new TrafficFixture(green: 200f);
+        var lane = f.Lane(0, 0, 0, 1);
+        var player = new GameObject(f.World, "Player").Transform;
+        player.Position = lane.PointAt(95f);
+        f.System.player = player;
+        var front = f.System.SpawnAt(lane.Id, 40f)!;
+        var back = f.System.SpawnAt(lane.Id, 10f)!;
+        f.Seconds(20f);
+        var gapToPlayer = Vector3.Distance(front.Transform.Position, player.Position);
+        var gapBetween = Vector3.Distance(front.Transform.Position, back.Transform.Position);
+        Assert.InRange(gapToPlayer, 4.5f, 14f);
+        Assert.InRange(gapBetween, 4.6f, 14f);
+        Assert.True(front.Speed < 2f && back.Speed < 2f);
+        Assert.Equal("player", front.holdReason);
+        Assert.Equal("car ahead", back.holdReason);
+
+        // The player drives off: both go on.
+        player.Position = new Vector3(-500, 0, -500);
+        f.Seconds(6f);
+        Assert.True(front.Speed > 15f && back.Speed > 10f);
+    }
+
+    [Fact]
+    public void A_car_waits_at_a_red_light_and_crosses_when_it_turns_green()
+    {
+        using var f = new TrafficFixture(green: 12f, yellow: 3f);
+        foreach (var j in f.Graph.Junctions) j.Offset = 0f;
+        // Eastbound into the centre junction: group 1, red for the first 15 s.
+        var lane = f.Lane(0, 1, 1, 1);
+        var v = f.System.SpawnAt(lane.Id, lane.Length - 60f)!;
+        f.Seconds(9f);
+        Assert.Equal(LightState.Red, f.System.LightFor(lane));
+        Assert.Equal(lane.Id, v.lane);
+        var toLine = lane.Length - v.distance;
+        Assert.InRange(toLine, 0f, 8f);
+        Assert.True(v.Speed < 2f);
+        Assert.True(v.holdReason == "red light", $"held by \"{v.holdReason}\" at {toLine} m from the line, light {f.System.LightFor(lane)}, target {v.targetSpeed}");
+
+        var crossed = f.Until(() => v.lane != lane.Id, 20f);
+        Assert.NotNull(crossed);
+        Assert.True(f.System.LightClock >= 15f, $"left the line at {f.System.LightClock} s, before green");
+    }
+}
