@@ -12,5 +12,6 @@ public static class SceneCatalog
         GarageScene.Register(world);
         CarGalleryScene.Register(world);
         Vehicles.VehicleTestScene.Register(world);
+        CityScene.Register(world);
     }
 }

@@ -10,4 +10,13 @@ internal static class PartsComponents
         root.AddComponent<VehiclePartsBridge>();
         root.AddComponent<CarWearSystem>();
     }
+
+    /// <summary>Switches the four off on a car that is not the player's own (traffic, scene job cars, drag opponents).</summary>
+    public static void Disable(GameObject root)
+    {
+        foreach (var c in root.GetComponents<CarPartsState>()) c.Enabled = false;
+        foreach (var c in root.GetComponents<DriverBehaviorAnalyzer>()) c.Enabled = false;
+        foreach (var c in root.GetComponents<VehiclePartsBridge>()) c.Enabled = false;
+        foreach (var c in root.GetComponents<CarWearSystem>()) c.Enabled = false;
+    }
 }

@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Traffic;
+using Vehicles;
+
+/// <summary>
+/// Starts a ride in the city until the city manager takes this over: makes the car chosen for
+/// play under the created-cars parent, the follow camera behind it, the driving readout and the
+/// traffic round it, and keeps the minimap camera and icon over the car.
+/// </summary>
+public sealed class CityStart : Component
+{
+    public CitySceneRefs? refs;
+    public TrafficSettings? traffic;
+    public Engine.UI.Text? readout;
+
+    public CarController? Car { get; private set; }
+    public FollowCamera? CameraRig { get; private set; }
+
+    protected override void Start()
+    {
+        if (refs is null) return;
+        var n = World.Prefs.GetInt("CurrentSelectedForGameCarNum", 0);
+        var go = World.InstantiateTemplate(CarTemplates.SinglePlayerFolder + n.ToString(CultureInfo.InvariantCulture), refs.createdCarsParent)
+            ?? World.InstantiateTemplate(CarTemplates.SinglePlayerFolder + "0", refs.createdCarsParent);
+        if (go is null) return;
+        go.Transform.LocalPosition = CityLayout.PlayerStart;
+        go.Transform.LocalRotation = Quaternion.Identity;
+        foreach (var o in go.SelfAndDescendants()) o.Layer = 7;
+        Car = go.GetComponent<CarController>();
+        if (Car is null) return;
+
+        var camObject = new GameObject(World, "Main Camera") { Tag = "MainCamera" };
+        var cam = camObject.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        cam.farClipPlane = 750f;
+        cam.cullingMask = ~(1 << CityScene.MinimapLayer);
+        camObject.AddComponent<AudioListener>();
+        CameraRig = camObject.AddComponent<FollowCamera>();
+        CameraRig.distance = 6.5f;
+        CameraRig.height = 1.9f;
+
+        var registry = World.FindObjectOfType<VehicleSceneRegistry>() ?? new GameObject(World, "VehicleManager").AddComponent<VehicleSceneRegistry>();
+        registry.RegisterCamera(CameraRig);
+        registry.RegisterPlayerVehicle(Car);
+        CameraRig.SetTarget(Car);
+
+        var keys = GameObject.AddComponent<VehicleTestKeys>();
+        keys.car = Car;
+        keys.cameraRig = CameraRig;
+        keys.readout = readout;
+
+        if (traffic is not null)
+        {
+            traffic.player = Car.Transform;
+            TrafficSystem.Initialize(World, Car.Transform, traffic);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Car is null || refs is null) return;
+        var p = Car.Transform.Position;
+        if (refs.miniMapCamera is { } mc) mc.Transform.Position = new Vector3(p.X, CityScene.MinimapHeight + 60f, p.Z);
+        if (refs.playerIcon is { } icon)
+        {
+            icon.Transform.Position = new Vector3(p.X, CityScene.MinimapHeight + 7f, p.Z);
+            var f = Car.Transform.Forward;
+            icon.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(f.X, f.Z));
+        }
+    }
+}
