@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
 using Backend;
+using Contracts;
 
 namespace Bench;
 

@@ -1,4 +1,5 @@
 using Backend;
+using Contracts;
 using Engine;
 
 namespace App;

@@ -52,5 +52,5 @@ else code = WindowHost.Run(world, new WindowOptions
 });
 // Quit callbacks first (they may start an upload), then give a pending upload a short while.
 world.Shutdown();
-SaveManager.WaitForPendingUpload(TimeSpan.FromSeconds(5));
+SaveManager.WaitForPendingUpload(world, TimeSpan.FromSeconds(5));
 return code;

@@ -23,14 +23,7 @@ public sealed class VehicleSettings
     }
 
     /// <summary>The settings of a world, made on first use.</summary>
-    public static VehicleSettings Of(World world)
-    {
-        var s = world.GetSystem<VehicleSettings>();
-        if (s is not null) return s;
-        s = new VehicleSettings(world);
-        world.SetService(s);
-        return s;
-    }
+    public static VehicleSettings Of(World world) => world.Service(static w => new VehicleSettings(w));
 
     public World World { get; }
 

@@ -156,13 +156,13 @@ public sealed class BackendHost : IAsyncDisposable
         });
 
         var app = builder.Build();
-        var faults = options.Faults;
+        var intercept = options.Intercept;
         app.Use(async (context, next) =>
         {
             var path = context.Request.Path.Value?.TrimStart('/') ?? "";
             try
             {
-                if (faults is not null && routes.TryGetValue(path, out var name) && await faults.ApplyAsync(context, name)) return;
+                if (intercept is not null && routes.TryGetValue(path, out var name) && await intercept(context, name)) return;
                 await next(context);
             }
             catch (Exception e) when (!context.RequestAborted.IsCancellationRequested)

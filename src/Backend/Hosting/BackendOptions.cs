@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.AspNetCore.Http;
 
 namespace Backend;
 
@@ -26,6 +27,9 @@ public sealed class BackendOptions
     /// <summary>Where log lines go; null for none.</summary>
     public Action<string>? Log { get; set; } = Console.WriteLine;
 
-    /// <summary>The fault switch; set only by <see cref="TestBackend"/>.</summary>
-    internal FaultInjector? Faults { get; set; }
+    /// <summary>
+    /// Runs before the handler of a known endpoint, with the endpoint's name; true when it answered the request itself.
+    /// Null for the game's and the operator's backends; test hosts put their fault switch here.
+    /// </summary>
+    public Func<HttpContext, string, Task<bool>>? Intercept { get; set; }
 }

@@ -11,16 +11,7 @@ public sealed class AudioMixer
 
     private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
 
-    public static AudioMixer Of(World world)
-    {
-        var m = world.GetSystem<AudioMixer>();
-        if (m is null)
-        {
-            m = new AudioMixer();
-            world.SetService(m);
-        }
-        return m;
-    }
+    public static AudioMixer Of(World world) => world.Service(static _ => new AudioMixer());
 
     /// <summary>Sets a parameter; not-a-number and infinities are refused with false.</summary>
     public bool SetFloat(string name, float value)

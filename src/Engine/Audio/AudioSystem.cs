@@ -15,16 +15,7 @@ public sealed class AudioSystem : IWorldSystem
 
     private AudioSystem(World world) { _world = world; }
 
-    public static AudioSystem Of(World world)
-    {
-        var s = world.GetSystem<AudioSystem>();
-        if (s is null)
-        {
-            s = new AudioSystem(world);
-            world.AddSystem(s);
-        }
-        return s;
-    }
+    public static AudioSystem Of(World world) => world.Service(static w => new AudioSystem(w));
 
     public int Order => 900;
 

@@ -102,6 +102,7 @@ public sealed class World : IDisposable
         _services[system.GetType()] = system;
     }
 
+    /// <summary>The world's service or system of type <typeparamref name="T"/> (or one deriving from it), if it has one.</summary>
     public T? GetSystem<T>() where T : class
     {
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
@@ -110,8 +111,27 @@ public sealed class World : IDisposable
         return null;
     }
 
-    /// <summary>Keeps any object by type for the world's lifetime (a service locator for the engine's parts).</summary>
+    /// <summary>The world's service of type <typeparamref name="T"/>, made on first use.</summary>
+    public T Service<T>() where T : class, new() => GetSystem<T>() ?? Keep(new T());
+
+    /// <summary>The world's service of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use; a world system made here joins the loop.</summary>
+    public T Service<T>(Func<World, T> create) where T : class => GetSystem<T>() ?? Keep(create(this));
+
+    /// <summary>Keeps any object by type for the world's lifetime, replacing the one kept before.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    /// <summary>Forgets <paramref name="service"/> when it is the one kept for its type (a component leaving the world).</summary>
+    public void RemoveService<T>(T service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var kept) && ReferenceEquals(kept, service)) _services.Remove(typeof(T));
+    }
+
+    private T Keep<T>(T made) where T : class
+    {
+        if (made is IWorldSystem system) AddSystem(system);
+        _services[typeof(T)] = made;
+        return made;
+    }
 
     // The loop.
     /// <summary>One whole frame of the given real seconds (headless hosts and tests).</summary>
@@ -557,8 +577,11 @@ public sealed class World : IDisposable
 
     private void SafeCall(Component c, Action a, string what)
     {
+        var prev = _current;
+        _current = this;
         try { a(); }
         catch (Exception e) { Log.Error($"[Engine] {c.GetType().Name}.{what} on '{c.GameObject.Name}' failed: {e}"); }
+        finally { _current = prev; }
     }
 
     private enum SystemPhase { EarlyFrame, FixedStep, LateFrame, EndFrame, Shutdown }

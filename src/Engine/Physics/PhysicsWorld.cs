@@ -41,14 +41,7 @@ public sealed class PhysicsWorld : IWorldSystem
     }
 
     /// <summary>The physics of a world, created and added to it on first use.</summary>
-    public static PhysicsWorld Of(World world)
-    {
-        var p = world.GetSystem<PhysicsWorld>();
-        if (p is not null) return p;
-        p = new PhysicsWorld(world);
-        world.AddSystem(p);
-        return p;
-    }
+    public static PhysicsWorld Of(World world) => world.Service(static w => new PhysicsWorld(w));
 
     public World World { get; }
     public int Order => -100;

@@ -34,11 +34,7 @@ public sealed class DeviceInfo
                     if (text.Length is > 0 and <= 128) return text;
                 }
                 var id = Guid.NewGuid().ToString("N");
-                var dir = Path.GetDirectoryName(Path.GetFullPath(IdFile));
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                var tmp = IdFile + ".tmp";
-                File.WriteAllText(tmp, id);
-                File.Move(tmp, IdFile, true);
+                AtomicFile.WriteAllText(IdFile, id);
                 return id;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -14,16 +14,7 @@ public sealed class FrameCapture
 
     private FrameCapture(World world) { _world = world; }
 
-    public static FrameCapture Of(World world)
-    {
-        var c = world.GetSystem<FrameCapture>();
-        if (c is null)
-        {
-            c = new FrameCapture(world);
-            world.SetService(c);
-        }
-        return c;
-    }
+    public static FrameCapture Of(World world) => world.Service(static w => new FrameCapture(w));
 
     /// <summary>Set by the backend: the drawn screen, bottom row first, or null when there is none.</summary>
     public Func<(Color32[] Pixels, int Width, int Height)?>? ScreenReader { get; set; }
@@ -52,7 +43,7 @@ public sealed class FrameCapture
             {
                 var dir = Path.GetDirectoryName(Path.GetFullPath(f));
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                File.WriteAllBytes(f, shot.EncodeToPNG(withAlpha: false));
+                AtomicFile.WriteAllBytes(f, shot.EncodeToPNG(withAlpha: false));
                 _world.Log.Info($"[Screen] Saved capture {f} ({shot.Width}x{shot.Height})");
                 written++;
             }

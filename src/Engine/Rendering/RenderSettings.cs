@@ -35,17 +35,12 @@ public sealed class RenderSettings
     }
 
     /// <summary>The settings of a world, made on first use.</summary>
-    public static RenderSettings Of(World world)
+    public static RenderSettings Of(World world) => world.Service(static w =>
     {
-        var s = world.GetSystem<RenderSettings>();
-        if (s is null)
-        {
-            s = new RenderSettings();
-            world.SetService(s);
-            world.Scenes.SceneUnloading += (_, _) => s.Reset();
-        }
+        var s = new RenderSettings();
+        w.Scenes.SceneUnloading += (_, _) => s.Reset();
         return s;
-    }
+    });
 
     /// <summary>The settings of the current world.</summary>
     public static RenderSettings Current => Of(World.Current);

@@ -12,16 +12,7 @@ public sealed class Screen
     public int PixelHeight { get; set; } = DefaultHeight;
 
     /// <summary>The screen of a world, made on first use.</summary>
-    public static Screen Of(World world)
-    {
-        var s = world.GetSystem<Screen>();
-        if (s is null)
-        {
-            s = new Screen();
-            world.SetService(s);
-        }
-        return s;
-    }
+    public static Screen Of(World world) => world.Service(static _ => new Screen());
 
     public static int Width => Of(World.Current).PixelWidth;
     public static int Height => Of(World.Current).PixelHeight;

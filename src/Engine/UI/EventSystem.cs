@@ -36,14 +36,7 @@ public sealed class EventSystem : IWorldSystem
     public bool IsPointerOverUI { get; private set; }
 
     /// <summary>The event system of a world, made and added on first use.</summary>
-    public static EventSystem Of(World world)
-    {
-        var s = world.GetSystem<EventSystem>();
-        if (s is not null) return s;
-        s = new EventSystem(world);
-        world.AddSystem(s);
-        return s;
-    }
+    public static EventSystem Of(World world) => world.Service(static w => new EventSystem(w));
 
     public static EventSystem? current => World.TryCurrent?.GetSystem<EventSystem>();
 

@@ -1,3 +1,4 @@
+using Contracts;
 using Engine;
 
 /// <summary>
@@ -25,18 +26,12 @@ public sealed class AccountSecretStore
     public string? FilePath { get; }
 
     /// <summary>The store of <paramref name="world"/>, beside its device id file; made on first use.</summary>
-    public static AccountSecretStore Of(World world)
+    public static AccountSecretStore Of(World world) => world.Service(static w =>
     {
-        var store = world.GetSystem<AccountSecretStore>();
-        if (store is null)
-        {
-            var idFile = world.Device.IdFile;
-            var folder = idFile is null ? null : Path.GetDirectoryName(Path.GetFullPath(idFile));
-            store = new AccountSecretStore(folder is null ? null : Path.Combine(folder, FileName), world.Log);
-            world.SetService(store);
-        }
-        return store;
-    }
+        var idFile = w.Device.IdFile;
+        var folder = idFile is null ? null : Path.GetDirectoryName(Path.GetFullPath(idFile));
+        return new AccountSecretStore(folder is null ? null : Path.Combine(folder, FileName), w.Log);
+    });
 
     public bool HasSecret => Get() is not null;
 
@@ -96,36 +91,15 @@ public sealed class AccountSecretStore
 
     private bool Write(string secret)
     {
-        var temp = FilePath + ".tmp";
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath!));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            DeleteQuietly(temp);
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using (var stream = new FileStream(temp, options))
-            using (var writer = new StreamWriter(stream))
-                writer.Write(secret);
-            File.Move(temp, FilePath!, overwrite: true);
+            AtomicFile.WriteAllText(FilePath!, secret, ownerOnly: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"{Tag} Cannot write the account secret file {FilePath}: {e.Message}");
-            DeleteQuietly(temp);
             return false;
-        }
-    }
-
-    private static void DeleteQuietly(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }

@@ -1,4 +1,4 @@
-using Backend;
+using Contracts;
 using Engine;
 
 /// <summary>Where a world's game finds its backend: the endpoint settings, one holder per world.</summary>
@@ -8,16 +8,7 @@ public sealed class BackendConfig
     public EndpointSettings Endpoints { get; set; } = EndpointSettings.Default;
 
     /// <summary>The holder of <paramref name="world"/>, made on first use.</summary>
-    public static BackendConfig Of(World world)
-    {
-        var config = world.GetSystem<BackendConfig>();
-        if (config is null)
-        {
-            config = new BackendConfig();
-            world.SetService(config);
-        }
-        return config;
-    }
+    public static BackendConfig Of(World world) => world.Service<BackendConfig>();
 
     /// <summary>The full address of endpoint <paramref name="endpoint"/>, or null when there is no base address or no such endpoint.</summary>
     public string? UrlOf(string endpoint)

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using Backend;
+using Contracts;
 using Engine;
 using Engine.UI;
 
@@ -407,7 +407,7 @@ public class GetInfo : Component
         return "";
     }
 
-    private GameSaveData? Record() => SaveManager.Instance.Alive() && SaveManager.Instance!.World == World ? SaveManager.Instance.gameData : null;
+    private GameSaveData? Record() => World.GetSystem<SaveManager>()?.gameData;
 
     private static bool TryNumber(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);

@@ -91,8 +91,7 @@ internal static class LegacyMigration
 
     private static CarUpgradeInfo BaseStats(World world, int car)
     {
-        var screen = UpgradeCode.Instance;
-        var table = screen.Alive() && screen!.World == world ? screen.carUpgradeInfo : null;
+        var table = world.GetSystem<UpgradeCode>()?.carUpgradeInfo;
         if (table is not null && car >= 0 && car < table.Length && table[car] is { } info) return info;
         world.Log.Warning($"[Migration] No base statistics for car {car}; counting from 0");
         return new CarUpgradeInfo();

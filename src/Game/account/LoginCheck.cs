@@ -1,5 +1,5 @@
 using System.Globalization;
-using Backend;
+using Contracts;
 using Engine;
 using Engine.UI;
 
@@ -94,7 +94,7 @@ public class LoginCheck : Component
         Say("ثبت نام موفقیت آمیز بود!", Green);
         World.Log.Info("Success Enter!");
 
-        var saves = SaveManager.Instance.Alive() && SaveManager.Instance!.World == World ? SaveManager.Instance : null;
+        var saves = World.GetSystem<SaveManager>();
         if (saves is not null)
         {
             saves.CreateNewSave();

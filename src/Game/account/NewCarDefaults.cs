@@ -9,14 +9,14 @@ internal static class NewCarDefaults
 {
     public static Dictionary<CarPartType, CarPartStats> PartsStats(World world, int car)
     {
-        var upgrade = InWorld(UpgradeCode.Instance, world);
-        var shop = InWorld(UpgradeManager.Instance, world);
+        var upgrade = world.GetSystem<UpgradeCode>();
+        var shop = world.GetSystem<UpgradeManager>();
         return DefaultPartStats.For(car, (slot, c) => DefaultId(upgrade, slot, c), (slot, id) => Life(shop, slot, id));
     }
 
     public static uint BodyColor(World world, int car)
     {
-        var colours = InWorld(CustomizeCode.Instance, world)?.colorBody;
+        var colours = world.GetSystem<CustomizeCode>()?.colorBody;
         if (colours is null || car < 0 || car >= colours.Length)
         {
             world.Log.Warning($"[Save Manager] No default body colour for car {car}; using white");
@@ -61,8 +61,4 @@ internal static class NewCarDefaults
 
     private static T? At<T>(T[]? products, int id) where T : class =>
         products is not null && id >= 0 && id < products.Length ? products[id] : null;
-
-    /// <summary>The scene's single instance when it is alive and belongs to <paramref name="world"/>.</summary>
-    private static T? InWorld<T>(T? instance, World world) where T : Component =>
-        instance.Alive() && instance.World == world ? instance : null;
 }

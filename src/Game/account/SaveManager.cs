@@ -17,7 +17,8 @@ public class SaveManager : Component
     public const float StatusShownSeconds = 2.5f;
     private const string LogTag = "[Cloud Save]";
 
-    public static SaveManager? Instance { get; private set; }
+    /// <summary>The save manager of the world being stepped, if it has one.</summary>
+    public static SaveManager? Instance => World.TryCurrent?.GetSystem<SaveManager>();
 
     /// <summary>The look shown for a car that is not owned; its tyres are made at creation.</summary>
     public CarSaveData carSaveData = new(0, null, 0);
@@ -46,12 +47,12 @@ public class SaveManager : Component
 
     protected override void Awake()
     {
-        if (Instance.Alive() && Instance != this && Instance.World == World)
+        if (World.GetSystem<SaveManager>() is { } kept && kept != this)
         {
             World.Destroy(GameObject);
             return;
         }
-        Instance = this;
+        World.SetService(this);
         carSaveData.tires = new Dictionary<int, Tire>();
         for (var wheel = 0; wheel < CarSaveData.WheelCount; wheel++)
             carSaveData.tires[wheel] = new Tire { sus = 0.45f, camber = 0f };
@@ -71,7 +72,7 @@ public class SaveManager : Component
     protected override void OnDestroy()
     {
         AbandonUploads("the save manager was destroyed");
-        if (Instance == this) Instance = null;
+        World.RemoveService(this);
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -147,14 +148,13 @@ public class SaveManager : Component
     public void CloseGame() => World.RequestQuit();
 
     /// <summary>
-    /// Runs frames of the save manager's world in real time until no upload is left or <paramref name="limit"/>
+    /// Runs frames of <paramref name="world"/> in real time until no upload is left or <paramref name="limit"/>
     /// has passed; for the host when the window closes, after the quit callbacks. True when nothing is left.
     /// </summary>
-    public static bool WaitForPendingUpload(TimeSpan limit)
+    public static bool WaitForPendingUpload(World world, TimeSpan limit)
     {
-        var manager = Instance;
+        var manager = world.GetSystem<SaveManager>();
         if (!manager.Alive()) return true;
-        var world = manager.World;
         var watch = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
         while (manager.IsUploading)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Contracts;
 using Engine;
 
 /// <summary>
@@ -25,18 +26,12 @@ internal sealed class SaveSequence
     }
 
     /// <summary>The sequence of <paramref name="world"/>, made on first use.</summary>
-    public static SaveSequence Of(World world)
+    public static SaveSequence Of(World world) => world.Service(static w =>
     {
-        var sequence = world.GetSystem<SaveSequence>();
-        if (sequence is null)
-        {
-            var idFile = world.Device.IdFile;
-            var folder = idFile is null ? null : Path.GetDirectoryName(Path.GetFullPath(idFile));
-            sequence = new SaveSequence(folder is null ? null : Path.Combine(folder, FileName), world.Clock, world.Log);
-            world.SetService(sequence);
-        }
-        return sequence;
-    }
+        var idFile = w.Device.IdFile;
+        var folder = idFile is null ? null : Path.GetDirectoryName(Path.GetFullPath(idFile));
+        return new SaveSequence(folder is null ? null : Path.Combine(folder, FileName), w.Clock, w.Log);
+    });
 
     public long Next()
     {
@@ -67,11 +62,7 @@ internal sealed class SaveSequence
         if (_file is null) return;
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(_file));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var temp = _file + ".tmp";
-            File.WriteAllText(temp, _last.ToString(CultureInfo.InvariantCulture));
-            File.Move(temp, _file, overwrite: true);
+            AtomicFile.WriteAllText(_file, _last.ToString(CultureInfo.InvariantCulture));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

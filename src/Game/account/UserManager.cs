@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
-using Backend;
+using Contracts;
 using Engine;
 
 /// <summary>
@@ -19,7 +19,8 @@ public class UserManager : Component
     private const string Tag = "[Login]";
 
     /// <summary>The user manager created last.</summary>
-    public static UserManager? Instance { get; private set; }
+    /// <summary>The UserManager of the world being stepped, if it has one.</summary>
+    public static UserManager? Instance => World.TryCurrent?.GetSystem<UserManager>();
 
     /// <summary>The last reply received, login or sign-up.</summary>
     public UserData userData = new();
@@ -49,17 +50,14 @@ public class UserManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.SetService(this);
         getInfo ??= GetComponent<GetInfo>();
         loading ??= GetComponent<Loading>();
         loginCheck ??= GetComponent<LoginCheck>();
         bundleGrants ??= GetComponent<BundleGrants>();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => World.RemoveService(this);
 
     /// <summary>The login routine: one post of the device id and the account secret, 10 s time-out.</summary>
     public IEnumerator Login()
@@ -170,7 +168,7 @@ public class UserManager : Component
         }
         var saves = Saves();
         saves?.StringToGameJson(reply.gameData);
-        (InventoryManager.Instance.Alive() && InventoryManager.Instance!.World == World ? InventoryManager.Instance : null)?.LoadInventory();
+        World.GetSystem<InventoryManager>()?.LoadInventory();
 
         if (getInfo is not null) getInfo.selectedCar = reply.SelectedCar;
         if (saves is not null) saves.currentShowingCarNum.currentCarForGame = reply.SelectedCar;
@@ -317,7 +315,7 @@ public class UserManager : Component
         getInfo.ShowLoadingError(() => StartRoutine(Login()));
     }
 
-    private SaveManager? Saves() => SaveManager.Instance.Alive() && SaveManager.Instance!.World == World ? SaveManager.Instance : null;
+    private SaveManager? Saves() => World.GetSystem<SaveManager>();
 
     private static void Show(GameObject? target, bool active)
     {

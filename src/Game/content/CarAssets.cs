@@ -64,14 +64,7 @@ public sealed class CarAssets
     }
 
     /// <summary>The world's set, made on first use.</summary>
-    public static CarAssets For(World world)
-    {
-        var existing = world.GetSystem<CarAssets>();
-        if (existing is not null) return existing;
-        var made = new CarAssets();
-        world.SetService(made);
-        return made;
-    }
+    public static CarAssets For(World world) => world.Service(static _ => new CarAssets());
 
     private Material Plain(string name, Color colour, float gloss, float metal)
     {

@@ -14,7 +14,8 @@ public class GarageManager : Component
     public const float InvitationWaitSeconds = 5f;
     private const string Tag = "[Garage]";
 
-    public static GarageManager? Instance { get; private set; }
+    /// <summary>The GarageManager of the world being stepped, if it has one.</summary>
+    public static GarageManager? Instance => World.TryCurrent?.GetSystem<GarageManager>();
 
     /// <summary>The car catalogue.</summary>
     public CarsData? carsData;
@@ -65,12 +66,9 @@ public class GarageManager : Component
     public GameObject? SaveStatus_error;
     public GameObject? SaveStatus_uploading;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.SetService(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => World.RemoveService(this);
 
     protected override void Start()
     {
@@ -182,7 +180,7 @@ public class GarageManager : Component
         World.Log.Info($"{Tag} Car on show: {car.ToString(CultureInfo.InvariantCulture)}");
     }
 
-    private SaveManager? Saves() => SaveManager.Instance.Alive() && SaveManager.Instance!.World == World ? SaveManager.Instance : null;
+    private SaveManager? Saves() => World.GetSystem<SaveManager>();
 
     private static void Show(GameObject? target, bool active)
     {

@@ -6,23 +6,21 @@ public class InventoryManager : Component
     public const int maxCapacity = 3;
     private const string Tag = "[Warehouse]";
 
-    public static InventoryManager? Instance { get; private set; }
+    /// <summary>The InventoryManager of the world being stepped, if it has one.</summary>
+    public static InventoryManager? Instance => World.TryCurrent?.GetSystem<InventoryManager>();
 
     /// <summary>Parts waiting, in purchase order.</summary>
     public List<StoredProduct> storedProducts = new();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.SetService(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => World.RemoveService(this);
 
     /// <summary>Rebuilds the list from the save record's warehouse entries 0 .. n-1; entries that cannot be read are skipped (logged).</summary>
     public void LoadInventory()
     {
         storedProducts.Clear();
-        var record = SaveManager.Instance.Alive() && SaveManager.Instance!.World == World ? SaveManager.Instance.gameData : null;
+        var record = World.GetSystem<SaveManager>()?.gameData;
         if (record is null) return;
         for (var key = 0; key < record.inventory.Count; key++)
         {

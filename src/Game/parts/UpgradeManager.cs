@@ -3,7 +3,8 @@ using Engine;
 /// <summary>The part shop and holder of the part catalogue; a product's id is its index in the array of its kind.</summary>
 public class UpgradeManager : Component
 {
-    public static UpgradeManager? Instance { get; private set; }
+    /// <summary>The UpgradeManager of the world being stepped, if it has one.</summary>
+    public static UpgradeManager? Instance => World.TryCurrent?.GetSystem<UpgradeManager>();
 
     public OilUpgradeProduct[] oilUpgradeProduct = [];
     public LasticUpgradeProduct[] lasticUpgradeProduct = [];
@@ -12,10 +13,7 @@ public class UpgradeManager : Component
     public GearBoxUpgradeProduct[] gearBoxUpgradeProduct = [];
     public EngineUpgradeProduct[] engineUpgradeProduct = [];
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.SetService(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => World.RemoveService(this);
 }

@@ -23,14 +23,7 @@ public sealed class NetworkRuntime : IWorldSystem
     }
 
     /// <summary>The runtime of a world, made on first use.</summary>
-    public static NetworkRuntime Of(World world)
-    {
-        var existing = world.GetSystem<NetworkRuntime>();
-        if (existing is not null) return existing;
-        var runtime = new NetworkRuntime(world);
-        world.AddSystem(runtime);
-        return runtime;
-    }
+    public static NetworkRuntime Of(World world) => world.Service(static w => new NetworkRuntime(w));
 
     /// <summary>The runtime of the world being stepped on this thread, if it has one.</summary>
     public static NetworkRuntime? Current => World.TryCurrent?.GetSystem<NetworkRuntime>();

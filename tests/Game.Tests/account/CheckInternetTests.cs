@@ -4,7 +4,7 @@ using Backend;
 
 namespace Game.Tests.Account;
 
-public class CheckInternetTests(SaveManagerBackend shared) : IClassFixture<SaveManagerBackend>
+public class CheckInternetTests(SharedBackend shared) : IClassFixture<SharedBackend>
 {
     static string DeadAddress()
     {
@@ -35,7 +35,7 @@ public class CheckInternetTests(SaveManagerBackend shared) : IClassFixture<SaveM
             case "status 500": shared.Backend.Faults.Set(EndpointNames.Probe, EndpointFault.Status(500)); break;
             case "dropped": shared.Backend.Faults.Set(EndpointNames.Probe, EndpointFault.Drop()); break;
             case "dead address": check.url = DeadAddress() + "Ping.php"; break;
-            case "no address": BackendConfig.Of(rig.World).Endpoints = Backend.EndpointSettings.Default; break;
+            case "no address": BackendConfig.Of(rig.World).Endpoints = EndpointSettings.Default; break;
         }
         var answers = new List<bool>();
 

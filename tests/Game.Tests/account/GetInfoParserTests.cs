@@ -3,7 +3,7 @@ using Game.Tests.Scenes;
 namespace Game.Tests.Account;
 
 /// <summary>The legacy loader's parsers of the owned-car list, the coin/diamond pair and the level pair, in a garage waiting at its invitation.</summary>
-public class GetInfoParserTests(SaveManagerBackend shared) : IClassFixture<SaveManagerBackend>
+public class GetInfoParserTests(SharedBackend shared) : IClassFixture<SharedBackend>
 {
     GarageRig Waiting()
     {

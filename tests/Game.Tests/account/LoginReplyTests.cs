@@ -4,7 +4,7 @@ using Game.Tests.Scenes;
 namespace Game.Tests.Account;
 
 /// <summary>Login replies the real backend does not make for a healthy account, served by a fixed-reply server, through the garage's start-up.</summary>
-public sealed class LoginReplyTests(SaveManagerBackend shared) : IClassFixture<SaveManagerBackend>
+public sealed class LoginReplyTests(SharedBackend shared) : IClassFixture<SharedBackend>
 {
     /// <summary>A garage whose login asks <paramref name="server"/>; runs until the login has been answered.</summary>
     GarageRig LoginAgainst(FixedReplyServer server)

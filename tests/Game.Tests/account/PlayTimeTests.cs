@@ -2,7 +2,7 @@ using Game.Tests.Scenes;
 
 namespace Game.Tests.Account;
 
-public class PlayTimeTests(SaveManagerBackend shared) : IClassFixture<SaveManagerBackend>
+public class PlayTimeTests(SharedBackend shared) : IClassFixture<SharedBackend>
 {
     /// <summary>Signs the rig's device up and quits; true when the backend logged the given play time for it.</summary>
     static bool QuitAndWaitFor(GarageRig rig, string playTime)
@@ -18,7 +18,7 @@ public class PlayTimeTests(SaveManagerBackend shared) : IClassFixture<SaveManage
         return false;
     }
 
-    static GarageRig SignedUp(SaveManagerBackend shared)
+    static GarageRig SignedUp(SharedBackend shared)
     {
         var rig = new GarageRig(shared.Backend, skipInvitation: false);
         rig.Load();

@@ -3,7 +3,7 @@ using Kestrune.Net;
 
 namespace Game.Tests.Account;
 
-public class SaveManagerLifecycleTests(SaveManagerBackend shared) : IClassFixture<SaveManagerBackend>
+public class SaveManagerLifecycleTests(SharedBackend shared) : IClassFixture<SharedBackend>
 {
     [Fact]
     public async Task Loading_the_garage_again_keeps_one_save_manager_with_its_record_and_the_new_garage()
@@ -17,7 +17,7 @@ public class SaveManagerLifecycleTests(SaveManagerBackend shared) : IClassFixtur
         rig.Load(SaveManager.CityScene);
         rig.Load(SaveManager.GarageScene);
 
-        Assert.Same(manager, SaveManager.Instance);
+        Assert.Same(manager, rig.World.Run(() => SaveManager.Instance));
         Assert.Single(rig.World.FindObjectsOfType<SaveManager>());
         Assert.Same(record, manager.gameData);
         rig.World.Run(manager.SyncWithCloud);
@@ -54,7 +54,7 @@ public class SaveManagerLifecycleTests(SaveManagerBackend shared) : IClassFixtur
 
         rig.World.Shutdown();
 
-        Assert.True(SaveManager.WaitForPendingUpload(SaveManagerRig.Patience));
+        Assert.True(SaveManager.WaitForPendingUpload(rig.World, SaveManagerRig.Patience));
         Assert.Equal(1, rig.SaveRequests);
         Assert.Equal(77, (await rig.StoredSaveAsync())!.gold);
         Assert.True(rig.World.RunUntil(() => rig.World.QuitRequested, 40, 0.05f));
@@ -69,7 +69,7 @@ public class SaveManagerLifecycleTests(SaveManagerBackend shared) : IClassFixtur
 
         rig.World.Shutdown();
 
-        Assert.True(SaveManager.WaitForPendingUpload(TimeSpan.Zero));
+        Assert.True(SaveManager.WaitForPendingUpload(rig.World, TimeSpan.Zero));
         rig.Frames(40);
         Assert.Equal(0, rig.SaveRequests);
         Assert.False(rig.World.QuitRequested);

@@ -16,20 +16,18 @@ internal sealed class SaveManagerRig : IAsyncDisposable
     public const int OtherScene = 3;
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     readonly bool _ownsBackend;
-    readonly bool _ownsDataDir;
+    readonly WorldRig _rig;
     readonly int _saveRequestsBefore;
     readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(30) };
 
-    SaveManagerRig(TestBackend backend, bool ownsBackend, string dataDir, bool ownsDataDir, string device)
+    SaveManagerRig(TestBackend backend, bool ownsBackend, string? dataDir, string device)
     {
         Backend = backend;
         backend.Faults.ClearAll();
         _saveRequestsBefore = backend.Faults.RequestCount(EndpointNames.Save);
         _ownsBackend = ownsBackend;
-        _ownsDataDir = ownsDataDir;
-        DataDir = dataDir;
         Device = device;
-        World = new World(new WorldOptions { DataDir = dataDir, DeviceIdOverride = device, LogToConsole = false });
+        _rig = new WorldRig(new WorldOptions { DataDir = dataDir, DeviceIdOverride = device });
         BackendConfig.Of(World).Endpoints = backend.Endpoints;
         World.Scenes.Register(SaveManager.GarageScene, "Garage", BuildGarage);
         World.Scenes.Register(SaveManager.CityScene, "City", BuildCity);
@@ -37,8 +35,8 @@ internal sealed class SaveManagerRig : IAsyncDisposable
     }
 
     public TestBackend Backend { get; }
-    public World World { get; }
-    public string DataDir { get; }
+    public World World => _rig.World;
+    public string DataDir => _rig.DataDir;
     public string Device { get; }
     public string Secret { get; private set; } = "";
 
@@ -54,7 +52,7 @@ internal sealed class SaveManagerRig : IAsyncDisposable
     public Button Retry => Check!.retryBtn!;
     public int PersistentRetryCalls { get; private set; }
 
-    public SaveManager Manager => SaveManager.Instance ?? throw new InvalidOperationException("no save manager");
+    public SaveManager Manager => World.GetSystem<SaveManager>() ?? throw new InvalidOperationException("no save manager");
 
     /// <summary>
     /// Starts a backend of its own (or uses <paramref name="backend"/>), signs a fresh device up and keeps its secret.
@@ -64,9 +62,7 @@ internal sealed class SaveManagerRig : IAsyncDisposable
     {
         var ownsBackend = backend is null;
         backend ??= await TestBackend.StartAsync();
-        var ownsDir = dataDir is null;
-        dataDir ??= NewTempFolder();
-        var rig = new SaveManagerRig(backend, ownsBackend, dataDir, ownsDir, device ?? "dev-" + Guid.NewGuid().ToString("N"));
+        var rig = new SaveManagerRig(backend, ownsBackend, dataDir, device ?? "dev-" + Guid.NewGuid().ToString("N"));
         rig.World.Log.Written += e => rig.TimedLog.Add((rig.World.Time.UnscaledTime, e.Message));
         if (signUp)
         {
@@ -74,8 +70,6 @@ internal sealed class SaveManagerRig : IAsyncDisposable
         }
         return rig;
     }
-
-    public static string NewTempFolder() => Path.Combine(Path.GetTempPath(), "kestrune-game-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Uses <paramref name="secret"/> as this device's secret, kept in the store.</summary>
     public void UseSecret(string secret)
@@ -87,12 +81,12 @@ internal sealed class SaveManagerRig : IAsyncDisposable
     public void Load(int scene) => World.Run(() => World.Scenes.LoadNow(scene));
 
     /// <summary>Runs frames of <paramref name="dt"/> simulated seconds until the condition holds; false when real patience ran out.</summary>
-    public bool Pump(Func<bool> condition, float dt = 0.05f) => World.RunUntilRealTime(condition, Patience, dt);
+    public bool Pump(Func<bool> condition, float dt = 0.05f) => _rig.Pump(condition, Patience, dt);
 
     /// <summary>Runs frames until the save manager has no upload left.</summary>
     public void PumpUntilUploaded() => Assert.True(Pump(() => !Manager.IsUploading), "the upload did not end");
 
-    public void Frames(int count, float dt = 0.05f) => World.RunFrames(count, dt);
+    public void Frames(int count, float dt = 0.05f) => _rig.Frames(count, dt);
 
     /// <summary>Starts <see cref="SaveManager.SendToCloud"/> on the save manager with a callback that records its results.</summary>
     public List<bool> SendWithCallback()
@@ -105,7 +99,7 @@ internal sealed class SaveManagerRig : IAsyncDisposable
     /// <summary>Save requests the backend received since this rig started.</summary>
     public int SaveRequests => Backend.Faults.RequestCount(EndpointNames.Save) - _saveRequestsBefore;
 
-    public bool Logged(string fragment) => World.Log.Contains(fragment);
+    public bool Logged(string fragment) => _rig.Logged(fragment);
 
     public double TimeOf(string line, int occurrence = 0) =>
         TimedLog.Where(l => l.Line == line).Select(l => l.Time).ElementAt(occurrence);
@@ -121,22 +115,10 @@ internal sealed class SaveManagerRig : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        World.Dispose();
+        _rig.Dispose();
         _http.Dispose();
         Backend.Faults.ClearAll();
         if (_ownsBackend) await Backend.DisposeAsync();
-        if (_ownsDataDir) DeleteFolder(DataDir);
-    }
-
-    public static void DeleteFolder(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
     }
 
     async Task<string> SignUpAsync()

@@ -7,7 +7,7 @@ public class SaveManagerSecretTests
     [Fact]
     public void The_secret_is_kept_beside_the_device_id_for_the_user_only_and_outside_the_settings()
     {
-        var folder = SaveManagerRig.NewTempFolder();
+        var folder = TempFolder.NewPath("game");
         try
         {
             using (var world = new World(new WorldOptions { DataDir = folder, LogToConsole = false }))
@@ -30,7 +30,7 @@ public class SaveManagerSecretTests
         }
         finally
         {
-            SaveManagerRig.DeleteFolder(folder);
+            TempFolder.Delete(folder);
         }
     }
 
@@ -52,7 +52,7 @@ public class SaveManagerSecretTests
     [Fact]
     public void A_damaged_secret_file_reads_as_no_secret()
     {
-        var folder = SaveManagerRig.NewTempFolder();
+        var folder = TempFolder.NewPath("game");
         try
         {
             Directory.CreateDirectory(folder);
@@ -64,7 +64,7 @@ public class SaveManagerSecretTests
         }
         finally
         {
-            SaveManagerRig.DeleteFolder(folder);
+            TempFolder.Delete(folder);
         }
     }
 }

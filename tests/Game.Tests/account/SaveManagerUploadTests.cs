@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Tests.Account;
 
-public class SaveManagerUploadTests(SaveManagerBackend shared) : IClassFixture<SaveManagerBackend>
+public class SaveManagerUploadTests(SharedBackend shared) : IClassFixture<SharedBackend>
 {
     const string Retry2 = "[Cloud Save] Retry in 2 seconds...";
     const string Retry4 = "[Cloud Save] Retry in 4 seconds...";
@@ -200,7 +200,7 @@ public class SaveManagerUploadTests(SaveManagerBackend shared) : IClassFixture<S
     [Fact]
     public async Task A_later_run_with_its_clock_set_back_still_stores_its_record()
     {
-        var folder = SaveManagerRig.NewTempFolder();
+        var folder = TempFolder.NewPath("game");
         var device = "dev-" + Guid.NewGuid().ToString("N");
         try
         {
@@ -230,7 +230,7 @@ public class SaveManagerUploadTests(SaveManagerBackend shared) : IClassFixture<S
         }
         finally
         {
-            SaveManagerRig.DeleteFolder(folder);
+            TempFolder.Delete(folder);
         }
     }
 

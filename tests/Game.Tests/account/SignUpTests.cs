@@ -5,7 +5,7 @@ using Game.Tests.Scenes;
 namespace Game.Tests.Account;
 
 /// <summary>The sign-up routine and form of the garage: attempts, time-outs, local failure codes and the profile-name rule.</summary>
-public sealed class SignUpTests(SaveManagerBackend shared) : IClassFixture<SaveManagerBackend>, IDisposable
+public sealed class SignUpTests(SharedBackend shared) : IClassFixture<SharedBackend>, IDisposable
 {
     public void Dispose() => shared.Backend.Faults.ClearAll();
 

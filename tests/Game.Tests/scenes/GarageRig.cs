@@ -14,22 +14,20 @@ internal sealed class GarageRig : IDisposable
 {
     public const float Frame = 0.05f;
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
-    readonly bool _ownsDataDir;
+    readonly WorldRig _rig;
 
     public GarageRig(TestBackend backend, string? dataDir = null, string version = "1.0.0", bool skipInvitation = true)
     {
         Backend = backend;
-        _ownsDataDir = dataDir is null;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "kestrune-garage-" + Guid.NewGuid().ToString("N"));
-        World = new World(new WorldOptions { DataDir = DataDir, LogToConsole = false, ApplicationVersion = version, Platform = Platform });
+        _rig = new WorldRig(new WorldOptions { DataDir = dataDir, ApplicationVersion = version, Platform = Platform });
         BackendConfig.Of(World).Endpoints = backend.Endpoints;
         GarageScene.Register(World);
         if (skipInvitation) World.Prefs.SetInt(Loading.InvitationKey(World), 1);
     }
 
     public TestBackend Backend { get; }
-    public World World { get; }
-    public string DataDir { get; }
+    public World World => _rig.World;
+    public string DataDir => _rig.DataDir;
     public RecordingPlatform Platform { get; } = new();
 
     public GameObject Manager => World.FindWithTag(GarageScene.ManagerTag) ?? throw new InvalidOperationException("no garage manager");
@@ -39,7 +37,7 @@ internal sealed class GarageRig : IDisposable
     public UserManager Users => Manager.GetComponent<UserManager>()!;
     public LoginCheck Login => Manager.GetComponent<LoginCheck>()!;
     public CheckInternet Check => Manager.GetComponent<CheckInternet>()!;
-    public SaveManager Saves => SaveManager.Instance ?? throw new InvalidOperationException("no save manager");
+    public SaveManager Saves => World.GetSystem<SaveManager>() ?? throw new InvalidOperationException("no save manager");
     public string Device => World.Device.UniqueId;
 
     /// <summary>True once the loading screen has ended.</summary>
@@ -52,10 +50,10 @@ internal sealed class GarageRig : IDisposable
     /// <summary>Runs frames until the condition holds; fails the test when real patience runs out.</summary>
     public void Pump(Func<bool> condition, string what)
     {
-        if (!World.RunUntilRealTime(condition, Patience, Frame)) Assert.Fail($"timed out waiting until {what}");
+        if (!_rig.Pump(condition, Patience, Frame)) Assert.Fail($"timed out waiting until {what}");
     }
 
-    public void Frames(int count) => World.RunFrames(count, Frame);
+    public void Frames(int count) => _rig.Frames(count, Frame);
 
     /// <summary>Presses and releases the pointer over the middle of <paramref name="target"/>.</summary>
     public void Click(Component target)
@@ -76,7 +74,7 @@ internal sealed class GarageRig : IDisposable
         World.Frame(Frame);
     }
 
-    public bool Logged(string fragment) => World.Log.Contains(fragment);
+    public bool Logged(string fragment) => _rig.Logged(fragment);
 
     public bool LoggedError(string fragment) => World.Log.Contains(fragment, LogLevel.Error);
 
@@ -92,20 +90,5 @@ internal sealed class GarageRig : IDisposable
         return this;
     }
 
-    public void Dispose()
-    {
-        World.Dispose();
-        if (_ownsDataDir) DeleteFolder(DataDir);
-    }
-
-    public static void DeleteFolder(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
-    }
+    public void Dispose() => _rig.Dispose();
 }

@@ -5,7 +5,7 @@ using Game.Tests.Account;
 namespace Game.Tests.Scenes;
 
 /// <summary>The whole start-up chain of the garage scene against the real backend: sign-up, the next start's login, refusals, a dead backend.</summary>
-public class GarageStartUpTests(SaveManagerBackend shared) : IClassFixture<SaveManagerBackend>
+public class GarageStartUpTests(SharedBackend shared) : IClassFixture<SharedBackend>
 {
     const string Name = "Player One";
 
@@ -26,7 +26,7 @@ public class GarageStartUpTests(SaveManagerBackend shared) : IClassFixture<SaveM
     [Fact]
     public async Task A_new_device_signs_up_and_its_next_start_logs_in_with_the_backends_record()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "kestrune-garage-" + Guid.NewGuid().ToString("N"));
+        var folder = TempFolder.NewPath("garage");
         try
         {
             string device;
@@ -78,14 +78,14 @@ public class GarageStartUpTests(SaveManagerBackend shared) : IClassFixture<SaveM
         }
         finally
         {
-            GarageRig.DeleteFolder(folder);
+            TempFolder.Delete(folder);
         }
     }
 
     [Fact]
     public void A_wrong_account_secret_is_refused_and_the_loading_screen_offers_a_retry()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "kestrune-garage-" + Guid.NewGuid().ToString("N"));
+        var folder = TempFolder.NewPath("garage");
         try
         {
             using (var owner = new GarageRig(shared.Backend, folder))
@@ -116,7 +116,7 @@ public class GarageStartUpTests(SaveManagerBackend shared) : IClassFixture<SaveM
         }
         finally
         {
-            GarageRig.DeleteFolder(folder);
+            TempFolder.Delete(folder);
         }
     }
 

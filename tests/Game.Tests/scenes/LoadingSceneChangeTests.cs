@@ -3,7 +3,7 @@ using Game.Tests.Account;
 
 namespace Game.Tests.Scenes;
 
-public class LoadingSceneChangeTests(SaveManagerBackend shared) : IClassFixture<SaveManagerBackend>
+public class LoadingSceneChangeTests(SharedBackend shared) : IClassFixture<SharedBackend>
 {
     [Fact]
     public void Scene_change_mode_loads_the_requested_scene_after_200_physics_steps_from_empty_bars()

@@ -4,7 +4,7 @@ using Game.Tests.Account;
 namespace Game.Tests.Scenes;
 
 /// <summary>The version and notice checks of the garage's start-up, with the replies an operator publishes in the backend's settings.</summary>
-public sealed class StartUpChecksTests(SaveManagerBackend shared) : IClassFixture<SaveManagerBackend>, IDisposable
+public sealed class StartUpChecksTests(SharedBackend shared) : IClassFixture<SharedBackend>, IDisposable
 {
     public void Dispose()
     {

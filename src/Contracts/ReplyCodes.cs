@@ -1,7 +1,7 @@
-namespace Backend;
+namespace Contracts;
 
 /// <summary>Error codes and their texts in login and sign-up replies.</summary>
-internal static class ReplyCodes
+public static class ReplyCodes
 {
     public const int ServerProblem = 1001;
     public const int AlreadyRegistered = 1002;

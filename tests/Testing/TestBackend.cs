@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Backend;
+namespace Testing;
 
 /// <summary>
 /// A real backend for tests: a fresh temporary folder with its database and settings file, a free loopback port,
@@ -81,7 +81,7 @@ public sealed class TestBackend : IAsyncDisposable
             Port = _port,
             Endpoints = _paths,
             Log = Write,
-            Faults = Faults,
+            Intercept = Faults.ApplyAsync,
         });
         _port = _host.Port;
         BaseAddress = _host.BaseAddress;

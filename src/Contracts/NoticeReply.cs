@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Backend;
+namespace Contracts;
 
 /// <summary>What the notice endpoint answers: an optional notice for some or all players, and the online switch.</summary>
 public sealed class NoticeReply

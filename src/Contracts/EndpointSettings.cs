@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 
-namespace Backend;
+namespace Contracts;
 
 /// <summary>
 /// Where the backend endpoints live: one base address and a relative path per endpoint name.
@@ -77,11 +77,7 @@ public sealed partial class EndpointSettings
     /// <summary>Writes the settings as indented JSON, replacing the file atomically.</summary>
     public void Save(string path)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(this, JsonOptions));
-        File.Move(temp, path, overwrite: true);
+        AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, JsonOptions));
     }
 
     /// <summary>The relative path of endpoint <paramref name="name"/>.</summary>

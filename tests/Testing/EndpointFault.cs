@@ -1,4 +1,4 @@
-namespace Backend;
+namespace Testing;
 
 /// <summary>
 /// A fault a test host puts on one endpoint. The delay comes first; then the connection is dropped, or the reply is

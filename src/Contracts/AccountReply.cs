@@ -1,9 +1,9 @@
 using System.Text.Json.Serialization;
 
-namespace Backend;
+namespace Contracts;
 
 /// <summary>The login and sign-up reply, read by member name on the game's side; <see cref="Secret"/> is the one extra member.</summary>
-internal sealed class AccountReply
+public sealed class AccountReply
 {
     [JsonPropertyName("success")] public bool Success { get; init; }
     [JsonPropertyName("message")] public string? Message { get; init; }
@@ -24,28 +24,4 @@ internal sealed class AccountReply
     [JsonPropertyName("secret")] public string? Secret { get; init; }
 
     public static AccountReply Failure(int code, string error) => new() { Success = false, ErrorCode = code, Error = error };
-
-    /// <summary>The reply of a successful login or sign-up for <paramref name="account"/>.</summary>
-    public static AccountReply ForAccount(AccountRecord account, string secret, string message, BackendServices services)
-    {
-        var summary = SaveRecordSummary.From(account.SaveJson);
-        return new()
-        {
-            Success = true,
-            Message = message,
-            Id = account.Id,
-            Username = account.Username,
-            ProfileId = account.ProfileId,
-            Gold = summary.Gold,
-            CarUpgarde = "",
-            Level = account.LevelText,
-            SelectedCar = account.SelectedCar,
-            Cars = summary.Cars,
-            IsPremium = account.IsPremium || summary.IsPremium,
-            GameData = account.SaveJson ?? "",
-            MultiPlayerApi = services.MultiPlayerApi(),
-            MultiPlayerServerIP = services.Settings.Current.MultiPlayerServerIP,
-            Secret = secret,
-        };
-    }
 }

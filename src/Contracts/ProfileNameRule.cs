@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Backend;
+namespace Contracts;
 
 /// <summary>
 /// What a profile name may be: trimmed, 4 to 20 characters, Persian or Latin letters, digits, blanks and '_'.

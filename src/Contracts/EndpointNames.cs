@@ -1,4 +1,4 @@
-namespace Backend;
+namespace Contracts;
 
 /// <summary>Names of the backend endpoints, the keys of <see cref="EndpointSettings"/>.</summary>
 public static class EndpointNames

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Backend;
+namespace Contracts;
 
 /// <summary>What the version endpoint answers: the current version name, its store build code and change codes.</summary>
 public sealed class VersionReply

@@ -1,18 +1,17 @@
 using System.Collections.Concurrent;
+using System.Text;
 using Microsoft.AspNetCore.Http;
 
-namespace Backend;
+namespace Testing;
 
 /// <summary>
 /// The fault switch of a test host: per endpoint name, a delay, a status code, an empty body or a dropped connection.
-/// Only <see cref="TestBackend"/> makes one; a backend started any other way has none.
+/// A <see cref="TestBackend"/> puts it in front of its endpoints; shipped backends have none.
 /// </summary>
 public sealed class FaultInjector
 {
     readonly ConcurrentDictionary<string, Entry> _faults = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, int> _requests = new(StringComparer.Ordinal);
-
-    internal FaultInjector() { }
 
     /// <summary>Puts <paramref name="fault"/> on endpoint <paramref name="endpoint"/> (a name of <see cref="EndpointNames"/>), replacing any other.</summary>
     public void Set(string endpoint, EndpointFault fault) => _faults[endpoint] = new Entry(fault);
@@ -25,7 +24,7 @@ public sealed class FaultInjector
     public int RequestCount(string endpoint) => _requests.GetValueOrDefault(endpoint);
 
     /// <summary>Applies the endpoint's fault, if any; true when the request has been answered (or dropped) here.</summary>
-    internal async Task<bool> ApplyAsync(HttpContext context, string endpoint)
+    public async Task<bool> ApplyAsync(HttpContext context, string endpoint)
     {
         _requests.AddOrUpdate(endpoint, 1, (_, n) => n + 1);
         if (!_faults.TryGetValue(endpoint, out var entry) || !entry.TryTake()) return false;
@@ -55,7 +54,10 @@ public sealed class FaultInjector
             context.Response.ContentLength = 0;
             return true;
         }
-        await Reply.Text(context, context.Response.StatusCode, "fault injected");
+        var body = Encoding.UTF8.GetBytes("fault injected");
+        context.Response.ContentType = "text/plain; charset=utf-8";
+        context.Response.ContentLength = body.Length;
+        if (!HttpMethods.IsHead(context.Request.Method)) await context.Response.Body.WriteAsync(body, context.RequestAborted);
         return true;
     }
 

@@ -1,8 +1,6 @@
-using Backend;
+namespace Testing;
 
-namespace Backend.Tests;
-
-/// <summary>One backend shared by the cases of a table test; every case uses its own device id.</summary>
+/// <summary>One backend shared by the cases of a test class; every case uses its own device id.</summary>
 public sealed class SharedBackend : IAsyncLifetime
 {
     public TestBackend Backend { get; private set; } = null!;

@@ -1,0 +1,32 @@
+namespace Backend;
+
+/// <summary>How the backend fills the shared login and sign-up reply from a stored account.</summary>
+internal static class AccountReplies
+{
+    extension(AccountReply)
+    {
+        /// <summary>The reply of a successful login or sign-up for <paramref name="account"/>.</summary>
+        public static AccountReply ForAccount(AccountRecord account, string secret, string message, BackendServices services)
+        {
+            var summary = SaveRecordSummary.From(account.SaveJson);
+            return new()
+            {
+                Success = true,
+                Message = message,
+                Id = account.Id,
+                Username = account.Username,
+                ProfileId = account.ProfileId,
+                Gold = summary.Gold,
+                CarUpgarde = "",
+                Level = account.LevelText,
+                SelectedCar = account.SelectedCar,
+                Cars = summary.Cars,
+                IsPremium = account.IsPremium || summary.IsPremium,
+                GameData = account.SaveJson ?? "",
+                MultiPlayerApi = services.MultiPlayerApi(),
+                MultiPlayerServerIP = services.Settings.Current.MultiPlayerServerIP,
+                Secret = secret,
+            };
+        }
+    }
+}
