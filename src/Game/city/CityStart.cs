@@ -50,12 +50,30 @@ public sealed class CityStart : Component
         keys.car = Car;
         keys.cameraRig = CameraRig;
         keys.readout = readout;
+        SetOverview(overview);
 
         if (traffic is not null)
         {
             traffic.player = Car.Transform;
             TrafficSystem.Initialize(World, Car.Transform, traffic);
         }
+    }
+
+    /// <summary>V switches the camera between the street view behind the car and a view from high above it.</summary>
+    public bool overview;
+
+    protected override void Update()
+    {
+        if (CameraRig is null || !World.Input.GetKeyDown(Key.V)) return;
+        SetOverview(!overview);
+    }
+
+    public void SetOverview(bool on)
+    {
+        overview = on;
+        if (CameraRig is null) return;
+        CameraRig.distance = on ? 90f : 6.5f;
+        CameraRig.height = on ? 70f : 1.9f;
     }
 
     protected override void LateUpdate()
