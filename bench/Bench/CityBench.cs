@@ -13,20 +13,24 @@ namespace Bench;
 public sealed class CityBench : IBench
 {
     public string Name => "city";
-    public string Description => "city scene headless: player car + 40 traffic cars; logic frame median/p99, draw calls and triangles from the follow camera";
+    public string Description => "city scene headless: player car + 40 traffic cars (--cars N); logic frame median/p99, draw calls and triangles from the follow camera";
 
     public void Run(string[] args)
     {
         var frames = 1800;
+        var cars = 40;
         for (var i = 0; i < args.Length - 1; i++)
+        {
             if (args[i] == "--frames" && int.TryParse(args[i + 1], out var n) && n > 0) frames = n;
+            if (args[i] == "--cars" && int.TryParse(args[i + 1], out var c) && c >= 0) cars = c;
+        }
 
         var build = Stopwatch.StartNew();
         using var world = new World(new WorldOptions { Headless = true, RandomSeed = 3, LogToConsole = false });
         world.MakeCurrent();
         CityScene.Register(world);
         world.Scenes.LoadNow(CityScene.BuildIndex);
-        world.FindObjectOfType<TrafficSettings>()!.vehicleCount = 40;
+        world.FindObjectOfType<TrafficSettings>()!.vehicleCount = cars;
         world.Frame(1f / 60f);
         var buildMs = build.Elapsed.TotalMilliseconds;
 

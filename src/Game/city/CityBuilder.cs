@@ -223,7 +223,13 @@ internal sealed class CityBuilder
             }
         var b = _chunks.For(r.Centre, _look.Concrete);
         CityChunks.Box(b, centre, new Vector3(r.Width, KerbHeight, r.Depth), Color32.White, Vector2.One, null, false);
-        Collider(centre, new Vector3(r.Width, KerbHeight, r.Depth), Quaternion.Identity, "Kerb");
+        // The pavement ring carries cars that mount the kerb; the inside of the block is buildings or park.
+        var y = KerbHeight / 2f;
+        var w = PavementWidth + 1f;
+        Collider(new Vector3(r.Centre.X, y, r.MinZ + w / 2f), new Vector3(r.Width, KerbHeight, w), Quaternion.Identity, "Kerb");
+        Collider(new Vector3(r.Centre.X, y, r.MaxZ - w / 2f), new Vector3(r.Width, KerbHeight, w), Quaternion.Identity, "Kerb");
+        Collider(new Vector3(r.MinX + w / 2f, y, r.Centre.Z), new Vector3(w, KerbHeight, r.Depth - 2 * w), Quaternion.Identity, "Kerb");
+        Collider(new Vector3(r.MaxX - w / 2f, y, r.Centre.Z), new Vector3(w, KerbHeight, r.Depth - 2 * w), Quaternion.Identity, "Kerb");
     }
 
     private void Park(CityRect r)

@@ -7,7 +7,7 @@ using Engine;
 /// </summary>
 internal sealed class CityChunks
 {
-    public const float Size = 200f;
+    public const float Size = 400f;
     private readonly Dictionary<(int X, int Z, Material M), MeshBuilder> _parts = new();
 
     public MeshBuilder For(Vector3 p, Material m)
