@@ -30,4 +30,19 @@ public sealed class CitySceneRefs : Component
     public Light? DirectionalLight;
     public Material? MorningSky, NightSky;
     public GameObject? trafficHolder;
+
+    // Screen objects.
+    public Engine.UI.Text? coinVlue, diamondValue, tiketVlue, vazn, vaznsh, niromotor;
+    public Engine.UI.Text? carGivenCoin, barGivenCoin, taxiGivenCoin, zeroToHundredText, trialCountdown;
+    public Engine.UI.Image? fadePanel;
+    public Engine.UI.Slider? chargeValue, fuelSlider;
+    public GameObject? timer, moneydown, barMoney, carMoney;
+    public GameObject? carFailedPanel, barFailedPanel, taxiFailedPanel, cantStartWork, learningPanel, barLocations, pausePanel, settingsPanel;
+    public GameObject? RepositionCarBtn, engineBtn, gripBtn, driftBtn, gearUpBtn, gearDownBtn, blowOffBtn, frontCamBtn, pauseBtn;
+    /// <summary>The ad buttons, in the order of <see cref="CityHud.AdButtonNames"/>.</summary>
+    public GameObject[] adButtons = Array.Empty<GameObject>();
+    public GameObject? videoOkCars, videoOk, videoOkFuel, fuelFinishPanel, videoAmount;
+    public AudioSource? b_off, doorSound;
+    /// <summary>Address of the completed-missions endpoint (set with the scene).</summary>
+    public string CompletedMissionsUrl = "";
 }

@@ -52,11 +52,23 @@ public sealed class CityStart : Component
         keys.readout = readout;
         SetOverview(overview);
 
+        // Fade in, as the manager's start does, and let touches through once clear.
+        if (refs.fadePanel is { } fade)
+        {
+            fade.CrossFadeAlpha(0f, 1f, true);
+            Invoke(nameof(FadeDone), 1.1f);
+        }
+
         if (traffic is not null)
         {
             traffic.player = Car.Transform;
             TrafficSystem.Initialize(World, Car.Transform, traffic);
         }
+    }
+
+    private void FadeDone()
+    {
+        if (refs?.fadePanel is { } fade) fade.raycastTarget = false;
     }
 
     /// <summary>V switches the camera between the street view behind the car and a view from high above it.</summary>

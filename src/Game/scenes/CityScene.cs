@@ -38,6 +38,7 @@ public static class CityScene
         var sites = CitySceneSites.Build(world, refs, builder.Look);
         CitySceneCars.Build(world, refs, sites, builder.Look);
         Minimap(world, refs);
+        CityHud.Build(world, refs);
 
         var manager = new GameObject(world, "GameManager") { Tag = "GameManager" };
         manager.Transform.Position = GameManagerSpot;
@@ -112,10 +113,10 @@ public static class CityScene
     {
         var canvas = UiFactory.Canvas(world, "Canvas");
         var panel = UiFactory.Panel(canvas, "Panel", new Color(0.05f, 0.06f, 0.09f, 0.6f));
-        panel.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -20), new Vector2(960, 150), new Vector2(0, 1));
+        panel.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -20), new Vector2(640, 150), new Vector2(0, 1));
         var text = UiFactory.Text(panel, "Readout", "", 22f, Color.White, TextAnchor.UpperLeft);
         text.mirrorForRtl = false;
-        text.rectTransform!.Place(new Vector2(0, 1), new Vector2(16, -12), new Vector2(930, 130), new Vector2(0, 1));
+        text.rectTransform!.Place(new Vector2(0, 1), new Vector2(16, -12), new Vector2(620, 130), new Vector2(0, 1));
         var map = UiFactory.Rect(canvas, "MiniMap");
         map.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(260, 260), new Vector2(1, 1));
         var raw = map.GameObject.AddComponent<RawImage>();
