@@ -38,7 +38,7 @@ internal static class CityHud
         refs.blowOffBtn = Small(drive, "BlowOffBtn", "B", 2, 1).GameObject;
         refs.frontCamBtn = Small(drive, "FrontCamBtn", "F", 3, 1).GameObject;
         refs.pauseBtn = Small(t, "PauseBtn", "||", 0, 0).GameObject;
-        refs.pauseBtn.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(90, 90), new Vector2(0.5f, 1));
+        refs.pauseBtn.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-300, -20), new Vector2(90, 90), new Vector2(1, 1));
 
         // Job displays: the clock, the fares and the 0-100 readout, hidden until a job shows them.
         refs.timer = Display(t, "timer", new Vector2(0, -40));

@@ -34,6 +34,9 @@ public static class CityScene
         traffic.graph = LaneGraphBuilder.Build(CityRoads.Network());
         traffic.prepareVehicle = PartsComponents.Disable;
         refs.trafficHolder = holder;
+        var signals = new GameObject(world, "Signals").AddComponent<CitySignals>();
+        signals.traffic = traffic;
+        signals.Build(traffic.graph);
 
         var sites = CitySceneSites.Build(world, refs, builder.Look);
         CitySceneCars.Build(world, refs, sites, builder.Look);
@@ -113,10 +116,10 @@ public static class CityScene
     {
         var canvas = UiFactory.Canvas(world, "Canvas");
         var panel = UiFactory.Panel(canvas, "Panel", new Color(0.05f, 0.06f, 0.09f, 0.6f));
-        panel.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -20), new Vector2(640, 150), new Vector2(0, 1));
+        panel.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -20), new Vector2(780, 150), new Vector2(0, 1));
         var text = UiFactory.Text(panel, "Readout", "", 22f, Color.White, TextAnchor.UpperLeft);
         text.mirrorForRtl = false;
-        text.rectTransform!.Place(new Vector2(0, 1), new Vector2(16, -12), new Vector2(620, 130), new Vector2(0, 1));
+        text.rectTransform!.Place(new Vector2(0, 1), new Vector2(16, -12), new Vector2(760, 130), new Vector2(0, 1));
         var map = UiFactory.Rect(canvas, "MiniMap");
         map.Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(260, 260), new Vector2(1, 1));
         var raw = map.GameObject.AddComponent<RawImage>();
