@@ -49,19 +49,52 @@ public sealed class TrafficPoolTests
         Assert.All(f.System.ActiveVehicles, v => Assert.True(Flat(v.Transform.Position, player.Position) >= TrafficSystem.SpawnClearance - 1f));
     }
 
-    [Fact]
-    public void A_car_on_its_roof_goes_back_to_the_pool()
+    [Theory]
+    [InlineData("on its roof")]
+    [InlineData("off the lanes")]
+    [InlineData("blocked")]
+    public void A_stuck_car_goes_back_to_the_pool(string how)
     {
         using var f = new TrafficFixture(green: 200f);
+        f.System.stuckTime = 4f;
         var lane = f.Lane(0, 0, 0, 1);
         var v = f.System.SpawnAt(lane.Id, 10f)!;
         f.Seconds(1f);
-        v.Transform.Rotation = MathUtil.Euler(0, 0, 180);
-        v.Transform.Position += Vector3.UnitY;
+        switch (how)
+        {
+            case "on its roof":
+                v.Transform.Rotation = MathUtil.Euler(0, 0, 180);
+                v.Transform.Position += Vector3.UnitY;
+                break;
+            case "off the lanes":
+                v.Transform.Position = new Vector3(60, 0.5f, 60);
+                break;
+            case "blocked":
+                // The player stands in the lane just ahead and never moves.
+                f.Player.Position = lane.PointAt(30f);
+                break;
+        }
+        var before = f.Until(() => !v.GameObject.ActiveSelf, 2.5f);
+        Assert.Null(before);
         var gone = f.Until(() => !v.GameObject.ActiveSelf, 8f);
         Assert.NotNull(gone);
         Assert.Equal(1, f.System.Recycled);
         Assert.Equal(1, f.System.PooledVehicles);
+    }
+
+    [Fact]
+    public void A_car_waiting_at_a_red_light_is_not_taken_for_stuck()
+    {
+        using var f = new TrafficFixture(green: 30f, yellow: 3f);
+        foreach (var j in f.Graph.Junctions) j.Offset = 0f;
+        f.System.stuckTime = 4f;
+        // Eastbound: red for the first 33 s.
+        var lane = f.Lane(0, 1, 1, 1);
+        var v = f.System.SpawnAt(lane.Id, lane.Length - 40f)!;
+        f.Seconds(20f);
+        Assert.True(v.GameObject.ActiveSelf);
+        Assert.Equal("red light", v.holdReason);
+        Assert.Equal(0, f.System.Recycled);
     }
 
     [Fact]
