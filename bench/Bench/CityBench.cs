@@ -45,6 +45,8 @@ public sealed class CityBench : IBench
         driver.limitSpeed = true;
         driver.maximumSpeed = 60f;
         var traffic = world.FindObjectOfType<TrafficSystem>()!;
+        for (var i = 0; i < args.Length - 1; i++)
+            if (args[i] == "--physics-distance" && float.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var pd)) traffic.fullPhysicsDistance = pd;
 
         for (var i = 0; i < 300; i++) world.Frame(1f / 60f);
         var times = new List<double>(frames);
@@ -52,6 +54,7 @@ public sealed class CityBench : IBench
         int maxCalls = 0, maxTris = 0;
         var cam = start.CameraRig!.GetComponent<Camera>()!;
         var active = 0L;
+        var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
         for (var i = 0; i < frames; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
@@ -68,11 +71,13 @@ public sealed class CityBench : IBench
                 samples++;
             }
         }
+        var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / frames;
         times.Sort();
         var all = world.FindObjectsOfType<MeshRenderer>().Length;
         Console.WriteLine($"scene build           {buildMs:F0} ms; {all} mesh renderers, {PhysicsWorld.Of(world).StaticColliderCount} static colliders, {traffic.graph!.Lanes.Count} lanes");
         Console.WriteLine($"traffic               {active / (double)frames:F1} cars on average, {traffic.Recycled} recycled as stuck; player drove {car.Transform.Position.Z:F0} m up the avenue");
-        Console.WriteLine($"logic frame (60 fps)  median {Pct(times, 50):F3} ms, p99 {Pct(times, 99):F3} ms, mean {times.Average():F3} ms over {frames} frames (goal: under 1.5 ms)");
+        Console.WriteLine($"logic frame (60 fps)  median {Pct(times, 50):F3} ms, p99 {Pct(times, 99):F3} ms, p10 {Pct(times, 10):F3} ms, mean {times.Average():F3} ms over {frames} frames (goal: under 1.5 ms)");
+        Console.WriteLine($"process CPU           {cpuMs:F3} ms a frame (all threads); {traffic.ActiveVehicles.Count(v => !v.simplified)} cars within {traffic.fullPhysicsDistance:F0} m on full physics at the end");
         Console.WriteLine($"follow camera draws   {calls / (double)samples:F0} draw calls (max {maxCalls}), {tris / (double)samples:F0} triangles (max {maxTris}) a frame");
     }
 

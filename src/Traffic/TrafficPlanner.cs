@@ -42,12 +42,35 @@ internal sealed class TrafficPlanner
             if (v.lane < 0 || v.Driver is null || v.Car is null) continue;
             Advance(v);
             ExtendRoute(v);
-            var speedMs = v.Car.Speed / 3.6f;
+            var speedMs = v.Speed / 3.6f;
             var range = Math.Clamp(10f + speedMs * speedMs / (2f * Decel) + 15f, 25f, 75f);
             SamplePath(v, range);
             SetWaypoints(v, speedMs, offset);
             Plan(v, speedMs, range, hasPlayer, player, dt);
+            if (v.simplified) Glide(v, dt, offset);
         }
+    }
+
+    /// <summary>A simplified car: its speed follows the allowed speed, and it moves that far along its route.</summary>
+    private void Glide(TrafficVehicle v, float dt, Vector3 offset)
+    {
+        var target = v.targetSpeed < 3f ? 0f : v.targetSpeed / 3.6f;
+        var s = v.RailSpeed;
+        s = target > s ? MathF.Min(target, s + 2.5f * dt) : MathF.Max(target, s - 6f * dt);
+        v.RailSpeed = s;
+        var lane = _graph[v.lane];
+        var d = v.distance + s * dt;
+        while (d > lane.Length && v.route.Count > 0)
+        {
+            d -= lane.Length;
+            v.lane = v.route[0];
+            v.route.RemoveAt(0);
+            v.yieldTime = 0f;
+            lane = _graph[v.lane];
+        }
+        v.distance = MathF.Min(d, lane.Length);
+        var p = lane.PointAt(v.distance) + offset + Vector3.UnitY * v.RailHeight;
+        v.Transform.SetPositionAndRotation(p, Engine.MathUtil.LookRotation(lane.DirectionAt(v.distance)));
     }
 
     /// <summary>Moves the car's lane position on, to the next lanes of its route once past a lane's end.</summary>
@@ -224,14 +247,14 @@ internal sealed class TrafficPlanner
         if (target < 3f)
         {
             driver.mode = ComputerDriverMode.Stop;
-            v.blockedTime = byLight || v.Car!.Speed > 2f ? 0f : v.blockedTime + dt;
+            v.blockedTime = byLight || v.Speed > 2f ? 0f : v.blockedTime + dt;
         }
         else
         {
             driver.mode = ComputerDriverMode.FollowWaypoints;
             driver.limitSpeed = true;
             driver.maximumSpeed = target;
-            v.blockedTime = v.Car!.Speed < 1f ? v.blockedTime + dt : 0f;
+            v.blockedTime = v.Speed < 1f ? v.blockedTime + dt : 0f;
         }
     }
 

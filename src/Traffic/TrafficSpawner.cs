@@ -40,8 +40,10 @@ internal sealed class TrafficSpawner
         {
             var v = _s.Active[i];
             if (v.IsDestroyed || v.GameObject.IsDestroyed) { _s.Active.RemoveAt(i); continue; }
-            if (FlatDistance(v.Transform.Position, c) > remove) Return(v);
+            var r = FlatDistance(v.Transform.Position, c);
+            if (r > remove) Return(v);
             else if (IsStuck(v, dt)) { Return(v); _s.Recycled++; }
+            else if (r < _s.fullPhysicsDistance == v.simplified) Simplify(v, !v.simplified);
         }
 
         // The first fill may use the whole circle; later cars come in beyond the add distance.
@@ -102,6 +104,7 @@ internal sealed class TrafficSpawner
         v.distance = distance;
         v.route.Clear();
         v.blockedTime = v.fallenTime = v.offLaneTime = v.yieldTime = 0f;
+        v.RailSpeed = 0f;
         v.Blocker = null;
         v.holdReason = "";
         v.GameObject.SetActive(true);
@@ -117,7 +120,46 @@ internal sealed class TrafficSpawner
         }
         v.Car?.StartEngine();
         _s.Active.Add(v);
+        var centre = _s.center;
+        var far = centre is not null && FlatDistance(p, centre.Position) >= _s.fullPhysicsDistance;
+        if (far != v.simplified) Simplify(v, far);
+        else if (far) v.RailSpeed = MathF.Min(lane.SpeedLimit, 30f) / 3.6f * 0.5f;
         return v;
+    }
+
+    /// <summary>
+    /// Switches a car between full physics with its driver and gliding along its lanes; a gliding
+    /// car leaves the physics altogether (it is far from the player, and the cars near it keep
+    /// their distance by the lane rules), and its small details are not drawn.
+    /// </summary>
+    public void Simplify(TrafficVehicle v, bool on)
+    {
+        var body = v.Body;
+        if (on && body is not null)
+        {
+            v.RailSpeed = body.Velocity.Length();
+            var lane = _graph[v.lane];
+            v.RailHeight = Math.Clamp(v.Transform.Position.Y - _s.LaneOffset.Y - lane.PointAt(v.distance).Y, 0f, 0.5f);
+        }
+        v.simplified = on;
+        if (v.Car is { } car)
+        {
+            car.Enabled = !on;
+            foreach (var w in car.wheels)
+            {
+                if (w is null) continue;
+                w.Enabled = !on;
+                if (w.wheelCollider is { } wc) wc.Enabled = !on;
+            }
+        }
+        if (v.Driver is { } d) d.Enabled = !on;
+        foreach (var c in v.Colliders) c.Enabled = !on;
+        foreach (var r in v.Details) r.Enabled = !on;
+        if (body is null) return;
+        body.Enabled = !on;
+        if (on) return;
+        body.AngularVelocity = Vector3.Zero;
+        body.Velocity = v.Transform.Forward * v.RailSpeed;
     }
 
     public void Return(TrafficVehicle v)
@@ -186,6 +228,8 @@ internal sealed class TrafficSpawner
         v.Driver = driver;
         v.Waypoints = container;
         v.Body = car.body ?? go.GetComponent<Rigidbody>();
+        v.Colliders = go.GetComponentsInChildren<Collider>(true).Where(c => c is not WheelCollider).ToArray();
+        v.Details = go.GetComponentsInChildren<Renderer>(true).Where(r => r is SpriteRenderer or TextMesh && r.Enabled).ToArray();
         return v;
     }
 

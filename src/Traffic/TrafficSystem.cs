@@ -32,6 +32,11 @@ public sealed class TrafficSystem : Component
     public Transform? lanesRoot;
     /// <summary>Called on each new traffic car before it first drives (switch off what it must not run).</summary>
     public Action<GameObject>? prepareVehicle;
+    /// <summary>
+    /// Cars nearer than this to the centre drive with full wheel physics and their computer driver;
+    /// farther ones glide along their lanes with the same rules, which costs a fraction, metres.
+    /// </summary>
+    public float fullPhysicsDistance = 150f;
     /// <summary>Seconds a car may stand blocked (not by a light) before it goes back to the pool.</summary>
     public float stuckTime = 30f;
 

@@ -27,15 +27,25 @@ public sealed class TrafficVehicle : Component
     public float offLaneTime;
     /// <summary>Seconds waiting at the line to give way.</summary>
     public float yieldTime;
+    /// <summary>Far from the centre: moved along its lanes without wheel physics or driver.</summary>
+    public bool simplified;
 
     internal int Serial;
     internal CarController? Car;
     internal ComputerDriver? Driver;
     internal WaypointsContainer? Waypoints;
     internal Rigidbody? Body;
+    internal Collider[] Colliders = Array.Empty<Collider>();
+    /// <summary>Small things not worth drawing far off (plate glyphs, labels).</summary>
+    internal Renderer[] Details = Array.Empty<Renderer>();
     internal object? Blocker;
     internal Vector3 FlatPosition;
     internal readonly List<Vector3> Path = new();
+    /// <summary>Speed along the lanes while simplified, m/s.</summary>
+    internal float RailSpeed;
+    /// <summary>Height of the car's origin over its lane while simplified.</summary>
+    internal float RailHeight = 0.1f;
 
-    public float Speed => Car?.Speed ?? 0f;
+    /// <summary>km/h.</summary>
+    public float Speed => simplified ? RailSpeed * 3.6f : Car?.Speed ?? 0f;
 }

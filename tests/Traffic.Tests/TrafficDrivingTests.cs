@@ -74,4 +74,31 @@ public sealed class TrafficDrivingTests
         Assert.NotNull(crossed);
         Assert.True(f.System.LightClock >= 15f, $"left the line at {f.System.LightClock} s, before green");
     }
+
+    [Fact]
+    public void A_far_car_glides_along_its_lanes_and_drives_on_its_wheels_once_the_centre_comes_near()
+    {
+        using var f = new TrafficFixture(green: 200f);
+        f.System.fullPhysicsDistance = 100f;
+        f.Centre.Position = new Vector3(0, 0, 400);
+        var lane = f.Lane(0, 0, 0, 1);
+        var v = f.System.SpawnAt(lane.Id, 5f)!;
+        Assert.True(v.simplified);
+        f.Seconds(5f);
+        Assert.True(v.Transform.Position.Z > 40f, $"glided only to z {v.Transform.Position.Z}");
+        lane.Project(v.Transform.Position, out var off);
+        Assert.True(off < 0.05f);
+        Assert.False(v.GetComponent<Rigidbody>()!.Enabled);
+        Assert.False(v.GetComponent<Vehicles.CarController>()!.Enabled);
+
+        // The centre comes close: the car takes to its wheels at its speed and drives on.
+        f.Centre.Position = v.Transform.Position + new Vector3(-30, 0, 0);
+        f.Seconds(0.5f);
+        Assert.False(v.simplified);
+        Assert.True(v.GetComponent<Rigidbody>()!.Enabled);
+        var z = v.Transform.Position.Z;
+        f.Seconds(3f);
+        Assert.True(v.Transform.Position.Z > z + 15f);
+        Assert.True(v.Transform.Up.Y > 0.95f);
+    }
 }

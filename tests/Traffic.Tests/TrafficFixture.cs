@@ -31,6 +31,8 @@ internal sealed class TrafficFixture : IDisposable
         Player = new GameObject(World, "Player").Transform;
         Player.Position = new Vector3(-3000, 0, -3000);
         System.player = Player;
+        // Full physics everywhere unless a test asks for less.
+        System.fullPhysicsDistance = 5000f;
     }
 
     public World World { get; }

@@ -29,7 +29,10 @@ public static class ViewCulling
     public static bool BeyondFog(Vector3 eye, Vector3 centre, float radius, float fogDistance) =>
         !float.IsPositiveInfinity(fogDistance) && Vector3.Distance(eye, centre) - radius > fogDistance;
 
-    /// <summary>Draw calls (one per sub-mesh) and triangles of the mesh renderers a camera sees, at an aspect ratio.</summary>
+    /// <summary>
+    /// Draw calls and triangles of what a camera sees at an aspect ratio: one call per sub-mesh of
+    /// each mesh renderer in view, one (two triangles a quad) per sprite, label or particle system.
+    /// </summary>
     public static (int DrawCalls, int Triangles, int Culled) Count(World world, Camera cam, float aspect)
     {
         var fog = FogCullDistance(RenderSettings.Of(world));
@@ -38,9 +41,18 @@ public static class ViewCulling
         var v = Math.Clamp(cam.fieldOfView, 1f, 179f) * MathF.PI / 360f;
         var h = MathF.Atan(MathF.Tan(v) * aspect);
         int calls = 0, tris = 0, culled = 0;
-        foreach (var r in world.FindObjectsOfType<MeshRenderer>())
+        foreach (var r in world.FindObjectsOfType<Renderer>())
         {
-            if (!r.IsActiveAndEnabled || !r.VisibleTo(cam.cullingMask) || r.mesh is not { VertexCount: > 0 } mesh) continue;
+            if (!r.IsActiveAndEnabled || !r.VisibleTo(cam.cullingMask)) continue;
+            if (r is SpriteRenderer or TextMesh or ParticleSystem)
+            {
+                var at = r.Transform.Position;
+                if (BeyondFog(eye, at, 1f, fog) || !InView(Vector3.Transform(at, toCamera), 1f, cam, v, h)) { culled++; continue; }
+                calls++;
+                tris += r is ParticleSystem p ? 2 * p.particleCount : 2;
+                continue;
+            }
+            if (r is not MeshRenderer { mesh: { VertexCount: > 0 } mesh }) continue;
             var b = mesh.Bounds.Transformed(r.Transform.LocalToWorld);
             var radius = b.Extents.Length();
             var c = Vector3.Transform(b.Center, toCamera);
