@@ -50,7 +50,8 @@ public sealed class CityBench : IBench
 
         for (var i = 0; i < 300; i++) world.Frame(1f / 60f);
         var times = new List<double>(frames);
-        long calls = 0, tris = 0, samples = 0;
+        long calls = 0, tris = 0, samples = 0, cityCalls = 0, cityTris = 0;
+        var cityRoot = world.Find("City")!.Transform;
         int maxCalls = 0, maxTris = 0;
         var cam = start.CameraRig!.GetComponent<Camera>()!;
         var active = 0L;
@@ -68,6 +69,9 @@ public sealed class CityBench : IBench
                 tris += t;
                 maxCalls = Math.Max(maxCalls, c);
                 maxTris = Math.Max(maxTris, t);
+                var (cc, ct, _) = ViewCulling.Count(world, cam, 16f / 9f, r => r.Transform.IsChildOf(cityRoot));
+                cityCalls += cc;
+                cityTris += ct;
                 samples++;
             }
         }
@@ -78,7 +82,8 @@ public sealed class CityBench : IBench
         Console.WriteLine($"traffic               {active / (double)frames:F1} cars on average, {traffic.Recycled} recycled as stuck; player drove {car.Transform.Position.Z:F0} m up the avenue");
         Console.WriteLine($"logic frame (60 fps)  median {Pct(times, 50):F3} ms, p99 {Pct(times, 99):F3} ms, p10 {Pct(times, 10):F3} ms, mean {times.Average():F3} ms over {frames} frames (goal: under 1.5 ms)");
         Console.WriteLine($"process CPU           {cpuMs:F3} ms a frame (all threads); {traffic.ActiveVehicles.Count(v => !v.simplified)} cars within {traffic.fullPhysicsDistance:F0} m on full physics at the end");
-        Console.WriteLine($"follow camera draws   {calls / (double)samples:F0} draw calls (max {maxCalls}), {tris / (double)samples:F0} triangles (max {maxTris}) a frame");
+        Console.WriteLine($"follow camera draws   {calls / (double)samples:F0} draw calls (max {maxCalls}), {tris / (double)samples:F0} triangles (max {maxTris}) a frame, all things");
+        Console.WriteLine($"  of which the city   {cityCalls / (double)samples:F0} draw calls, {cityTris / (double)samples:F0} triangles (static chunks; the rest are cars, markers and signals)");
     }
 
     private static double Pct(List<double> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p / 100.0 * sorted.Count) - 1, 0, sorted.Count - 1)];

@@ -33,7 +33,7 @@ public static class ViewCulling
     /// Draw calls and triangles of what a camera sees at an aspect ratio: one call per sub-mesh of
     /// each mesh renderer in view, one (two triangles a quad) per sprite, label or particle system.
     /// </summary>
-    public static (int DrawCalls, int Triangles, int Culled) Count(World world, Camera cam, float aspect)
+    public static (int DrawCalls, int Triangles, int Culled) Count(World world, Camera cam, float aspect, Func<Renderer, bool>? which = null)
     {
         var fog = FogCullDistance(RenderSettings.Of(world));
         var eye = cam.Transform.Position;
@@ -43,7 +43,7 @@ public static class ViewCulling
         int calls = 0, tris = 0, culled = 0;
         foreach (var r in world.FindObjectsOfType<Renderer>())
         {
-            if (!r.IsActiveAndEnabled || !r.VisibleTo(cam.cullingMask)) continue;
+            if (!r.IsActiveAndEnabled || !r.VisibleTo(cam.cullingMask) || (which is not null && !which(r))) continue;
             if (r is SpriteRenderer or TextMesh or ParticleSystem)
             {
                 var at = r.Transform.Position;

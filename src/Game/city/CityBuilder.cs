@@ -42,7 +42,7 @@ internal sealed class CityBuilder
         Walled();
         DragStrip();
         Boundary();
-        _chunks.Emit(_world, Root);
+        _chunks.Emit(_world, Root, _look.Plain, _look.PlainMaterials);
     }
 
     private void Ground()

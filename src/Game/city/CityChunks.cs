@@ -19,16 +19,34 @@ internal sealed class CityChunks
 
     public int Count => _parts.Count;
 
-    /// <summary>One object per chunk and material under the parent.</summary>
-    public void Emit(World world, Transform parent)
+    /// <summary>
+    /// One object per chunk and material under the parent. Geometry of the plain materials (one
+    /// colour, no texture) goes into a single mesh per chunk drawn with <paramref name="plain"/>,
+    /// each part tinted with its material's colour, so that a chunk draws in a few calls.
+    /// </summary>
+    public void Emit(World world, Transform parent, Material? plain = null, ISet<Material>? plainMaterials = null)
     {
+        var merged = new Dictionary<(int X, int Z), MeshBuilder>();
         foreach (var ((x, z, m), b) in _parts)
         {
             if (b.VertexCount == 0) continue;
-            var go = new GameObject(world, $"Chunk {x},{z} {m.Name}");
-            go.Transform.SetParent(parent, false);
-            MeshRenderer.Attach(go, b.Build($"City {x},{z} {m.Name}"), m);
+            var mesh = b.Build($"City {x},{z} {m.Name}");
+            if (plain is not null && plainMaterials?.Contains(m) == true)
+            {
+                if (!merged.TryGetValue((x, z), out var all)) merged[(x, z)] = all = new MeshBuilder();
+                all.Add(mesh, Matrix4x4.Identity, m.GetColor("_Color"));
+                continue;
+            }
+            Place(world, parent, $"Chunk {x},{z} {m.Name}", mesh, m);
         }
+        foreach (var ((x, z), b) in merged) Place(world, parent, $"Chunk {x},{z} {plain!.Name}", b.Build($"City {x},{z}"), plain);
+    }
+
+    private static void Place(World world, Transform parent, string name, Mesh mesh, Material m)
+    {
+        var go = new GameObject(world, name);
+        go.Transform.SetParent(parent, false);
+        MeshRenderer.Attach(go, mesh, m);
     }
 
     /// <summary>A box with each face's texture coordinates in metres over a tile size, tinted; no bottom face.</summary>

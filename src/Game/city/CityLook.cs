@@ -15,6 +15,9 @@ internal sealed class CityLook
     public readonly Material Metal = Lit("Metal", new Color(0.35f, 0.37f, 0.4f), 0.6f);
     public readonly Material Concrete = Lit("Concrete", new Color(0.72f, 0.71f, 0.68f), 0.1f);
     public readonly Material Lamp;
+    /// <summary>One material for every plain surface: the vertex colours carry each surface's colour.</summary>
+    public readonly Material Plain = Lit("City", Color.White, 0.15f);
+    public readonly HashSet<Material> PlainMaterials;
     public readonly Material Office;
     public readonly Material Flats;
     public readonly Material Beacon;
@@ -28,6 +31,7 @@ internal sealed class CityLook
         Office.SetFloat("_ReflectionStrength", 0.25f);
         Flats = Lit("Flats", Color.White, 0.2f);
         Flats.SetTexture("_MainTex", Facade(false));
+        PlainMaterials = [Asphalt, Marking, Yellow, Pavement, Grass, Ground, Roof, Trunk, Leaves, Metal, Concrete];
         Beacon = new Material(Shader.Transparent) { Name = "Beacon" };
         Beacon.SetColor("_Color", new Color(1f, 0.8f, 0.15f, 0.45f));
     }
