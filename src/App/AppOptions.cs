@@ -1,3 +1,5 @@
+using Engine;
+
 namespace App;
 
 /// <summary>The executable's command line.</summary>
@@ -11,6 +13,24 @@ public sealed class AppOptions
     public string? DeviceId { get; private set; }
     public string? BackendUrl { get; private set; }
     public bool Help { get; private set; }
+
+    // The product's own names: the window, the data folder and the environment variables an operator may set.
+    public const string WindowTitle = "Kestrune";
+    public const string DataFolderName = "kestrune";
+    public const string DataDirVariable = "KESTRUNE_DATA_DIR";
+    public const string DeviceIdVariable = "KESTRUNE_DEVICE_ID";
+    public const string FontVariable = "KESTRUNE_FONT";
+
+    /// <summary>The data folder: --data-dir, else KESTRUNE_DATA_DIR, else the user's data folder "kestrune".</summary>
+    public string DataFolder()
+    {
+        if (DataDir is not null) return DataDir;
+        var env = Environment.GetEnvironmentVariable(DataDirVariable);
+        return string.IsNullOrWhiteSpace(env) ? DataPaths.UserDataDir(DataFolderName) : env;
+    }
+
+    /// <summary>The device id: --device-id, else KESTRUNE_DEVICE_ID; null keeps the one stored in the data folder.</summary>
+    public string? DeviceIdChoice() => DeviceId ?? Environment.GetEnvironmentVariable(DeviceIdVariable);
 
     public const string Usage = """
         Usage: Kestrune [options]

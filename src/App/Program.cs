@@ -1,6 +1,7 @@
 using App;
 using Engine;
 using Engine.Render;
+using Engine.Text;
 
 var options = AppOptions.Parse(args, out var error);
 if (options is null)
@@ -15,14 +16,15 @@ if (options.Help)
     return 0;
 }
 
-var dataDir = options.DataDir ?? DataPaths.DefaultDataDir();
+var dataDir = options.DataFolder();
 using var world = new World(new WorldOptions
 {
     Headless = options.Headless,
     DataDir = dataDir,
-    DeviceIdOverride = options.DeviceId,
+    DeviceIdOverride = options.DeviceIdChoice(),
 });
 world.MakeCurrent();
+if (!options.Headless) world.Platform = new DesktopPlatform(world.Log);
 
 BackendLauncher backend;
 try
@@ -45,6 +47,8 @@ int code;
 if (options.Headless) code = HeadlessLoop.Run(world, options.Frames);
 else code = WindowHost.Run(world, new WindowOptions
 {
+    Title = AppOptions.WindowTitle,
+    Font = FontChoice.FromEnvironment(AppOptions.FontVariable),
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     TargetFps = options.Frames > 0 ? 0 : 60,

@@ -5,7 +5,8 @@ namespace Engine.Render;
 /// <summary>One thing to draw in a camera pass: a sub-mesh with its material, or a quad-drawn renderer.</summary>
 internal struct DrawItem
 {
-    public Renderer Renderer;
+    /// <summary>The renderer drawn; null for a projector decal.</summary>
+    public Renderer? Renderer;
     public Engine.Mesh? Mesh;
     public Engine.Material? Material;
     public int SubMesh;

@@ -19,9 +19,9 @@ internal sealed unsafe class FontAtlas : IDisposable
     public Font Font { get; }
     public string? Path { get; }
 
-    public FontAtlas(Action<string> log)
+    public FontAtlas(Action<string> log, FontChoice choice)
     {
-        Path = FontLocator.FindFontPath(log);
+        Path = FontLocator.FindFontPath(choice, log);
         if (Path is not null)
         {
             var cps = FontLocator.RequiredCodepoints().Concat(Enumerable.Range(32, 95)).Concat(Enumerable.Range(0xA0, 0x60)).Distinct().Order().ToArray();
@@ -40,7 +40,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (!_owned)
         {
             Font = Raylib.GetFontDefault();
-            log(FontLocator.NotFoundMessage);
+            log(choice.NotFoundMessage);
         }
         for (var i = 0; i < Font.GlyphCount; i++) _glyph[Font.Glyphs[i].Value] = i;
     }

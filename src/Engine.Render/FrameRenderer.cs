@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Engine.Text;
 using Raylib_cs;
 
 namespace Engine.Render;
@@ -23,14 +24,14 @@ public sealed class FrameRenderer : IDisposable
     private readonly List<Renderer> _renderers = new();
     private readonly Stopwatch _watch = new();
 
-    public FrameRenderer(Action<string> log)
+    public FrameRenderer(Action<string> log, FontChoice fontChoice)
     {
         _lit = new LitShader();
         if (!_lit.IsValid) log("[Render] The lit shader did not compile; surfaces draw with raylib's default shader");
         _sky = new SkyPainter();
         _meshes = new GpuMeshes();
         _textures = new GpuTextures();
-        _font = new FontAtlas(log);
+        _font = new FontAtlas(log, fontChoice);
         _layouts = new TextLayouts(_font);
         _painter = new TextPainter(_font);
         _scene = new SceneRenderer(_lit, _sky, _meshes, _textures, new WorldQuads(_textures, _font, _layouts));

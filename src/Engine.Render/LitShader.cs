@@ -87,8 +87,9 @@ internal sealed unsafe class LitShader : IDisposable
         var rc = m.GetColor("_ReflectionColor");
         var strength = m.TryGetFloat("_ReflectionStrength", out var s) ? Math.Clamp(s, 0f, 1f) : 0f;
         Raylib.SetShaderValue(Shader, _reflection, new Vector4(rc.r, rc.g, rc.b, strength), ShaderUniformDataType.Vec4);
-        var mode = m.Shader.IsUnlit ? (m.RenderMode == RenderMode.Additive ? 2f : 1f) : 0f;
-        if (m.RenderMode == RenderMode.Additive) mode = 2f;
+        // 0 lit, 1 unlit, 2 unlit added (fades to black in fog), 3 lit added.
+        var additive = m.RenderMode == RenderMode.Additive;
+        var mode = m.Shader.IsUnlit ? (additive ? 2f : 1f) : (additive ? 3f : 0f);
         var gloss = m.TryGetFloat("_Glossiness", out var g) ? g : 0.3f;
         Raylib.SetShaderValue(Shader, _params, new Vector4(gloss, m.GetFloat("_Metallic"), mode, 0), ShaderUniformDataType.Vec4);
         var maps = new Int4(decal is not null ? 1 : 0, env is not null ? 1 : 0, matcap is not null ? 1 : 0, 0);

@@ -16,6 +16,7 @@ internal sealed class SceneRenderer
     private readonly GpuTextures _textures;
     private readonly WorldQuads _quads;
     private readonly FrameLighting _lighting = new();
+    private readonly ProjectorDecals _decals = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _blended = new();
     private readonly List<Light> _lights = new();
@@ -88,6 +89,7 @@ internal sealed class SceneRenderer
         _lighting.Gather(world, cam, eye, worldToCamera, _lights, poses);
         _fogCull = ViewCulling.FogCullDistance(RenderSettings.Of(world));
         Collect(cam, renderers, new Frustum(viewProj), eye, eyeRotation, poses);
+        AddDecals(world, cam, renderers, eye, eyeRotation, poses);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         if (!full) Rlgl.Viewport((int)pr.x, (int)(target.Y - pr.yMax), (int)pr.width, (int)pr.height);
@@ -188,13 +190,29 @@ internal sealed class SceneRenderer
             if (q != 0) return q;
             return (a.Material?.GetHashCode() ?? 0).CompareTo(b.Material?.GetHashCode() ?? 0);
         });
-        _blended.Sort((a, b) =>
+        _blended.Sort(CompareBlended);
+    }
+
+    /// <summary>Projector decals go with the additive things, each tinted by its material.</summary>
+    private void AddDecals(World world, Camera cam, List<Renderer> renderers, Vector3 eye, Quaternion eyeRotation, FramePoses poses)
+    {
+        var decals = _decals.For(world, renderers, poses);
+        if (decals.Count == 0) return;
+        var forward = Vector3.Transform(MathUtil.Forward, eyeRotation);
+        foreach (var (mesh, material, centre) in decals)
         {
-            var q = a.Queue.CompareTo(b.Queue);
-            if (q != 0) return q;
-            var d = b.Distance.CompareTo(a.Distance);
-            return d != 0 ? d : a.Renderer.sortingOrder.CompareTo(b.Renderer.sortingOrder);
-        });
+            var mode = material.RenderMode == RenderMode.Opaque ? RenderMode.AlphaBlend : material.RenderMode;
+            _blended.Add(new DrawItem { Mesh = mesh, Material = material, Queue = Math.Max(material.RenderQueue, 2501), Distance = Vector3.Dot(centre - eye, forward), Mode = mode, Model = Matrix4x4.Identity });
+        }
+        _blended.Sort(CompareBlended);
+    }
+
+    private static int CompareBlended(DrawItem a, DrawItem b)
+    {
+        var q = a.Queue.CompareTo(b.Queue);
+        if (q != 0) return q;
+        var d = b.Distance.CompareTo(a.Distance);
+        return d != 0 ? d : (a.Renderer?.sortingOrder ?? 0).CompareTo(b.Renderer?.sortingOrder ?? 0);
     }
 
     private void AddMesh(Renderer r, Engine.Mesh mesh, Matrix4x4 model, Frustum frustum, Vector3 eye, Vector3 forward)

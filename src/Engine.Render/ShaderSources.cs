@@ -83,7 +83,7 @@ internal static class ShaderSources
             vec3 v = toEye / max(dist, 0.0001);
             vec3 col;
             int mode = int(u_params.z + 0.5);
-            if (mode == 1)
+            if (mode == 1 || mode == 2)
             {
                 col = albedo.rgb;
             }
@@ -134,7 +134,7 @@ internal static class ShaderSources
             }
             col += u_emission;
             float f = fogFactor(dist);
-            if (mode == 2) col *= f;
+            if (mode >= 2) col *= f;
             else col = mix(u_fog.rgb, col, f);
             finalColor = vec4(col, albedo.a);
         }

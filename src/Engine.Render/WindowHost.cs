@@ -38,7 +38,10 @@ public static class WindowHost
         if (audio is not null) audioSystem.Backend = audio;
         var capture = FrameCapture.Of(world);
         capture.ScreenReader = ScreenReader.Read;
-        var renderer = new FrameRenderer(log.Info);
+        var renderer = new FrameRenderer(log.Info, options.Font);
+        var focus = new FocusPause(world);
+        var desktop = world.Platform as DesktopPlatform;
+        if (desktop is not null) desktop.SystemClipboard = (Raylib.GetClipboardText_, Raylib.SetClipboardText);
         var frame = 0;
         try
         {
@@ -48,6 +51,7 @@ public static class WindowHost
                 screen.PixelWidth = Math.Max(1, Raylib.GetScreenWidth());
                 screen.PixelHeight = Math.Max(1, Raylib.GetScreenHeight());
                 InputFeeder.Feed(world.Input);
+                focus.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 var dt = options.FixedDeltaTime > 0 ? options.FixedDeltaTime : Math.Min(Raylib.GetFrameTime(), 0.25f);
                 if (frame == 0 && options.FixedDeltaTime <= 0) dt = 1f / 60f;
 
@@ -67,6 +71,7 @@ public static class WindowHost
         finally
         {
             capture.ScreenReader = null;
+            if (desktop is not null) desktop.SystemClipboard = null;
             renderer.Dispose();
             if (audio is not null)
             {

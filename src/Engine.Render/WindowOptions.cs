@@ -1,3 +1,5 @@
+using Engine.Text;
+
 namespace Engine.Render;
 
 /// <summary>How the window host runs.</summary>
@@ -5,7 +7,10 @@ public sealed class WindowOptions
 {
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
-    public string Title { get; set; } = "Kestrune";
+    public string Title { get; set; } = "";
+
+    /// <summary>The font file the operator chose, if any; otherwise the repository's and the system's fonts are searched.</summary>
+    public FontChoice Font { get; set; } = FontChoice.None;
 
     /// <summary>Frames to run before closing; 0 runs until the window is closed or the game quits.</summary>
     public int Frames { get; set; }

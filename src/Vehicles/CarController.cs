@@ -24,77 +24,103 @@ public sealed class CarController : Component
     public VehicleWheel[] wheels = Array.Empty<VehicleWheel>();
 
     // Switches.
-    /// <summary>The car answers its inputs; otherwise it stands with the handbrake on.</summary>
+    [Tunable("The car answers its inputs; otherwise it stands with the handbrake on", "")]
     public bool canControl = true;
-    /// <summary>Reads the keyboard and the on-screen controls while it is the scene's player vehicle.</summary>
+    [Tunable("Reads the keyboard and the on-screen controls while it is the scene's player vehicle", "")]
     public bool takesPlayerInput = true;
-    /// <summary>Registers itself as the scene's player vehicle when it starts.</summary>
+    [Tunable("Registers itself as the scene's player vehicle when it starts", "")]
     public bool autoRegisterAsPlayerVehicle;
+    [Tunable("Starts the engine when the car starts", "")]
     public bool startEngineOnStart = true;
 
     // Inputs.
+    [Tunable("Accelerator pedal", "0..1")]
     public float throttleInput;
+    [Tunable("Brake pedal; held at a standstill it reverses", "0..1")]
     public float brakeInput;
+    [Tunable("Steering, left negative", "-1..1")]
     public float steerInput;
+    [Tunable("Handbrake on the rear wheels", "0..1")]
     public float handbrakeInput;
-    /// <summary>Nitro button, 0..1.</summary>
+    [Tunable("Nitro button", "0..1")]
     public float boostInput;
-    /// <summary>1 holds the clutch down (no drive).</summary>
+    [Tunable("Clutch pedal; 1 holds it down (no drive)", "0..1")]
     public float clutchInput;
 
     // Engine.
+    [Tunable("Idle engine speed", "rpm")]
     public float minEngineRPM = 900f;
+    [Tunable("Highest engine speed", "rpm")]
     public float maxEngineRPM = 7000f;
+    [Tunable("Engine speed of the peak torque", "rpm")]
     public float maxEngineTorqueAtRPM = 4500f;
-    /// <summary>Peak engine torque, N·m.</summary>
+    [Tunable("Peak engine torque", "N·m")]
     public float maxEngineTorque = 220f;
-    /// <summary>0..1: how slowly the engine's speed follows the wheels.</summary>
+    [Tunable("How slowly the engine's speed follows the wheels", "0..1")]
     public float clutchInertia = 0.25f;
+    [Tunable("Turbo: up to a quarter more torque as it spools up with throttle and engine speed", "")]
     public bool useTurbo;
+    [Tunable("Nitro: the boost input multiplies torque while nitro is left", "")]
     public bool useNOS;
-    /// <summary>Nitro left, 0..100.</summary>
+    [Tunable("Nitro left; spent at 10 a second, refilled at 2 a second", "0..100")]
     public float nosAmount = 100f;
+    [Tunable("The engine burns fuel and stops when the tank is empty", "")]
     public bool useFuel;
+    [Tunable("Fuel tank size", "l")]
     public float fuelTankCapacity = 62f;
-    /// <summary>Litres per second at full throttle and full engine speed.</summary>
+    [Tunable("Fuel burnt at full throttle and full engine speed", "l/s")]
     public float fuelConsumptionRate = 0.011f;
     public EngineSoundSettings engineSound = new();
 
     // Gearbox.
     public Gear[] gears = GearTable.Build(GearTable.DefaultRatios, 3.9f, 0.33f, 7000f, 6000f);
-    /// <summary>Gears in use (at most the table's length; 0 or less uses the whole table).</summary>
+    [Tunable("Gears in use (at most the table's length; 0 or less uses the whole table)", "count")]
     public int totalGears = 5;
+    [Tunable("Final drive ratio", "ratio")]
     public float finalRatio = 3.9f;
+    [Tunable("Reverse gear ratio", "ratio")]
     public float reverseRatio = 3.5f;
-    /// <summary>Seconds without drive while a gear changes.</summary>
+    [Tunable("Time without drive while a gear changes", "s")]
     public float gearShiftingDelay = 0.25f;
-    /// <summary>The automatic gearbox goes down only below this share of the lower gear's shift speed.</summary>
+    [Tunable("The automatic gearbox goes down only below this share of the lower gear's shift speed", "0..1")]
     public float gearShiftingThreshold = 0.75f;
+    [Tunable("Engine speed at which the automatic gearbox goes up", "rpm")]
     public float gearShiftUpRPM = 6000f;
+    [Tunable("Engine speed below which the automatic gearbox goes down", "rpm")]
     public float gearShiftDownRPM = 2600f;
-    /// <summary>Neutral: the engine turns freely and drives nothing.</summary>
+    [Tunable("Neutral: the engine turns freely and drives nothing", "")]
     public bool NGear;
 
     // Drive, brakes, steering, speed.
+    [Tunable("Wheels the engine drives", "FWD/RWD/AWD")]
     public DriveType driveType = DriveType.RWD;
-    /// <summary>Front brake torque per wheel at full brake, N·m (the rear ones get less).</summary>
+    [Tunable("Front brake torque per wheel at full brake (the rear ones get less)", "N·m")]
     public float brakeTorque = 1600f;
+    [Tunable("Brake torque per rear wheel at full handbrake", "N·m")]
     public float handbrakeTorque = 3000f;
+    [Tunable("Anti-lock brakes: above 5 km/h a locking wheel gets a quarter of its brake torque", "")]
     public bool useABS = true;
-    /// <summary>0..1: how fast the wheels follow the steering input.</summary>
+    [Tunable("How fast the wheels follow the steering input", "0..1")]
     public float steeringSensitivityFactor = 1f;
+    [Tunable("Steering lock at low speed", "°")]
     public float maxSteerAngle = 38f;
+    [Tunable("Steering lock at and above the high-speed mark", "°")]
     public float highSpeedSteerAngle = 10f;
+    [Tunable("Speed at which the steering lock has narrowed to the high-speed lock", "km/h")]
     public float highSpeedSteerAngleAtSpeed = 140f;
-    /// <summary>km/h.</summary>
+    [Tunable("Top speed forwards", "km/h")]
     public float topSpeed = 200f;
+    [Tunable("Top speed in reverse", "km/h")]
     public float maxReverseSpeed = 35f;
-    /// <summary>Air resistance, N per (m/s)².</summary>
+    [Tunable("Air resistance", "N/(m/s)²")]
     public float airDrag = 0.38f;
 
     // Lights.
+    [Tunable("Low-beam head lamps on", "")]
     public bool lowBeamHeadLightsOn;
+    [Tunable("High-beam head lamps on", "")]
     public bool highBeamHeadLightsOn;
+    [Tunable("Indicators: off, left, right or all four", "")]
     public IndicatorState indicatorsOn;
 
     private bool _engineRunning;
@@ -472,7 +498,8 @@ public sealed class CarController : Component
         if (automatic && engaged && _direction > 0 && n > 0)
         {
             var g = gears![_currentGear];
-            if (_currentGear < n - 1 && (_speed >= Finite(g?.targetSpeedForNextGear ?? float.MaxValue, float.MaxValue) || roadRpm >= Finite(gearShiftUpRPM)))
+            // Up at the limiter too, so a shift-up RPM above the engine's reach cannot hold the car in gear.
+            if (_currentGear < n - 1 && (_speed >= Finite(g?.targetSpeedForNextGear ?? float.MaxValue, float.MaxValue) || roadRpm >= MathF.Min(Finite(gearShiftUpRPM), maxRpm * 0.97f)))
                 StartShift(_currentGear + 1);
             else if (_currentGear > 0 && roadRpm < Finite(gearShiftDownRPM)
                      && _speed < Finite(gears[_currentGear - 1]?.targetSpeedForNextGear ?? 0f) * Math.Clamp(Finite(gearShiftingThreshold), 0.1f, 1f))

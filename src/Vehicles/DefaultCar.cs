@@ -64,6 +64,7 @@ public static class DefaultCar
             brakeTorque = 1600f,
             handbrakeTorque = 3000f,
         });
+        root.AddComponent<CarEngineAudio>();
         return root;
     }
 

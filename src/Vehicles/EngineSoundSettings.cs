@@ -10,7 +10,7 @@ namespace Vehicles;
 [Serializable]
 public sealed class EngineSoundSettings
 {
-    /// <summary>0 one looping clip, 1 three load bands, 2 three load bands with engine-off bands.</summary>
+    [Tunable("0 one looping clip, 1 three load bands, 2 three load bands with engine-off bands", "")]
     public int audioType = 1;
     public AudioClip? engineStartClip;
     public AudioClip? engineClipHigh;
@@ -20,11 +20,16 @@ public sealed class EngineSoundSettings
     public AudioClip? engineClipHighOff;
     public AudioClip? engineClipMedOff;
     public AudioClip? engineClipLowOff;
+    [Tunable("Lowest engine pitch", "×")]
     public float minEngineSoundPitch = 0.75f;
+    [Tunable("Highest engine pitch", "×")]
     public float maxEngineSoundPitch = 1.8f;
+    [Tunable("Lowest engine volume", "0..1")]
     public float minEngineSoundVolume = 0.05f;
+    [Tunable("Highest engine volume", "0..1")]
     public float maxEngineSoundVolume = 0.85f;
+    [Tunable("Volume of the idle clip", "0..1")]
     public float idleEngineSoundVolume = 0.6f;
-    /// <summary>Make the engine-off bands from the load bands when they have no clips of their own.</summary>
+    [Tunable("Make the engine-off bands from the load bands when they have no clips of their own", "")]
     public bool autoCreateEngineOffSounds = true;
 }

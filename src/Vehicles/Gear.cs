@@ -1,11 +1,16 @@
+using Engine;
+
 namespace Vehicles;
 
 /// <summary>One forward gear: its ratio, the top speed in it (km/h) and the speed at which the automatic gearbox takes the next gear.</summary>
 [Serializable]
 public sealed class Gear
 {
+    [Tunable("Gear ratio", "ratio")]
     public float gearRatio = 1f;
+    [Tunable("Top speed in this gear", "km/h")]
     public float maxSpeed = 100f;
+    [Tunable("Speed at which the automatic gearbox takes the next gear", "km/h")]
     public float targetSpeedForNextGear = 80f;
 
     public Gear() { }

@@ -12,12 +12,13 @@ public sealed class VehicleWheel : Component
     public WheelCollider? wheelCollider;
     /// <summary>The visible wheel, posed at the collider's wheel every frame.</summary>
     public Transform? wheelModel;
+    [Tunable("Where the wheel sits on the car", "")]
     public WheelPosition position;
-    /// <summary>Scales the drive torque this wheel receives.</summary>
+    [Tunable("Scales the drive torque this wheel receives", "×")]
     public float powerMultiplier = 1f;
-    /// <summary>How much smaller a flat tyre is, metres.</summary>
+    [Tunable("How much smaller a flat tyre is", "m")]
     public float flatRadiusLoss = 0.05f;
-    /// <summary>Grip of a flat tyre as a fraction of a full one.</summary>
+    [Tunable("Grip of a flat tyre as a fraction of a full one", "0..1")]
     public float flatGrip = 0.45f;
 
     private bool _deflated;

@@ -17,7 +17,7 @@ public sealed class AudioSystem : IWorldSystem
 
     public static AudioSystem Of(World world) => world.Service(static w => new AudioSystem(w));
 
-    public int Order => 900;
+    public int Order => SystemOrder.Audio;
 
     public IAudioBackend Backend { get; set; } = new SilentAudioBackend();
 

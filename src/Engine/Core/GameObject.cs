@@ -183,11 +183,7 @@ public sealed class GameObject : EngineObject
     public static GameObject Instantiate(GameObject original) => World.Current.Instantiate(original, null);
     public static GameObject Instantiate(GameObject original, Transform? parent) => World.Current.Instantiate(original, parent);
     public static GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
-    {
-        var go = World.Current.Instantiate(original, parent);
-        go.Transform.SetPositionAndRotation(position, rotation);
-        return go;
-    }
+        => World.Current.Instantiate(original, position, rotation, parent);
 
     public override string ToString() => Name;
 }

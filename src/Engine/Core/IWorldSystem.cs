@@ -6,8 +6,8 @@ namespace Engine;
 /// </summary>
 public interface IWorldSystem
 {
-    /// <summary>Lower runs first within a phase.</summary>
-    int Order => 0;
+    /// <summary>Lower runs first within a phase; one of <see cref="SystemOrder"/>.</summary>
+    int Order => SystemOrder.Default;
 
     /// <summary>Start of the frame, after input was fed and before any component call.</summary>
     void EarlyFrame(World world) { }

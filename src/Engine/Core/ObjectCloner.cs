@@ -141,7 +141,8 @@ internal sealed class ObjectCloner
         for (var i = 0; i < parts.Length; i++)
         {
             var p = parts[i];
-            if (p.Target is not null && _map.TryGetValue(p.Target, out var nt))
+            var nt = p.Target is null ? null : _map.TryGetValue(p.Target, out var known) ? known : CopyClosure(p.Target);
+            if (nt is not null && !ReferenceEquals(nt, p.Target))
             {
                 rebound[i] = Delegate.CreateDelegate(p.GetType(), nt, p.Method);
                 changed = true;
@@ -149,6 +150,47 @@ internal sealed class ObjectCloner
             else rebound[i] = p;
         }
         return changed ? Delegate.Combine(rebound)! : d;
+    }
+
+    /// <summary>
+    /// A lambda's captured variables live in a compiler-made class: copy it with its fields pointed
+    /// at the copies, so the copy's listener acts on the copy. Null when the target is no closure
+    /// or captures nothing of the copied tree.
+    /// </summary>
+    private object? CopyClosure(object target)
+    {
+        var type = target.GetType();
+        if (!IsClosure(type)) return null;
+        if (_map.TryGetValue(target, out var done)) return done;
+        var copy = MemberwiseCloneMethod.Invoke(target, null)!;
+        _map[target] = copy;
+        var changed = false;
+        foreach (var f in ClosureFields(type))
+        {
+            var v = f.GetValue(copy);
+            if (v is null) continue;
+            var nv = IsClosure(v.GetType()) ? CopyClosure(v) ?? v : Map(v, f.FieldType);
+            if (ReferenceEquals(nv, v)) continue;
+            f.SetValue(copy, nv);
+            changed = true;
+        }
+        if (changed) return copy;
+        _map[target] = target;
+        return null;
+    }
+
+    private static bool IsClosure(Type t) =>
+        t.IsClass && t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false) && t.Name.Contains("DisplayClass", StringComparison.Ordinal);
+
+    private static FieldInfo[] ClosureFields(Type type)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(type, out var fs)) return fs;
+            fs = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            FieldCache[type] = fs;
+            return fs;
+        }
     }
 
     private static bool IsFrameworkType(Type t) => t.Assembly == typeof(object).Assembly || (t.Assembly.GetName().Name ?? "").StartsWith("System", StringComparison.Ordinal);

@@ -42,8 +42,7 @@ public sealed class World : IDisposable
         Platform = Options.Platform ?? new RecordingPlatform();
         var dir = Options.DataDir;
         Prefs = new PreferenceStore(dir is null ? null : Path.Combine(dir, "prefs.json"), Log);
-        Device = new DeviceInfo(dir is null ? null : Path.Combine(dir, "device-id"),
-            Options.DeviceIdOverride ?? Environment.GetEnvironmentVariable("KESTRUNE_DEVICE_ID"));
+        Device = new DeviceInfo(dir is null ? null : Path.Combine(dir, "device-id"), Options.DeviceIdOverride);
         _current ??= this;
     }
 
@@ -358,13 +357,20 @@ public sealed class World : IDisposable
     /// <summary>Keeps the object's whole tree across scene loads.</summary>
     public void DontDestroyOnLoad(GameObject go) => go.Transform.Root.GameObject.SurvivesSceneLoad = true;
 
-    public GameObject Instantiate(GameObject original, Transform? parent = null)
+    public GameObject Instantiate(GameObject original, Transform? parent = null) => InstantiatePosed(original, parent, null);
+
+    /// <summary>A copy placed at a world pose before any of its components wakes, so Awake and OnEnable see the pose.</summary>
+    public GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        InstantiatePosed(original, parent, (position, rotation));
+
+    private GameObject InstantiatePosed(GameObject original, Transform? parent, (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation)? pose)
     {
         var prev = _current;
         _current = this;
         try
         {
             var copy = ObjectCloner.Clone(this, original, parent, out var created);
+            if (pose is { } p) copy.Transform.SetPositionAndRotation(p.Position, p.Rotation);
             foreach (var c in created)
             {
                 c.Hooks = HooksOf(c.GetType());

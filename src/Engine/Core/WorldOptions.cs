@@ -12,7 +12,8 @@ public sealed class WorldOptions
     public int? RandomSeed { get; set; }
     public string? DeviceIdOverride { get; set; }
     public IPlatformServices? Platform { get; set; }
-    public string ApplicationVersion { get; set; } = "1.0.0";
+    /// <summary>The version the game reports (links, checks); the build's own unless a test sets one.</summary>
+    public string ApplicationVersion { get; set; } = BuildVersion.Current;
     public bool LogToConsole { get; set; } = true;
     public HttpClient? Http { get; set; }
 }

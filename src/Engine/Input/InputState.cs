@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly bool[] _mouseDown = new bool[3];
     private readonly bool[] _mouseUp = new bool[3];
     private readonly List<char> _typed = new();
+    private bool _hasPosition;
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 MousePosition { get; private set; }
@@ -34,17 +35,68 @@ public sealed class InputState
     public bool GetMouseButtonDown(MouseButton b) => _mouseDown[(int)b];
     public bool GetMouseButtonUp(MouseButton b) => _mouseUp[(int)b];
 
-    /// <summary>-1..1 from two keys (negative, positive), plus the virtual axis of that name.</summary>
+    /// <summary>Pointer motion of the frame times this is the "Mouse X" and "Mouse Y" axes.</summary>
+    public float MouseSensitivity { get; set; } = 0.1f;
+
+    /// <summary>
+    /// -1..1 from two keys (negative, positive), plus the virtual axis of that name. "Mouse X" and
+    /// "Mouse Y" are the pointer's motion of the frame (Y up), not clamped; "Jump" is Space.
+    /// </summary>
     public float GetAxis(string name)
     {
+        switch (name)
+        {
+            case "Mouse X": return MouseDelta.X * MouseSensitivity + Virtual(name);
+            case "Mouse Y": return -MouseDelta.Y * MouseSensitivity + Virtual(name);
+        }
         var v = name switch
         {
+            "Jump" => GetKey(Key.Space) ? 1f : 0f,
             "Horizontal" => (GetKey(Key.Right) || GetKey(Key.D) ? 1f : 0f) - (GetKey(Key.Left) || GetKey(Key.A) ? 1f : 0f),
             "Vertical" => (GetKey(Key.Up) || GetKey(Key.W) ? 1f : 0f) - (GetKey(Key.Down) || GetKey(Key.S) ? 1f : 0f),
             _ => 0f,
         };
         if (VirtualAxes.TryGetValue(name, out var extra)) v += extra;
         return Math.Clamp(v, -1f, 1f);
+    }
+
+    private float Virtual(string name) => VirtualAxes.TryGetValue(name, out var v) ? v : 0f;
+
+    /// <summary>Buttons by name: "Jump" is Space, "Fire1" the left mouse button.</summary>
+    public bool GetButton(string name) => name switch
+    {
+        "Jump" => GetKey(Key.Space),
+        "Fire1" => GetMouseButton(MouseButton.Left),
+        _ => false,
+    };
+
+    public bool GetButtonDown(string name) => name switch
+    {
+        "Jump" => GetKeyDown(Key.Space),
+        "Fire1" => GetMouseButtonDown(MouseButton.Left),
+        _ => false,
+    };
+
+    public bool GetButtonUp(string name) => name switch
+    {
+        "Jump" => GetKeyUp(Key.Space),
+        "Fire1" => GetMouseButtonUp(MouseButton.Left),
+        _ => false,
+    };
+
+    /// <summary>Touches of the frame: the left mouse button is the first finger, counted from its press to the frame it lets go.</summary>
+    public int TouchCount => _mouseHeld[0] || _mouseUp[0] ? 1 : 0;
+
+    /// <summary>Touch i of the frame (only 0 exists); position in window pixels, origin top-left.</summary>
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), "No touch with that index this frame.");
+        var phase = _mouseDown[0] && !_mouseHeld[0] ? TouchPhase.Ended
+            : _mouseDown[0] ? TouchPhase.Began
+            : !_mouseHeld[0] ? TouchPhase.Ended
+            : MouseDelta != Vector2.Zero ? TouchPhase.Moved
+            : TouchPhase.Stationary;
+        return new Touch(0, MousePosition, MouseDelta, phase);
     }
 
     /// <summary>Starts a new frame: clears the one-frame events.</summary>
@@ -79,7 +131,9 @@ public sealed class InputState
 
     public void SetMousePosition(Vector2 p)
     {
-        MouseDelta += p - MousePosition;
+        // The first position is where the pointer is, not a motion.
+        if (_hasPosition) MouseDelta += p - MousePosition;
+        _hasPosition = true;
         MousePosition = p;
     }
 
@@ -106,4 +160,9 @@ public static class Input
     public static bool GetMouseButtonDown(MouseButton b) => S.GetMouseButtonDown(b);
     public static bool GetMouseButtonUp(MouseButton b) => S.GetMouseButtonUp(b);
     public static Vector2 MousePosition => S.MousePosition;
+    public static bool GetButton(string name) => S.GetButton(name);
+    public static bool GetButtonDown(string name) => S.GetButtonDown(name);
+    public static bool GetButtonUp(string name) => S.GetButtonUp(name);
+    public static int touchCount => S.TouchCount;
+    public static Touch GetTouch(int index) => S.GetTouch(index);
 }

@@ -44,7 +44,7 @@ public sealed class PhysicsWorld : IWorldSystem
     public static PhysicsWorld Of(World world) => world.Service(static w => new PhysicsWorld(w));
 
     public World World { get; }
-    public int Order => -100;
+    public int Order => SystemOrder.Physics;
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
     public int VelocityIterations { get; set; } = 10;
     public int PositionIterations { get; set; } = 4;

@@ -7,7 +7,10 @@ public static class Application
     public static string Version => W.Options.ApplicationVersion;
     public static bool IsHeadless => W.IsHeadless;
     public static void Quit() => W.RequestQuit();
-    public static void OpenURL(string url) => W.Platform.OpenUrl(url);
+    /// <summary>Opens a link; false when nothing on the machine could open it.</summary>
+    public static bool OpenURL(string url) => W.Platform.OpenUrl(url);
+    public static RuntimePlatform Platform => W.Platform.Kind;
+    public static bool IsMobilePlatform => W.Platform.Kind == RuntimePlatform.Android;
     public static string Clipboard { get => W.Platform.Clipboard; set => W.Platform.Clipboard = value; }
     public static string DeviceUniqueIdentifier => W.Device.UniqueId;
     public static string DeviceModel => W.Device.Model;

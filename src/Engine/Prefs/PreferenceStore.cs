@@ -38,6 +38,18 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public int Get(PrefKey<int> key) => GetInt(key.Name, key.Default);
+    public float Get(PrefKey<float> key) => GetFloat(key.Name, key.Default);
+    public string Get(PrefKey<string> key) => GetString(key.Name, key.Default);
+    public Color Get(PrefKey<Color> key) => GetColor(key.Name, key.Default);
+
+    public void Set(PrefKey<int> key, int value) => SetInt(key.Name, value);
+    public void Set(PrefKey<float> key, float value) => SetFloat(key.Name, value);
+    public void Set(PrefKey<string> key, string value) => SetString(key.Name, value);
+    public void Set(PrefKey<Color> key, Color value) => SetColor(key.Name, value);
+
+    public bool Has<T>(PrefKey<T> key) => HasKey(key.Name);
+
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) _dirty = true;
@@ -146,20 +158,4 @@ public sealed class PreferenceStore
             try { File.Copy(Path, Path + ".bad", true); } catch (IOException) { }
         }
     }
-}
-
-/// <summary>Static view of the current world's preference store.</summary>
-public static class Prefs
-{
-    private static PreferenceStore S => World.Current.Prefs;
-    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
-    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
-    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
-    public static void SetInt(string key, int value) => S.SetInt(key, value);
-    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
-    public static void SetString(string key, string value) => S.SetString(key, value);
-    public static bool HasKey(string key) => S.HasKey(key);
-    public static void DeleteKey(string key) => S.DeleteKey(key);
-    public static void DeleteAll() => S.DeleteAll();
-    public static void Save() => S.Save();
 }

@@ -41,6 +41,18 @@ public sealed class Light : Component
         return lamp;
     }
 
+    /// <summary>A sun or moon: a directional light on an object of its own, turned by Euler angles in degrees; the scene's sun.</summary>
+    public static Light CreateSun(World world, string name, Color color, float intensity, System.Numerics.Vector3 euler)
+    {
+        var sun = new GameObject(world, name).AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.color = color;
+        sun.intensity = intensity;
+        sun.Transform.Rotation = MathUtil.Euler(euler);
+        RenderSettings.Of(world).Sun = sun;
+        return sun;
+    }
+
     /// <summary>The lights that shine now in a world.</summary>
     public static IEnumerable<Light> ActiveIn(World world) =>
         world.FindObjectsOfType<Light>().Where(l => l.IsActiveAndEnabled && l.intensity > 0f);

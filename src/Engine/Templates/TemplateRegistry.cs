@@ -35,6 +35,11 @@ public sealed class TemplateRegistry
                     if (path.StartsWith(prefix, StringComparison.Ordinal) && (built = build(_world, path[prefix.Length..])) is not null)
                         break;
         }
+        catch (Exception e)
+        {
+            _world.Log.Error($"[Engine] Building the template at '{path}' failed: {e}");
+            built = null;
+        }
         finally
         {
             _world.CreatingTemplate = wasTemplate;
@@ -48,6 +53,25 @@ public sealed class TemplateRegistry
         _loaded[path] = built;
         return built;
     }
+
+    /// <summary>
+    /// Paths of every template under a folder ("Cars" or "Cars/"), subfolders included, in a stable
+    /// order: by path, with runs of digits compared as numbers ("Cars/2" before "Cars/10").
+    /// Paths served by a prefix builder are listed only once loaded.
+    /// </summary>
+    public IReadOnlyList<string> PathsUnder(string folder)
+    {
+        var prefix = folder.Length == 0 || folder.EndsWith('/') ? folder : folder + "/";
+        return _builders.Keys.Concat(_loaded.Keys)
+            .Where(p => p.StartsWith(prefix, StringComparison.Ordinal) && p.Length > prefix.Length)
+            .Distinct(StringComparer.Ordinal)
+            .Order(NaturalPathOrder.Instance)
+            .ToList();
+    }
+
+    /// <summary>Every template under a folder, in the order of <see cref="PathsUnder"/>; ones that fail to build are left out.</summary>
+    public GameObject[] LoadAll(string folder) =>
+        PathsUnder(folder).Select(Load).Where(t => t is not null).Select(t => t!).ToArray();
 
     /// <summary>Drops built templates (the next load builds them again).</summary>
     public void Unload(string path) => _loaded.Remove(path);

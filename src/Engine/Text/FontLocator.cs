@@ -3,10 +3,6 @@ namespace Engine.Text;
 /// <summary>Finds a font file that has glyphs for everything <see cref="PersianShaper"/> can emit.</summary>
 public static class FontLocator
 {
-    public const string EnvironmentVariable = "KESTRUNE_FONT";
-
-    public const string NotFoundMessage = "[Text] No font with Persian glyphs found; run scripts/fonts.sh or set KESTRUNE_FONT";
-
     /// <summary>Where the Debian package fonts-dejavu-core installs the font, which covers Latin and every form we emit.</summary>
     public static readonly IReadOnlyList<string> SystemFontPaths =
     [
@@ -16,30 +12,30 @@ public static class FontLocator
     private static readonly Lazy<int[]> s_required = new(BuildRequiredCodepoints);
 
     /// <summary>
-    /// The font to load: <c>KESTRUNE_FONT</c> if it names a file, else the first suitable font in the repository's
+    /// The font to load: the <paramref name="choice"/> if it names a file, else the first suitable font in the repository's
     /// <c>.fonts/</c> folder, else the system font. Null (after one log line) when there is none.
     /// </summary>
-    public static string? FindFontPath(Action<string>? log = null) =>
-        Find(Environment.GetEnvironmentVariable(EnvironmentVariable), AppContext.BaseDirectory, SystemFontPaths, log ?? Console.Error.WriteLine);
+    public static string? FindFontPath(FontChoice choice, Action<string>? log = null) =>
+        Find(choice.Path, AppContext.BaseDirectory, SystemFontPaths, log ?? Console.Error.WriteLine, choice.SettingName);
 
     /// <summary>Code points the font atlas must hold: ASCII, Persian and Arabic letters and digits, every emitted form, punctuation.</summary>
     public static int[] RequiredCodepoints() => (int[])s_required.Value.Clone();
 
-    internal static string? Find(string? environmentPath, string startDirectory, IReadOnlyList<string> systemPaths, Action<string> log)
+    internal static string? Find(string? chosenPath, string startDirectory, IReadOnlyList<string> systemPaths, Action<string> log, string settingName)
     {
-        if (!string.IsNullOrWhiteSpace(environmentPath))
+        if (!string.IsNullOrWhiteSpace(chosenPath))
         {
-            if (File.Exists(environmentPath))
+            if (File.Exists(chosenPath))
             {
                 // The operator's explicit choice wins; gaps are reported, not second-guessed.
-                FontCmap? cmap = FontCmap.Load(environmentPath, log);
+                FontCmap? cmap = FontCmap.Load(chosenPath, log);
                 if (cmap is not null)
                 {
-                    ReportMissing(environmentPath, cmap, log);
+                    ReportMissing(chosenPath, cmap, log);
                 }
-                return environmentPath;
+                return chosenPath;
             }
-            log($"[Text] {EnvironmentVariable} names a file that does not exist: {environmentPath}");
+            log($"[Text] {settingName} names a file that does not exist: {chosenPath}");
         }
 
         foreach (string file in RepositoryFontFiles(startDirectory))
@@ -58,7 +54,7 @@ public static class FontLocator
             }
         }
 
-        log(NotFoundMessage);
+        log(new FontChoice(null, settingName).NotFoundMessage);
         return null;
     }
 

@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class AxisHoldButton : Component, IPointerDownHandler, IPointerUpHandler
 {
-    public string axis = DrivingInput.ThrottleAxis;
+    public string axis = "Throttle";
     public float value = 1f;
 
     private bool _held;

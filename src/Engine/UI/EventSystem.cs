@@ -25,7 +25,7 @@ public sealed class EventSystem : IWorldSystem
 
     private EventSystem(World world) { _world = world; }
 
-    public int Order => -100;
+    public int Order => SystemOrder.Interface;
 
     public UiTweens Tweens { get; } = new();
 

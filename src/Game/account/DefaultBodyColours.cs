@@ -1,11 +1,9 @@
-using System.Globalization;
 using Engine;
 
 /// <summary>Writes the default body colour of every car to its legacy colour key "CarColor" + car number.</summary>
 internal static class DefaultBodyColours
 {
     public const int CarCount = 42;
-    public const string KeyPrefix = "CarColor";
 
     /// <summary>Writes keys 0 to 41 from <paramref name="colours"/>; cars without a colour get white (logged once).</summary>
     public static void Write(World world, Color[]? colours)
@@ -14,6 +12,6 @@ internal static class DefaultBodyColours
         if (colours.Length < CarCount)
             world.Log.Warning($"[Account] Only {colours.Length} default body colours are set; the other cars get white");
         for (var car = 0; car < CarCount; car++)
-            world.Prefs.SetColor(KeyPrefix + car.ToString(CultureInfo.InvariantCulture), car < colours.Length ? colours[car] : Color.White);
+            world.Prefs.Set(PrefKeys.CarColor(car), car < colours.Length ? colours[car] : Color.White);
     }
 }

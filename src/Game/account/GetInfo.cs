@@ -145,7 +145,7 @@ public class GetInfo : Component
             yield return request;
             reply = Reply(request, "notice");
         }
-        var notice = NoticeReplyCheck.Judge(reply, World.Options.ApplicationVersion, World.Prefs.GetString(UserManager.ProfileNameKey));
+        var notice = NoticeReplyCheck.Judge(reply, World.Options.ApplicationVersion, World.Prefs.Get(PrefKeys.ProfileName));
         if (notice.Verdict is NoticeVerdict.Empty or NoticeVerdict.Malformed)
         {
             World.Log.Warning($"{Tag} No usable notice reply ({(notice.Verdict == NoticeVerdict.Empty ? "empty" : "fewer than six items")}); waiting for a retry");
@@ -359,11 +359,11 @@ public class GetInfo : Component
 
     private void CommonTail(string cars, string? gold)
     {
-        World.Prefs.SetInt("FirstCameGame", 1);
-        World.Prefs.SetInt("FirstOpenGame", 1);
-        World.Prefs.SetString("CarsWasBought", carsInfo);
+        World.Prefs.Set(PrefKeys.FirstCameGame, 1);
+        World.Prefs.Set(PrefKeys.FirstOpenGame, 1);
+        World.Prefs.Set(PrefKeys.CarsWasBought, carsInfo);
         if (!_garage.Alive()) return;
-        _garage!.cars = World.Prefs.GetString("CarsWasBought");
+        _garage!.cars = World.Prefs.Get(PrefKeys.CarsWasBought);
         _garage.hadFreeCar = true;
         _garage.StartGarageForOldAccount(cars, gold);
     }
@@ -375,7 +375,7 @@ public class GetInfo : Component
         for (var i = 0; i < CatalogueLength; i++)
         {
             carsData!.CarsDetaileas[i].isFreeCar = false;
-            World.Prefs.SetInt("CarBought" + i.ToString(CultureInfo.InvariantCulture), 0);
+            World.Prefs.Set(PrefKeys.CarBought(i), 0);
         }
     }
 

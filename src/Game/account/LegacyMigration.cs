@@ -26,7 +26,7 @@ internal static class LegacyMigration
         foreach (var car in CarList(world, cars))
         {
             manager.NewCar(car);
-            record.isPremium = world.Prefs.GetInt("premium") == 1;
+            record.isPremium = world.Prefs.Get(PrefKeys.Premium) == 1;
             if (!record.allCars.TryGetValue(car, out var carRecord)) continue;
             record.unlockedGearboxes.Add(Installed(carRecord, CarPartType.Gearbox));
             record.unlockedEngines.Add(Installed(carRecord, CarPartType.Engine));
@@ -76,17 +76,16 @@ internal static class LegacyMigration
     private static void ReadUpgrades(World world, int car, CarSaveData record)
     {
         var prefs = world.Prefs;
-        var c = car.ToString(CultureInfo.InvariantCulture);
         var info = BaseStats(world, car);
-        record.motor = (prefs.GetInt(c + "MotorUpgrading", info.motor) - info.motor) / 25;
-        record.accerations = prefs.GetInt(c + "AccrationUpgrading", info.accerations) - info.accerations + 50;
-        record.brake = prefs.GetInt(c + "BrakeUpgrading", info.brake) - info.brake;
-        record.vazn = prefs.GetInt(c + "VaznUpgrading", info.vazn) - info.vazn;
-        record.nitro = prefs.GetInt(c + "NitroUpgradeIsOk") == 1;
-        record.motorLev = prefs.GetInt(c + "MotorUpLev");
-        record.accerationsLev = prefs.GetInt(c + "AccrationUpLev");
-        record.brakeLev = prefs.GetInt(c + "BrakeUpLev");
-        record.vaznLev = prefs.GetInt(c + "VaznUpLev");
+        record.motor = (prefs.Get(PrefKeys.MotorUpgrading(car, info.motor)) - info.motor) / 25;
+        record.accerations = prefs.Get(PrefKeys.AccrationUpgrading(car, info.accerations)) - info.accerations + 50;
+        record.brake = prefs.Get(PrefKeys.BrakeUpgrading(car, info.brake)) - info.brake;
+        record.vazn = prefs.Get(PrefKeys.VaznUpgrading(car, info.vazn)) - info.vazn;
+        record.nitro = prefs.Get(PrefKeys.NitroUpgradeIsOk(car)) == 1;
+        record.motorLev = prefs.Get(PrefKeys.MotorUpLev(car));
+        record.accerationsLev = prefs.Get(PrefKeys.AccrationUpLev(car));
+        record.brakeLev = prefs.Get(PrefKeys.BrakeUpLev(car));
+        record.vaznLev = prefs.Get(PrefKeys.VaznUpLev(car));
     }
 
     private static CarUpgradeInfo BaseStats(World world, int car)

@@ -10,7 +10,6 @@ public class Loading : Component
 {
     public const float StartUpFill = 0.004f;
     public const float SceneChangeFill = 0.005f;
-    public const string InvitationKeyPrefix = "Rubika";
     private const float FullTolerance = 1e-5f;
 
     /// <summary>The messenger-channel invitation.</summary>
@@ -48,9 +47,6 @@ public class Loading : Component
 
     private bool one;
 
-    /// <summary>The preference that says the invitation was opened for this app version.</summary>
-    public static string InvitationKey(World world) => InvitationKeyPrefix + world.Options.ApplicationVersion;
-
     protected override void FixedUpdate()
     {
         if (canLoading && isFirst) StartUpStep();
@@ -60,7 +56,7 @@ public class Loading : Component
     /// <summary>The gate's first step: the invitation until it has been opened for this version, then the version check.</summary>
     public void StartGame()
     {
-        if (World.Prefs.GetInt(InvitationKey(World)) == 1) StartVersionCheck();
+        if (World.Prefs.Get(PrefKeys.Invitation(World.Options.ApplicationVersion)) == 1) StartVersionCheck();
         else Show(rubikaPanel, true);
     }
 

@@ -109,7 +109,7 @@ public class LoginCheck : Component
         ShowAvatar(avatar);
         if (userName.Alive()) userName!.text = name;
         username = name;
-        World.Prefs.SetString(UserManager.ProfileNameKey, name);
+        World.Prefs.Set(PrefKeys.ProfileName, name);
 
         Show(signUpPanel, false);
         Show(buyPanel, true);

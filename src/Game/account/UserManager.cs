@@ -13,13 +13,9 @@ public class UserManager : Component
 {
     public const int LoginTimeoutSeconds = 10;
     public const int NewDeviceCode = 1004;
-    public const string ProfileNameKey = "ProfileName";
-    public const string SelectedCarKey = "CurrentSelectedForGameCarNum";
-    public const string PremiumKey = "premium";
     private const string Tag = "[Login]";
 
-    /// <summary>The user manager created last.</summary>
-    /// <summary>The UserManager of the world being stepped, if it has one.</summary>
+    /// <summary>The user manager of the world being stepped, if it has one.</summary>
     public static UserManager? Instance => World.TryCurrent?.GetSystem<UserManager>();
 
     /// <summary>The last reply received, login or sign-up.</summary>
@@ -121,7 +117,7 @@ public class UserManager : Component
             check.ShowName(reply.username ?? "");
             Show(check.profileBtn, true);
         }
-        World.Prefs.SetString(ProfileNameKey, reply.username ?? "");
+        World.Prefs.Set(PrefKeys.ProfileName, reply.username ?? "");
         StartRoutine(Loading(reply));
     }
 
@@ -177,7 +173,7 @@ public class UserManager : Component
         var garage = GetComponent<GarageManager>();
         garage?.MyPremium(reply.isPremium);
         World.Log.Info("Selected Car : " + reply.SelectedCar.ToString(CultureInfo.InvariantCulture));
-        World.Prefs.SetInt(SelectedCarKey, reply.SelectedCar);
+        World.Prefs.Set(PrefKeys.SelectedCar, reply.SelectedCar);
 
         getInfo?.SplitCarData(reply.cars ?? "", reply.gold ?? "");
         getInfo?.SplitLevelData(reply.Level ?? "");
@@ -187,9 +183,9 @@ public class UserManager : Component
         {
             World.Log.Info("You are Premium Player");
             Show(bundleGrants?.lockPremium, true);
-            World.Prefs.SetInt(PremiumKey, 1);
+            World.Prefs.Set(PrefKeys.Premium, 1);
         }
-        else World.Prefs.SetInt(PremiumKey, 0);
+        else World.Prefs.Set(PrefKeys.Premium, 0);
         Show(bundleGrants?.premiumLogo, reply.isPremium);
     }
 

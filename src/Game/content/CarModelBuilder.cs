@@ -212,16 +212,17 @@ internal static class CarModelBuilder
         var go = ModelNodes.Child(parent, "UnderLight", new Vector3(0, 0.03f, 0));
         var mat = new Material(Shader.Additive) { Name = "Under glow", Color = new Color(0f, 0f, 0f, 1f) };
         mat.SetTexture("_MainTex", assets.underLightTex);
+        // The online registry paints the glow as a plane; the single-player car casts it with the projector.
         var r = go.AddComponent<MeshRenderer>();
-        r.mesh = SharedMeshes.GroundPlane.Value;
+        r.mesh = Primitives.Plane(l.Width * 1.5f, l.Length * 1.2f);
         r.sharedMaterials = [mat];
-        go.Transform.LocalScale = new Vector3(l.Width * 1.5f, 1f, l.Length * 1.2f);
         var projectorObject = ModelNodes.Child(go.Transform, "Projector", new Vector3(0, 0.5f, 0));
         projectorObject.Transform.LocalRotation = MathUtil.Euler(90, 0, 0);
         var projector = projectorObject.AddComponent<Projector>();
         projector.material = mat;
-        projector.orthographicSize = l.Length * 0.6f;
-        projector.aspectRatio = l.Width / l.Length * 1.25f;
+        // Wide enough that the bright middle of the glow reaches out past the body.
+        projector.orthographicSize = l.Length * 0.75f;
+        projector.aspectRatio = l.Width / l.Length * 1.7f;
         go.SetActive(false);
         return go;
     }

@@ -62,6 +62,8 @@ public class CarPictureStudio : Component
         if (car is null) return;
         car.Transform.SetPositionAndRotation(spot, MathUtil.Euler(0, 20, 0));
         if (car.GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
+        // A picture is taken in silence.
+        if (car.GetComponent<Vehicles.CarController>() is { } engine) engine.startEngineOnStart = false;
         foreach (var go in car.SelfAndDescendants()) go.Layer = StudioLayer;
 
         var camGo = new GameObject(World, $"Picture camera {n}");

@@ -16,8 +16,8 @@ internal static class CarRigStep
     {
         var l = model.Layout;
         var root = model.Root;
-        var entry = CarTemplates.CatalogueTable.Of(model.Car);
-        var mass = Math.Max(600f, entry?.CarsUpgrades.vazn ?? 1300);
+        var entry = CarCatalogue.Row(model.Car);
+        var mass = Math.Max(600f, entry?.Weight ?? 1300);
 
         AddBox(root, "BodyCollider", new Vector3(0, (l.Clearance + l.Belt(0.5f)) / 2f + 0.05f, 0),
             new Vector3(l.Width * 0.96f, l.Belt(0.5f) - l.Clearance - 0.1f, l.Length * 0.97f));
@@ -58,15 +58,15 @@ internal static class CarRigStep
         body.Mass = mass;
         body.CenterOfMass = new Vector3(0f, l.Clearance + 0.3f, 0.05f);
 
-        var topSpeed = entry?.speed ?? 200;
-        var maxRpm = entry?.rMP is > 3000 ? entry.rMP : 7000;
+        var topSpeed = entry?.TopSpeed ?? 200;
+        var maxRpm = entry?.Rpm is > 3000 ? entry.Rpm : 7000;
         var finalRatio = 3.9f * 200f / Math.Max(120, topSpeed);
         root.AddComponent(new CarController
         {
             body = body,
             wheels = wheels,
-            driveType = entry?.Diphransil switch { "AWD" => DriveType.AWD, "RWD" => DriveType.RWD, _ => DriveType.FWD },
-            maxEngineTorque = (entry?.CarsUpgrades.accerations ?? 300) + 100,
+            driveType = entry?.Drive ?? DriveType.FWD,
+            maxEngineTorque = (entry?.Acceleration ?? 300) + 100,
             maxEngineRPM = maxRpm,
             maxEngineTorqueAtRPM = maxRpm * 0.64f,
             gearShiftUpRPM = maxRpm * 0.86f,
@@ -75,9 +75,10 @@ internal static class CarRigStep
             gears = GearTable.Build(GearTable.DefaultRatios, finalRatio, l.WheelRadius, maxRpm, maxRpm * 0.86f),
             totalGears = GearTable.DefaultRatios.Length,
             topSpeed = topSpeed,
-            brakeTorque = (entry?.CarsUpgrades.brake ?? 900) + 700,
+            brakeTorque = (entry?.BrakeBase ?? 900) + 700,
             handbrakeTorque = 3000f,
         });
+        root.AddComponent<CarEngineAudio>();
         model.Controller = root.GetComponent<CarController>();
     }
 

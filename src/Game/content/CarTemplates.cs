@@ -23,17 +23,7 @@ public static class CarTemplates
     }
 
     /// <summary>The world's car catalogue, one shared object for the whole run.</summary>
-    public static CarsData Catalogue(World world)
-    {
-        var existing = world.GetSystem<CarsData>();
-        if (existing is not null) return existing;
-        var made = CarCatalogue.CreateCarsData();
-        world.SetService(made);
-        return made;
-    }
-
-    /// <summary>Catalogue values for building the models (never handed out, so never changed at run time).</summary>
-    internal static readonly CarsData CatalogueTable = CarCatalogue.CreateCarsData();
+    public static CarsData Catalogue(World world) => world.Service(static _ => CarCatalogue.CreateCarsData());
 
     /// <summary>The world's shared car assets (materials, textures and glyphs of the shop and plates).</summary>
     public static CarAssets Assets(World world) => CarAssets.For(world);

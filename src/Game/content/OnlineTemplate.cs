@@ -16,6 +16,8 @@ internal static class OnlineTemplate
         pm.carColor = m.Body;
         pm.glassBarchasb = m.GlassSticker;
         pm.underLight = m.UnderLight;
+        // The online car paints its glow on the plane; its projector stays off.
+        if (m.UnderLight.GetComponentInChildren<Projector>(true) is { } projector) projector.enabled = false;
         pm.glassColor = m.Glass;
         pm.frontBumperObj = m.FrontBumpers.Select(b => b.Bumper.GameObject).ToArray();
         pm.frontBumperMesh = m.FrontBumpers.Select(b => b.Bumper).ToArray();

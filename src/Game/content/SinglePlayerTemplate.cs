@@ -12,6 +12,8 @@ internal static class SinglePlayerTemplate
         code.fCam = m.FrontCamera;
         code.sportLights = m.SportLights;
         code.underLight = m.UnderLight;
+        // Here the projector lays the glow; the plane is the online car's.
+        if (m.UnderLight.GetComponent<MeshRenderer>() is { } glowPlane) glowPlane.enabled = false;
         code.barchasbMat = m.BodyMat;
         code.bodyMat = m.BodyMat;
         code.GlassBarchasb = m.GlassSticker;

@@ -74,7 +74,7 @@ public class GarageManager : Component
     {
         var names = string.Concat((carsData?.CarsDetaileas ?? []).Select(c => c.carName + ","));
         World.Log.Info(names);
-        cars = World.Prefs.GetString("CarsWasBought");
+        cars = World.Prefs.Get(PrefKeys.CarsWasBought);
     }
 
     /// <summary>Starts the garage for an account without a save record; a record the login brought is kept.</summary>
@@ -85,9 +85,9 @@ public class GarageManager : Component
         if (users is not null && users.LoginBroughtRecord) World.Log.Info($"{Tag} Keeping the save record of the login");
         else saves?.CreateNewSave();
         World.Log.Info("Wellcome!");
-        if (World.Prefs.GetInt("int") == 1) hadFreeCar = true;
+        if (World.Prefs.Get(PrefKeys.HadFreeCar) == 1) hadFreeCar = true;
         LoadPLayerBasicValues();
-        ShowCar(World.Prefs.GetInt(UserManager.SelectedCarKey));
+        ShowCar(World.Prefs.Get(PrefKeys.SelectedCar));
         everyThingsLoading = true;
     }
 
@@ -106,8 +106,8 @@ public class GarageManager : Component
         }
         LoadPLayerBasicValues();
         var chosen = saves?.currentShowingCarNum.currentCarForGame ?? 0;
-        World.Prefs.SetInt(UserManager.SelectedCarKey, chosen);
-        World.Prefs.SetInt("OldPlayer", 1);
+        World.Prefs.Set(PrefKeys.SelectedCar, chosen);
+        World.Prefs.Set(PrefKeys.OldPlayer, 1);
         ShowCar(chosen);
         var info = GetComponent<GetInfo>();
         var listed = (carData ?? "").Split(' ');
@@ -152,7 +152,7 @@ public class GarageManager : Component
     {
         if (rubikaLink.Length > 0) World.Platform.OpenUrl(rubikaLink);
         else World.Log.Info($"{Tag} No channel link is set");
-        World.Prefs.SetInt(Loading.InvitationKey(World), 1);
+        World.Prefs.Set(PrefKeys.Invitation(World.Options.ApplicationVersion), 1);
         foreach (var button in rubikaButtons)
             if (button.Alive()) button.interactable = false;
         yield return new WaitSeconds(InvitationWaitSeconds);

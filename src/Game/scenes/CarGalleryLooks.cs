@@ -49,7 +49,7 @@ internal static class CarGalleryLooks
         {
             if (c.underLight is null) return;
             c.underLight.SetActive(i > 0);
-            if (i > 0) c.underLight.GetComponent<MeshRenderer>()?.sharedMaterial?.SetColor("_Color", Glows[i - 1]);
+            if (i > 0) c.underLight.GetComponentInChildren<Projector>(true)?.material?.SetColor("_Color", Glows[i - 1]);
         }),
         new("Plate style", _ => assets.plakTex.Length, (c, i) =>
         {

@@ -27,12 +27,7 @@ public static class CarGalleryScene
         rs.AmbientLight = new Color(0.42f, 0.44f, 0.5f);
         rs.CustomReflection = CarTemplates.Assets(world).g2_ref;
 
-        var sun = new GameObject(world, "Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.intensity = 1.1f;
-        sun.color = new Color(1f, 0.97f, 0.9f);
-        sun.Transform.Rotation = MathUtil.Euler(48, -30, 0);
-        rs.Sun = sun;
+        Light.CreateSun(world, "Sun", new Color(1f, 0.97f, 0.9f), 1.1f, new Vector3(48, -30, 0));
 
         var camGo = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
@@ -55,8 +50,9 @@ public static class CarGalleryScene
             car.Transform.Position = spot;
             car.Transform.Rotation = MathUtil.Euler(0, -28, 0);
             var code = car.GetComponent<CarCode>()!;
-            // Head lamps stay dark in the showroom.
+            // Head lamps stay dark and engines off in the showroom.
             foreach (var lamp in code.headLight) lamp.enabled = false;
+            if (car.GetComponent<Vehicles.CarController>() is { } engine) engine.startEngineOnStart = false;
             cars.Add(code);
             spots.Add(spot);
         }

@@ -35,7 +35,7 @@ public static class GarageScene
         var info = manager.AddComponent<GetInfo>();
         var users = manager.AddComponent<UserManager>();
         var login = manager.AddComponent<LoginCheck>();
-        var catalogue = CarCatalogue.CreateCarsData();
+        var catalogue = CarTemplates.Catalogue(world);
         garage.carsData = catalogue;
         info.carsData = catalogue;
         manager.AddComponent<CustomizeCode>().colorBody = CarCatalogue.BodyColors();

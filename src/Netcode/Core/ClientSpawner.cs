@@ -198,19 +198,8 @@ internal sealed class ClientSpawner
         }
         var template = World.Templates.Load(assetId);
         if (template is null) return null;
-        // Build the copy at the server's pose so that its creation already sees it.
-        var savedPosition = template.Transform.LocalPosition;
-        var savedRotation = template.Transform.LocalRotation;
-        template.Transform.SetLocalPositionAndRotation(position, rotation);
-        GameObject copy;
-        try
-        {
-            copy = World.Instantiate(template);
-        }
-        finally
-        {
-            template.Transform.SetLocalPositionAndRotation(savedPosition, savedRotation);
-        }
+        // Built at the server's pose, so that its creation already sees it.
+        var copy = World.Instantiate(template, position, rotation);
         var identity = copy.GetComponent<NetworkIdentity>();
         if (identity is null)
         {

@@ -28,7 +28,7 @@ public sealed class NetworkRuntime : IWorldSystem
     /// <summary>The runtime of the world being stepped on this thread, if it has one.</summary>
     public static NetworkRuntime? Current => World.TryCurrent?.GetSystem<NetworkRuntime>();
 
-    public int Order => -1000;
+    public int Order => SystemOrder.Network;
 
     public World World { get; }
     public NetServer Server { get; }

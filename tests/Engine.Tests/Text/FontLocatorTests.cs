@@ -7,13 +7,14 @@ public sealed class FontLocatorTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("kestrune-fonts-").FullName;
     private readonly List<string> _log = [];
+    private const string Setting = "KESTRUNE_FONT";
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Fact]
     public void LocatedFontHasAGlyphForEveryRequiredCodepoint()
     {
-        string? path = FontLocator.FindFontPath(_log.Add);
+        string? path = FontLocator.FindFontPath(FontChoice.FromEnvironment(Setting), _log.Add);
 
         Assert.True(path is not null, string.Join("\n", _log));
         FontCmap? cmap = FontCmap.Load(path, _log.Add);
@@ -54,10 +55,10 @@ public sealed class FontLocatorTests : IDisposable
         string chosen = Path.Combine(_root, "chosen.ttf");
         File.Copy(system, chosen);
 
-        Assert.Equal(chosen, FontLocator.Find(chosen, _root, [system], _log.Add));
+        Assert.Equal(chosen, FontLocator.Find(chosen, _root, [system], _log.Add, Setting));
 
         string missing = Path.Combine(_root, "gone.ttf");
-        Assert.Equal(system, FontLocator.Find(missing, _root, [system], _log.Add));
+        Assert.Equal(system, FontLocator.Find(missing, _root, [system], _log.Add, Setting));
         Assert.Contains(_log, line => line.StartsWith("[Text] ") && line.Contains(missing));
     }
 
@@ -71,7 +72,7 @@ public sealed class FontLocatorTests : IDisposable
         File.Copy(SystemFont(), good);
         string nested = Directory.CreateDirectory(Path.Combine(_root, "bin", "Debug", "net10.0")).FullName;
 
-        Assert.Equal(good, FontLocator.Find(null, nested, [], _log.Add));
+        Assert.Equal(good, FontLocator.Find(null, nested, [], _log.Add, Setting));
         Assert.Contains(_log, line => line.Contains("a-broken.ttf") && line.Contains("no readable Unicode cmap"));
         Assert.Contains(_log, line => line.Contains("b-latin-only.ttf") && line.Contains("lacks"));
     }
@@ -79,9 +80,8 @@ public sealed class FontLocatorTests : IDisposable
     [Fact]
     public void NothingFoundLogsOneClearLine()
     {
-        Assert.Null(FontLocator.Find("", _root, [Path.Combine(_root, "none.ttf")], _log.Add));
-        Assert.Equal([FontLocator.NotFoundMessage], _log);
-        Assert.Equal("[Text] No font with Persian glyphs found; run scripts/fonts.sh or set KESTRUNE_FONT", FontLocator.NotFoundMessage);
+        Assert.Null(FontLocator.Find("", _root, [Path.Combine(_root, "none.ttf")], _log.Add, Setting));
+        Assert.Equal(["[Text] No font with Persian glyphs found; run scripts/fonts.sh or set KESTRUNE_FONT"], _log);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.UI;
+using Vehicles;
 
 namespace Engine.Tests.UI;
 

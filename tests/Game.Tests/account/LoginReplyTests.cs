@@ -69,7 +69,7 @@ public sealed class LoginReplyTests(SharedBackend shared) : IClassFixture<Shared
         using var rig = LoginAgainst(server);
         rig.Pump(() => rig.Loaded, "the garage is built");
 
-        Assert.Equal(1, rig.World.Prefs.GetInt(UserManager.PremiumKey));
+        Assert.Equal(1, rig.World.Prefs.Get(PrefKeys.Premium));
         Assert.True(rig.Logged("You are Premium Player"));
         Assert.True(rig.Manager.GetComponent<BundleGrants>()!.premiumLogo!.ActiveSelf);
         Assert.All(rig.Login.profileImages, avatar => Assert.False(avatar.ActiveSelf));

@@ -165,7 +165,7 @@ public sealed class SignUpTests(SharedBackend shared) : IClassFixture<SharedBack
         Assert.False(rig.Login.SBtn!.interactable);
         rig.Pump(() => rig.Logged("Signup success!"), "the name is signed up");
         Assert.Equal(before + 1, SignUps);
-        Assert.Equal(typed.Trim(), rig.World.Prefs.GetString(UserManager.ProfileNameKey));
+        Assert.Equal(typed.Trim(), rig.World.Prefs.Get(PrefKeys.ProfileName));
     }
 
     [Fact]

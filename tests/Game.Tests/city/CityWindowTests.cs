@@ -8,7 +8,7 @@ public class CityWindowTests
     [Fact]
     public void The_city_shows_the_car_on_a_marked_road_between_coloured_buildings_under_a_sky()
     {
-        var shot = WindowShot.Shoot("City", 150);
+        var shot = AppScreenshot.Shoot("City", 150);
         Color At(int x, int y) => shot.GetPixel(x * shot.Width / 1280, shot.Height - 1 - y * shot.Height / 720);
         static float Chroma(Color c) => MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b));
 

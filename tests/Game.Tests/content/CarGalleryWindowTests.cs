@@ -5,12 +5,10 @@ namespace Game.Tests.Content;
 /// <summary>Opens the car gallery in the real executable under a virtual display and looks at its screenshot.</summary>
 public class CarGalleryWindowTests
 {
-    private static Texture2D Shoot() => WindowShot.Shoot("Car Gallery", 45);
-
     [Fact]
     public void The_gallery_shows_rows_of_differently_dressed_cars_under_its_panel()
     {
-        var shot = Shoot();
+        var shot = AppScreenshot.Shoot("Car Gallery", 45);
         Color At(int x, int y) => shot.GetPixel(x * shot.Width / 1280, shot.Height - 1 - y * shot.Height / 720);
 
         // The panel in the top-left corner is dark and holds light text.

@@ -22,7 +22,7 @@ internal sealed class GarageRig : IDisposable
         _rig = new WorldRig(new WorldOptions { DataDir = dataDir, ApplicationVersion = version, Platform = Platform });
         BackendConfig.Of(World).Endpoints = backend.Endpoints;
         GarageScene.Register(World);
-        if (skipInvitation) World.Prefs.SetInt(Loading.InvitationKey(World), 1);
+        if (skipInvitation) World.Prefs.Set(PrefKeys.Invitation(version), 1);
     }
 
     public TestBackend Backend { get; }

@@ -40,7 +40,7 @@ public class GarageStartUpTests(SharedBackend shared) : IClassFixture<SharedBack
                 Assert.True(first.Logged("Signup success! new id = "));
                 Assert.Equal("ثبت نام موفقیت آمیز بود!", first.Login.Smassage!.text);
                 Assert.True(AccountSecretStore.Of(first.World).HasSecret);
-                Assert.Equal(Name, first.World.Prefs.GetString(UserManager.ProfileNameKey));
+                Assert.Equal(Name, first.World.Prefs.Get(PrefKeys.ProfileName));
                 Assert.Equal(Name, first.Login.userName!.text);
                 Assert.True(first.Login.profileImages[2].ActiveSelf);
                 Assert.True(first.Login.buyPanel!.ActiveSelf);
@@ -69,7 +69,7 @@ public class GarageStartUpTests(SharedBackend shared) : IClassFixture<SharedBack
             Assert.Equal(Name, second.Login.buserName!.text);
             Assert.True(second.Login.profileImages[2].ActiveSelf);
             Assert.True(second.Login.profileBtn!.ActiveSelf);
-            Assert.Equal(0, second.World.Prefs.GetInt(UserManager.PremiumKey, -1));
+            Assert.Equal(0, second.World.Prefs.GetInt(PrefKeys.Premium.Name, -1));
             // The account signed up with the first pass set; this start takes the second one.
             second.Pump(() => !second.Saves.IsUploading, "the second migration pass is uploaded");
             Assert.True(record.isMigrated2);

@@ -3,8 +3,8 @@ using Engine;
 
 namespace Game.Tests;
 
-/// <summary>Opens a scene in the real executable under a virtual display and returns its last frame.</summary>
-internal static class WindowShot
+/// <summary>Runs the real executable on a scene under a virtual display and loads the screenshot of its last frame.</summary>
+internal static class AppScreenshot
 {
     public static string RepoRoot()
     {
@@ -23,8 +23,8 @@ internal static class WindowShot
         var shot = Path.Combine(temp.FullName, "shot.png");
         try
         {
-            var args = new List<string> { "dotnet", app, "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot,
-                "--data-dir", temp.FullName, "--backend", "http://127.0.0.1:9/" };
+            var args = new List<string> { "dotnet", app, "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--screenshot", shot, "--data-dir", temp.FullName, "--backend", "http://127.0.0.1:9/" };
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
                 args.InsertRange(0, ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
             var start = new ProcessStartInfo(args[0]) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = root };

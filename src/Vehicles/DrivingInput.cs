@@ -1,7 +1,6 @@
-namespace Engine;
+using Engine;
 
-/// <summary>The driver's controls of one frame, each -1..1 or 0..1.</summary>
-public readonly record struct DrivingControls(float Throttle, float Brake, float Steer, float Handbrake);
+namespace Vehicles;
 
 /// <summary>
 /// Maps the keyboard (arrows and WASD, space for the handbrake) and the on-screen held buttons

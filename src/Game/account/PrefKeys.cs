@@ -1,0 +1,55 @@
+using System.Globalization;
+using Engine;
+
+/// <summary>
+/// The preference names the game keeps, each with its type and the value read when it is not stored,
+/// and the builders of the per-car names. The names are the stored form: never change one.
+/// </summary>
+public static class PrefKeys
+{
+    /// <summary>The player's profile name, from the login or sign-up.</summary>
+    public static readonly PrefKey<string> ProfileName = new("ProfileName", "");
+
+    /// <summary>Car number chosen for play; the car controller's handbrake reads the same name.</summary>
+    public static readonly PrefKey<int> SelectedCar = new("CurrentSelectedForGameCarNum", 0);
+
+    /// <summary>1 when the account is premium, else 0.</summary>
+    public static readonly PrefKey<int> Premium = new("premium", 0);
+
+    /// <summary>Owned car numbers as the login reply gives them, blank between.</summary>
+    public static readonly PrefKey<string> CarsWasBought = new("CarsWasBought", "");
+
+    /// <summary>1 when the free car was already taken (legacy flag).</summary>
+    public static readonly PrefKey<int> HadFreeCar = new("int", 0);
+
+    /// <summary>1 once a car was chosen for play in the garage.</summary>
+    public static readonly PrefKey<int> OldPlayer = new("OldPlayer", 0);
+
+    /// <summary>1 after a login that brought the account's cars.</summary>
+    public static readonly PrefKey<int> FirstCameGame = new("FirstCameGame", 0);
+
+    /// <summary>1 after a login that brought the account's cars.</summary>
+    public static readonly PrefKey<int> FirstOpenGame = new("FirstOpenGame", 0);
+
+    /// <summary>1 once the invitation was opened for application version <paramref name="appVersion"/>.</summary>
+    public static PrefKey<int> Invitation(string appVersion) => new("Rubika" + appVersion, 0);
+
+    /// <summary>1 when car <paramref name="car"/> was bought (legacy flag, reset at login).</summary>
+    public static PrefKey<int> CarBought(int car) => new("CarBought" + Number(car), 0);
+
+    /// <summary>Default body colour of car <paramref name="car"/>; white when none is stored.</summary>
+    public static PrefKey<Color> CarColor(int car) => new("CarColor" + Number(car), Color.White);
+
+    // Upgrades of the game before the save record; read once to migrate, defaults are the car's base figures.
+    public static PrefKey<int> MotorUpgrading(int car, int baseValue) => new(Number(car) + "MotorUpgrading", baseValue);
+    public static PrefKey<int> AccrationUpgrading(int car, int baseValue) => new(Number(car) + "AccrationUpgrading", baseValue);
+    public static PrefKey<int> BrakeUpgrading(int car, int baseValue) => new(Number(car) + "BrakeUpgrading", baseValue);
+    public static PrefKey<int> VaznUpgrading(int car, int baseValue) => new(Number(car) + "VaznUpgrading", baseValue);
+    public static PrefKey<int> NitroUpgradeIsOk(int car) => new(Number(car) + "NitroUpgradeIsOk", 0);
+    public static PrefKey<int> MotorUpLev(int car) => new(Number(car) + "MotorUpLev", 0);
+    public static PrefKey<int> AccrationUpLev(int car) => new(Number(car) + "AccrationUpLev", 0);
+    public static PrefKey<int> BrakeUpLev(int car) => new(Number(car) + "BrakeUpLev", 0);
+    public static PrefKey<int> VaznUpLev(int car) => new(Number(car) + "VaznUpLev", 0);
+
+    private static string Number(int car) => car.ToString(CultureInfo.InvariantCulture);
+}
