@@ -130,7 +130,7 @@ internal sealed class TrafficSpawner
     /// <summary>
     /// Switches a car between full physics with its driver and gliding along its lanes; a gliding
     /// car leaves the physics altogether (it is far from the player, and the cars near it keep
-    /// their distance by the lane rules), and its small details are not drawn.
+    /// their distance by the lane rules), its small details are not drawn and its engine is silent.
     /// </summary>
     public void Simplify(TrafficVehicle v, bool on)
     {
@@ -155,6 +155,9 @@ internal sealed class TrafficSpawner
         if (v.Driver is { } d) d.Enabled = !on;
         foreach (var c in v.Colliders) c.Enabled = !on;
         foreach (var r in v.Details) r.Enabled = !on;
+        // Far off its engine is not heard either.
+        foreach (var a in v.GetComponentsInChildren<CarEngineAudio>(true)) a.Enabled = !on;
+        foreach (var a in v.GetComponentsInChildren<AudioSource>(true)) a.Enabled = !on;
         if (body is null) return;
         body.Enabled = !on;
         if (on) return;

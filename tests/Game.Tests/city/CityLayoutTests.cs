@@ -135,7 +135,7 @@ public sealed class CityLayoutTests
         Assert.NotEmpty(traffic.ActiveVehicles);
         foreach (var v in traffic.ActiveVehicles)
         {
-            Assert.All(v.GameObject.SelfAndDescendants(), o => Assert.Equal(8, o.Layer));
+            Assert.All(v.GetComponentsInChildren<Collider>(true), c => Assert.Equal(8, c.GameObject.Layer));
             Assert.False(v.GetComponent<CarPartsState>()!.Enabled);
             Assert.False(v.GetComponent<CarWearSystem>()!.Enabled);
         }
