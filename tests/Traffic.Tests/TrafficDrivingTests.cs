@@ -101,4 +101,34 @@ public sealed class TrafficDrivingTests
         Assert.True(v.Transform.Position.Z > z + 15f);
         Assert.True(v.Transform.Up.Y > 0.95f);
     }
+
+    [Fact]
+    public void A_left_turn_gives_way_to_oncoming_traffic_and_turns_once_it_has_passed()
+    {
+        using var f = new TrafficFixture(green: 200f);
+        foreach (var j in f.Graph.Junctions) j.Offset = 0f;
+        // Northbound into the centre, turning left; southbound coming the other way, going straight on.
+        var north = f.Lane(1, 0, 1, 1);
+        var south = f.Lane(1, 2, 1, 1);
+        var left = north.Next.Single(c => f.Graph[c].Turn == TurnKind.Left);
+        var straight = south.Next.Single(c => f.Graph[c].Turn == TurnKind.Straight);
+        var turner = f.System.SpawnAt(north.Id, north.Length - 15f)!;
+        turner.route.Add(left);
+        var oncoming = f.System.SpawnAt(south.Id, south.Length - 34f)!;
+        oncoming.route.Add(straight);
+
+        var waited = false;
+        var passedFirst = f.Until(() =>
+        {
+            if (turner.holdReason == "giving way" && turner.Speed < 3f) waited = true;
+            return oncoming.lane != south.Id && oncoming.lane != straight;
+        }, 30f);
+        Assert.NotNull(passedFirst);
+        Assert.True(waited, "the turning car never waited for the oncoming one");
+        Assert.Equal(north.Id, turner.lane);
+
+        var turned = f.Until(() => turner.lane != north.Id && turner.lane != left, 20f);
+        Assert.NotNull(turned);
+        Assert.True(f.Graph[turner.lane].DirectionAt(0).X < -0.99f, "the turning car did not head west");
+    }
 }
