@@ -29,7 +29,18 @@ public sealed class CitySceneRefs : Component
     public GameObject? miniMapPlane, playerIcon;
     public Light? DirectionalLight;
     public Material? MorningSky, NightSky;
+
+    // Look assets of the driven car and the day and night (shared with the car models).
+    public Material? colorBody, plakMat;
+    public Material[] ringMat = Array.Empty<Material>(), spoilerMat = Array.Empty<Material>(), egzozMat = Array.Empty<Material>();
+    public Color[] defaltRingColor = Array.Empty<Color>();
+    public Texture2D[] barchasbTextures = Array.Empty<Texture2D>(), glassBarchasbTextures = Array.Empty<Texture2D>(), plakTex = Array.Empty<Texture2D>();
+    public Sprite[] ragham = Array.Empty<Sprite>(), harf = Array.Empty<Sprite>();
+    public Texture? reflection, reflection2, matCap, baseRef, DayRef, NightRef;
     public GameObject? trafficHolder;
+    /// <summary>The follow-camera template (an inactive object the start copies) and the vehicle registry.</summary>
+    public FollowCamera? gameCamera;
+    public VehicleSceneRegistry? VehicleSceneManager;
 
     // Screen objects.
     public Engine.UI.Text? coinVlue, diamondValue, tiketVlue, vazn, vaznsh, niromotor;

@@ -31,17 +31,13 @@ public sealed class CityStart : Component
         Car = go.GetComponent<CarController>();
         if (Car is null) return;
 
-        var camObject = new GameObject(World, "Main Camera") { Tag = "MainCamera" };
-        var cam = camObject.AddComponent<Camera>();
-        cam.fieldOfView = 60f;
-        cam.farClipPlane = 750f;
-        cam.cullingMask = ~(1 << CityScene.MinimapLayer);
-        camObject.AddComponent<AudioListener>();
-        CameraRig = camObject.AddComponent<FollowCamera>();
-        CameraRig.distance = 6.5f;
-        CameraRig.height = 1.9f;
-
-        var registry = World.FindObjectOfType<VehicleSceneRegistry>() ?? new GameObject(World, "VehicleManager").AddComponent<VehicleSceneRegistry>();
+        // The camera from the scene's template, as the manager's start makes it.
+        if (refs.gameCamera is null) return;
+        var camObject = World.Instantiate(refs.gameCamera.GameObject);
+        camObject.Name = "Main Camera";
+        camObject.SetActive(true);
+        CameraRig = camObject.GetComponent<FollowCamera>()!;
+        var registry = refs.VehicleSceneManager ?? World.FindObjectOfType<VehicleSceneRegistry>() ?? new GameObject(World, "VehicleManager").AddComponent<VehicleSceneRegistry>();
         registry.RegisterCamera(CameraRig);
         registry.RegisterPlayerVehicle(Car);
         CameraRig.SetTarget(Car);

@@ -42,6 +42,7 @@ public static class CityScene
         CitySceneCars.Build(world, refs, sites, builder.Look);
         Minimap(world, refs);
         CityHud.Build(world, refs);
+        Cameras(world, refs);
 
         var manager = new GameObject(world, "GameManager") { Tag = "GameManager" };
         manager.Transform.Position = GameManagerSpot;
@@ -77,7 +78,48 @@ public static class CityScene
         sun.Transform.Rotation = MathUtil.Euler(48, -30, 0);
         rs.Sun = sun;
         refs.DirectionalLight = sun;
+        LookAssets(world, refs);
         return refs;
+    }
+
+    /// <summary>The follow-camera template, kept inactive, and the vehicle registry.</summary>
+    private static void Cameras(World world, CitySceneRefs refs)
+    {
+        var template = new GameObject(world, "GameCamera") { Tag = "MainCamera" };
+        var cam = template.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        cam.farClipPlane = 750f;
+        cam.cullingMask = ~(1 << MinimapLayer);
+        template.AddComponent<AudioListener>();
+        var follow = template.AddComponent<Vehicles.FollowCamera>();
+        follow.distance = 6.5f;
+        follow.height = 1.9f;
+        template.SetActive(false);
+        refs.gameCamera = follow;
+        refs.VehicleSceneManager = new GameObject(world, "VehicleManager").AddComponent<Vehicles.VehicleSceneRegistry>();
+    }
+
+    /// <summary>The car look assets the city applies to the driven car, from the shared car assets, and the night reflection.</summary>
+    private static void LookAssets(World world, CitySceneRefs refs)
+    {
+        var a = CarTemplates.Assets(world);
+        refs.colorBody = new Material(a.Shader) { Name = "colorBody", Color = Color.White };
+        refs.ringMat = a.ringMat;
+        refs.defaltRingColor = a.defaltRingColor;
+        refs.spoilerMat = a.spoilerMat;
+        refs.egzozMat = a.egzozMat;
+        refs.barchasbTextures = a.barchasbTextures;
+        refs.glassBarchasbTextures = a.glassBarchasbTextures;
+        refs.plakMat = a.plakMat;
+        refs.plakTex = a.plakTex;
+        refs.ragham = a.ragham;
+        refs.harf = a.harf;
+        refs.reflection = a.g1_ref;
+        refs.reflection2 = a.g2_ref;
+        refs.matCap = a.matCap;
+        refs.baseRef = a.baseRef;
+        refs.DayRef = a.DayRef;
+        refs.NightRef = TexturePainter.Reflection("City night", new Color(0.04f, 0.05f, 0.1f), new Color(0.25f, 0.22f, 0.3f), new Color(0.02f, 0.02f, 0.03f), 5);
     }
 
     /// <summary>The road map on a plane far below the city, a camera over it on the minimap layer, and the player's icon.</summary>
