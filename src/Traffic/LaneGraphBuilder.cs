@@ -78,32 +78,40 @@ public static class LaneGraphBuilder
             var deadEnd = roadsAt[n].Count == 1;
             foreach (var inLane in arriving[n])
             {
-                var inRoad = net.Roads[inLane.Road];
-                var dIn = inLane.DirectionAt(inLane.Length);
+                Connect(g, net, inLane, leaving[n], n, deadEnd, strict: true);
                 // Where the usual lane rules leave a lane no way on (a corner turning across it), it may take any lane.
-                for (var pass = 0; pass < 2 && inLane.Next.Count == 0; pass++)
-                foreach (var outLane in leaving[n])
-                {
-                    if (outLane.Road == inLane.Road && !deadEnd) continue;
-                    var outRoad = net.Roads[outLane.Road];
-                    var dOut = outLane.DirectionAt(0f);
-                    var turn = outLane.Road == inLane.Road ? TurnKind.UTurn : TurnOf(dIn, dOut);
-                    if (pass == 0 && !LanesMatch(turn, inLane.LaneIndex, inRoad.LanesPerDirection, outLane.LaneIndex, outRoad.LanesPerDirection)) continue;
-                    if (pass == 1 && outLane.LaneIndex != Math.Min(inLane.LaneIndex, outRoad.LanesPerDirection - 1)) continue;
-                    var pts = Curve(inLane.End, dIn, outLane.Start, dOut, turn);
-                    var speed = turn == TurnKind.Straight ? MathF.Min(inLane.SpeedLimit, outLane.SpeedLimit) : 20f;
-                    var c = g.Add(pts, (id, p) => new TrafficLane(id, p)
-                    {
-                        IsConnector = true, Junction = n, Turn = turn, Road = inLane.Road, LaneIndex = inLane.LaneIndex,
-                        SignalGroup = inLane.SignalGroup, SpeedLimit = speed,
-                    });
-                    c.Next.Add(outLane.Id);
-                    inLane.Next.Add(c.Id);
-                    g.Junctions[n].Connectors.Add(c.Id);
-                }
+                if (inLane.Next.Count == 0) Connect(g, net, inLane, leaving[n], n, deadEnd, strict: false);
             }
         }
         return g;
+    }
+
+    /// <summary>Connectors across junction n from a lane that arrives to the lanes that leave by other roads (the same road at a dead end).</summary>
+    private static void Connect(LaneGraph g, RoadNetwork net, TrafficLane inLane, List<TrafficLane> leaving, int n, bool deadEnd, bool strict)
+    {
+        var inRoad = net.Roads[inLane.Road];
+        var dIn = inLane.DirectionAt(inLane.Length);
+        foreach (var outLane in leaving)
+        {
+            if (outLane.Road == inLane.Road && !deadEnd) continue;
+            var outRoad = net.Roads[outLane.Road];
+            var dOut = outLane.DirectionAt(0f);
+            var turn = outLane.Road == inLane.Road ? TurnKind.UTurn : TurnOf(dIn, dOut);
+            var fits = strict
+                ? LanesMatch(turn, inLane.LaneIndex, inRoad.LanesPerDirection, outLane.LaneIndex, outRoad.LanesPerDirection)
+                : outLane.LaneIndex == Math.Min(inLane.LaneIndex, outRoad.LanesPerDirection - 1);
+            if (!fits) continue;
+            var pts = Curve(inLane.End, dIn, outLane.Start, dOut, turn);
+            var speed = turn == TurnKind.Straight ? MathF.Min(inLane.SpeedLimit, outLane.SpeedLimit) : 20f;
+            var c = g.Add(pts, (id, p) => new TrafficLane(id, p)
+            {
+                IsConnector = true, Junction = n, Turn = turn, Road = inLane.Road, LaneIndex = inLane.LaneIndex,
+                SignalGroup = inLane.SignalGroup, SpeedLimit = speed,
+            });
+            c.Next.Add(outLane.Id);
+            inLane.Next.Add(c.Id);
+            g.Junctions[n].Connectors.Add(c.Id);
+        }
     }
 
     /// <summary>
