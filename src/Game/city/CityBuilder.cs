@@ -379,11 +379,31 @@ internal sealed class CityBuilder
     /// <summary>A wall round the whole city, beyond its outer roads.</summary>
     private void Boundary() => WallRect(new CityRect(MinX - 40, MinZ - 40, MaxX + 40, MaxZ + 40), 4f);
 
+    /// <summary>
+    /// A static box. Upright ones share one holder object per chunk (offset by their centre), so
+    /// that thousands of buildings and kerbs do not make thousands of objects; turned ones get their own.
+    /// </summary>
     private void Collider(Vector3 centre, Vector3 size, Quaternion rotation, string name)
     {
-        var go = new GameObject(_world, name);
-        go.Transform.SetParent(_colliders, false);
-        go.Transform.SetPositionAndRotation(centre, rotation);
-        go.AddComponent<BoxCollider>().size = size;
+        if (rotation != Quaternion.Identity)
+        {
+            var go = new GameObject(_world, name);
+            go.Transform.SetParent(_colliders, false);
+            go.Transform.SetPositionAndRotation(centre, rotation);
+            go.AddComponent<BoxCollider>().size = size;
+            return;
+        }
+        var key = ((int)MathF.Floor(centre.X / CityChunks.Size), (int)MathF.Floor(centre.Z / CityChunks.Size));
+        if (!_holders.TryGetValue(key, out var holder))
+        {
+            holder = new GameObject(_world, $"Colliders {key.Item1},{key.Item2}");
+            holder.Transform.SetParent(_colliders, false);
+            _holders[key] = holder;
+        }
+        var box = holder.AddComponent<BoxCollider>();
+        box.center = centre;
+        box.size = size;
     }
+
+    private readonly Dictionary<(int, int), GameObject> _holders = new();
 }

@@ -75,14 +75,20 @@ public sealed class CitySignals : Component
         }
     }
 
+    private Camera? _camera;
+
     protected override void LateUpdate()
     {
-        var cam = Camera.MainIn(World);
-        if (cam is null || traffic is null) return;
+        if (traffic is null) return;
         _sinceCheck += World.Time.DeltaTime;
-        var eye = cam.Transform.Position;
         var check = _sinceCheck > 0.25f;
-        if (check) _sinceCheck = 0f;
+        if (check)
+        {
+            _sinceCheck = 0f;
+            if (_camera is null || !_camera.IsActiveAndEnabled) _camera = Camera.MainIn(World);
+        }
+        if (_camera is null) return;
+        var eye = _camera.Transform.Position;
         foreach (var j in _junctions)
         {
             if (check)

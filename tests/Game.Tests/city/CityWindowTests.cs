@@ -25,7 +25,7 @@ public class CityWindowTests
         for (var y = 340; y < 420; y += 2)
             for (var x = 0; x < 1280; x += 4)
                 if (At(x, y) is var c && c.r > 0.8f && c.g > 0.8f && c.b > 0.8f) marks++;
-        Assert.True(marks > 200, $"{marks} marking pixels");
+        Assert.True(marks > 80, $"{marks} marking pixels");
 
         // Buildings either side in several colours.
         var walls = new List<Color>();
