@@ -62,14 +62,10 @@ public sealed class CitySignals : Component
                 }
             }
             MeshRenderer.Attach(root, poles.Build("Signal poles"), metal);
+            // The lamps are more renderers on the same object: one per light group and colour.
             for (var g = 0; g < 2; g++)
                 for (var c = 0; c < 3; c++)
-                {
-                    if (lamps[g, c] is not { } b) continue;
-                    var go = new GameObject(World, $"Lamps {g} {c}");
-                    go.Transform.SetParent(root.Transform, false);
-                    j.Lamps[g, c] = MeshRenderer.Attach(go, b.Build("Signal lamps"), _off);
-                }
+                    if (lamps[g, c] is { } b) j.Lamps[g, c] = MeshRenderer.Attach(root, b.Build("Signal lamps"), _off);
             root.SetActive(false);
             _junctions.Add(j);
         }
