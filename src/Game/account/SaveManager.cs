@@ -15,6 +15,7 @@ public class SaveManager : Component
     public const int Attempts = 3;
     public const int AttemptTimeoutSeconds = 10;
     private const string LogTag = "[Cloud Save]";
+    private const int RefusalMaxLength = 200;
 
     /// <summary>The save manager of the world being stepped, if it has one.</summary>
     public static SaveManager? Instance => World.TryCurrent?.GetSystem<SaveManager>();
@@ -135,6 +136,20 @@ public class SaveManager : Component
         onDone?.Invoke(ticket.Succeeded);
     }
 
+    /// <summary>
+    /// <see cref="SendToCloud"/> that also hands over the backend's own message when it answered and refused
+    /// the record (null on success and when the transfer itself failed).
+    /// </summary>
+    public IEnumerator SendToCloudWithReply(Action<bool, string?> onDone)
+    {
+        var ticket = RequestUpload();
+        yield return ticket;
+        onDone(ticket.Succeeded, ticket.Refusal);
+    }
+
+    /// <summary>The message with which the backend refused the last finished upload; null when it did not refuse.</summary>
+    public string? LastRefusal { get; private set; }
+
     /// <summary>Replaces the record with the one read from <paramref name="text"/>; a blank or malformed text leaves none.</summary>
     public void StringToGameJson(string? text) =>
         gameData = SaveJson.Read(text, message => World.Log.Error(message), car => NewCarDefaults.PartsStats(World, car));
@@ -203,6 +218,7 @@ public class SaveManager : Component
         var json = Serialise();
         serverUrl = BackendConfig.Of(World).SaveUrl ?? "";
         var ok = false;
+        string? refusal = null;
         if (json is not null && serverUrl.Length == 0)
             World.Log.Error($"{LogTag} No backend address is set; the record is not sent");
         else if (json is not null)
@@ -223,7 +239,13 @@ public class SaveManager : Component
                 request.Send(World);
                 yield return request;
 
-                if (!request.Succeeded)
+                refusal = null;
+                if (request.Result == WebResult.ProtocolError)
+                {
+                    refusal = RefusalText(request.Text, request.StatusCode);
+                    World.Log.Warning($"{LogTag} Server returned code {request.StatusCode}");
+                }
+                else if (!request.Succeeded)
                     World.Log.Warning($"{LogTag} Network Error: {request.Error}");
                 else if (request.StatusCode == 200)
                 {
@@ -232,7 +254,10 @@ public class SaveManager : Component
                     break;
                 }
                 else
+                {
+                    refusal = RefusalText(request.Text, request.StatusCode);
                     World.Log.Warning($"{LogTag} Server returned code {request.StatusCode}");
+                }
 
                 if (attempt < Attempts)
                 {
@@ -245,8 +270,17 @@ public class SaveManager : Component
             }
         }
 
-        foreach (var ticket in batch) ticket.Finish(ok);
+        LastRefusal = ok ? null : refusal;
+        foreach (var ticket in batch) ticket.Finish(ok, LastRefusal);
         UploadEnded?.Invoke(ok);
+    }
+
+    /// <summary>The first line of a refusal's text, at most 200 characters; its status code when it has none.</summary>
+    private static string RefusalText(string text, long status)
+    {
+        var line = text.Split('\n', 2)[0].Trim();
+        if (line.Length > RefusalMaxLength) line = line[..RefusalMaxLength];
+        return line.Length > 0 ? line : "code " + status.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The record's text, or null (logged) when there is no record or it cannot be written.</summary>
