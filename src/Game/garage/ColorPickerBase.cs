@@ -52,7 +52,7 @@ public abstract class ColorPickerBase : Component
         set => Setup(value);
     }
 
-    protected override void Start() => Setup(new Color(1f, 1f, 1f, 1f));
+    protected override void Awake() => Setup(new Color(1f, 1f, 1f, 1f));
 
     protected override void Update() => _update?.Invoke();
 

@@ -14,7 +14,7 @@ public partial class CustomizeCode
     private const string ShopTag = "[Shop]";
 
     /// <summary>Buy buttons the shop makes usable again: 0 wheels and under-glow, 1 spoiler, 2 body sticker, 3 car camera, 4 head-light colour, 5 glass colour, 6 glass sticker.</summary>
-    public Button[] buybtns = [];
+    public Button?[] buybtns = [];
     public GameObject? wheelBuyBtn;
     public GameObject? wheelSelectBtn;
 
@@ -244,7 +244,7 @@ public partial class CustomizeCode
 
     private void Usable(int button)
     {
-        if (LookIndex.At(buybtns, button) is { } b && b.Alive()) b.interactable = true;
+        if (button >= 0 && button < buybtns.Length && buybtns[button].Alive()) buybtns[button]!.interactable = true;
     }
 
     private GarageManager? Garage() => garageManager.OrNull() ?? GetComponent<GarageManager>();
