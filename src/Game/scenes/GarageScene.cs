@@ -49,6 +49,8 @@ public static class GarageScene
         garage.bGmusic.SetActive(false);
         garage.buySound = BuySound(manager);
         GarageSet.Build(world, garage);
+        // Escape in the garage is the way out of the game.
+        manager.AddComponent<EscapeKey>().onEscape.AddPersistentListener(garage.Quit);
 
         var hud = SceneWidgets.Canvas(world, "GarageCanvas", 0).Transform;
         GarageHud.Balances(hud, garage);

@@ -9,7 +9,7 @@ using Engine.UI;
 public static class SceneWidgets
 {
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
-    public static readonly Color DialogColor = new(0.12f, 0.13f, 0.17f, 0.97f);
+    public static readonly Color DialogColor = new(0.12f, 0.13f, 0.17f, 1f);
     public static readonly Color ScreenColor = new(0.06f, 0.07f, 0.1f, 1f);
     public static readonly Color TextColor = new(0.95f, 0.95f, 0.95f, 1f);
     public static readonly Color AccentColor = new(1f, 0.78f, 0.2f, 1f);
