@@ -33,22 +33,14 @@ public static class ShopScenes
         }
     }
 
-    private static void Build(World world, int car, int category, Action<ShopPanel>? then)
-    {
-        GarageScene.Build(world);
-        var manager = world.FindWithTag(GarageScene.ManagerTag)!;
-        manager.GetComponent<global::Loading>()!.Enabled = false;
-        manager.GetComponent<CheckInternet>()!.Enabled = false;
-        var canned = manager.AddComponent<CannedAccount>();
-        canned.car = car;
-        canned.then = garage =>
+    private static void Build(World world, int car, int category, Action<ShopPanel>? then) =>
+        PanelScenes.Garage(world, secondLook: false, car, garage =>
         {
             var view = garage.GetComponent<ShopPanel>()!;
             view.category = category;
             view.Open();
             then?.Invoke(view);
-        };
-    }
+        });
 
     /// <summary>Style 2 chosen and its digits stepped to 12 (letter 4) 345 67.</summary>
     private static void EditPlate(ShopPanel view)

@@ -17,6 +17,7 @@ public static class ShopScreen
     public const float PageHeight = 600f;
     public const int SwatchCount = 10;
     public const float PickerSide = 300f;
+    public static readonly Color QuietColor = new(0.3f, 0.32f, 0.4f, 1f);
 
     public static readonly string[] Categories = ["رینگ", "رنگ بدنه", "رنگ شیشه", "رنگ چراغ", "نور زیر خودرو", "پلاک"];
     public static readonly string[] PlateStyles = ["بدون پلاک", "طرح ۱", "طرح ۲", "طرح ۳", "طرح ۴"];
@@ -135,61 +136,64 @@ public static class ShopScreen
         var buttons = ButtonRow(page.Transform, "WheelButtons");
         shop.wheelBuyBtn = Action(buttons, "BuyBtn", "خرید " + PersianDigits.Of(CustomizeCode.WheelPrice) + " سکه", shop.BuyThisWheel, UiFactory.FillColor).GameObject;
         shop.wheelSelectBtn = Action(buttons, "SelectBtn", "انتخاب", shop.SelectWheel, UiFactory.ButtonColor).GameObject;
-        Action(buttons, "SavedRimBtn", "رنگ ذخیره شده", shop.LoadColorWheel, new Color(0.3f, 0.32f, 0.4f, 1f));
+        Action(buttons, "SavedRimBtn", "رنگ ذخیره شده", shop.LoadColorWheel, QuietColor);
         return page;
     }
 
     private static GameObject PaintPage(Transform area, CustomizeCode shop, GarageManager garage)
     {
-        var page = Page(area, "PaintPage");
-        var picker = Picker<CUIColorPicker>(page.Transform, "CUIColorPicker", PickerSide, "رنگ بدنه");
+        var (page, picker, buttons) = ColourPage<CUIColorPicker>(area, "Paint", "رنگ بدنه", PickerSide, "ثبت رنگ (رایگان)", shop.BuyThisColor,
+            (p, _) => shop.colorPickerImages = Swatches(p, "PaintSwatches"));
         picker.garageManager = garage;
         shop.colorPicker = picker;
-        shop.colorPickerImages = Swatches(page.Transform, "PaintSwatches");
-        var buttons = ButtonRow(page.Transform, "PaintButtons");
-        Action(buttons, "BuyBtn", "ثبت رنگ (رایگان)", shop.BuyThisColor, UiFactory.FillColor);
-        Action(buttons, "RandomBtn", "رنگ تصادفی", picker.SetRandomColor, new Color(0.3f, 0.32f, 0.4f, 1f));
+        Action(buttons, "RandomBtn", "رنگ تصادفی", picker.SetRandomColor, QuietColor);
         return page;
     }
 
     private static GameObject GlassPage(Transform area, CustomizeCode shop, GarageManager garage)
     {
-        var page = Page(area, "GlassPage");
-        var picker = Picker<CarGlassColorPicker>(page.Transform, "CarGlassColorPicker", 260f, "رنگ شیشه");
+        var (page, picker, _) = ColourPage<CarGlassColorPicker>(area, "Glass", "رنگ شیشه", 260f, DiamondPrice(CustomizeCode.ColourPrice), shop.BuyThisColorGlass2, (p, glass) =>
+        {
+            glass.slider = AlphaSlider(p, glass);
+            shop.colorGlassPickerImages = Swatches(p, "GlassSwatches");
+        });
         picker.garageManager = garage;
-        picker.slider = AlphaSlider(page.Transform, picker);
         shop.carColorGlassColorPicker = picker;
-        shop.colorGlassPickerImages = Swatches(page.Transform, "GlassSwatches");
-        var buttons = ButtonRow(page.Transform, "GlassButtons");
-        Action(buttons, "BuyBtn", "خرید " + PersianDigits.Of(CustomizeCode.ColourPrice) + " الماس", shop.BuyThisColorGlass2, UiFactory.FillColor);
         return page;
     }
 
     private static GameObject HeadLightPage(Transform area, CustomizeCode shop, GarageManager garage)
     {
-        var page = Page(area, "HeadLightPage");
-        var picker = Picker<CarHeadLightColor>(page.Transform, "CarHeadLightColor", PickerSide, "رنگ چراغ جلو");
+        var (page, picker, buttons) = ColourPage<CarHeadLightColor>(area, "HeadLight", "رنگ چراغ جلو", PickerSide, DiamondPrice(CustomizeCode.ColourPrice), shop.BuyThisColorHead);
         picker.garageManager = garage;
         shop.headLightColorPicker = picker;
-        var buttons = ButtonRow(page.Transform, "HeadLightButtons");
-        Action(buttons, "BuyBtn", "خرید " + PersianDigits.Of(CustomizeCode.ColourPrice) + " الماس", shop.BuyThisColorHead, UiFactory.FillColor);
-        Action(buttons, "LightOnBtn", "روشن", shop.TurnOnLight, new Color(0.3f, 0.32f, 0.4f, 1f));
-        Action(buttons, "LightOffBtn", "خاموش", shop.TurnOffLight, new Color(0.3f, 0.32f, 0.4f, 1f));
+        Action(buttons, "LightOnBtn", "روشن", shop.TurnOnLight, QuietColor);
+        Action(buttons, "LightOffBtn", "خاموش", shop.TurnOffLight, QuietColor);
         return page;
     }
 
     private static GameObject UnderGlowPage(Transform area, CustomizeCode shop, GarageManager garage)
     {
-        var page = Page(area, "UnderGlowPage");
-        var picker = Picker<CarUnderLightColor>(page.Transform, "CarUnderLightColor", PickerSide, "نور زیر خودرو");
+        var (page, picker, _) = ColourPage<CarUnderLightColor>(area, "UnderGlow", "نور زیر خودرو", PickerSide, DiamondPrice(CustomizeCode.ColourPrice), shop.BuyThisUnderLightColor,
+            (p, _) => Fixed(UiFactory.Text(p, "Hint", "رنگ سیاه، نور زیر خودرو را خاموش می کند.", 28f, new Color(0.7f, 0.72f, 0.78f, 1f)), 44).raycastTarget = false);
         picker.garageManager = garage;
         shop.underLightColorPicker = picker;
-        var hint = Fixed(UiFactory.Text(page.Transform, "Hint", "رنگ سیاه، نور زیر خودرو را خاموش می کند.", 28f, new Color(0.7f, 0.72f, 0.78f, 1f)), 44);
-        hint.raycastTarget = false;
-        var buttons = ButtonRow(page.Transform, "UnderGlowButtons");
-        Action(buttons, "BuyBtn", "خرید " + PersianDigits.Of(CustomizeCode.ColourPrice) + " الماس", shop.BuyThisUnderLightColor, UiFactory.FillColor);
         return page;
     }
+
+    /// <summary>A colour category's page: its picker, what the category puts under it, and a button row that starts with the buy button.</summary>
+    private static (GameObject Page, T Picker, Transform Buttons) ColourPage<T>(Transform area, string name, string caption, float side, string buyLabel, Action buy,
+        Action<Transform, T>? under = null) where T : ColorPickerBase, new()
+    {
+        var page = Page(area, name + "Page");
+        var picker = Picker<T>(page.Transform, typeof(T).Name, side, caption);
+        under?.Invoke(page.Transform, picker);
+        var buttons = ButtonRow(page.Transform, name + "Buttons");
+        Action(buttons, "BuyBtn", buyLabel, buy, UiFactory.FillColor);
+        return (page, picker, buttons);
+    }
+
+    private static string DiamondPrice(int diamonds) => "خرید " + PersianDigits.Of(diamonds) + " الماس";
 
     private static GameObject PlatePage(Transform area, PlateManager plates, ShopPanel view)
     {
@@ -225,7 +229,7 @@ public static class ShopScreen
         Arrow(holder.Transform, "HarfDown", "-", letterX * scale, -100, plates.ChangeHarfDown);
 
         var buttons = ButtonRow(page.Transform, "PlateButtons");
-        plates.buyBtn = Action(buttons, "BuyBtn", "خرید " + PersianDigits.Of(PlateManager.PlatePrice) + " الماس", plates.BuyPlate, UiFactory.FillColor).GameObject;
+        plates.buyBtn = Action(buttons, "BuyBtn", DiamondPrice(PlateManager.PlatePrice), plates.BuyPlate, UiFactory.FillColor).GameObject;
         plates.selectPlateBtn = Action(buttons, "SelectPlateBtn", "انتخاب بدون پلاک", plates.BuyPlate, UiFactory.ButtonColor).GameObject;
         plates.selectPlateBtn.SetActive(false);
         return page;
