@@ -240,13 +240,11 @@ public class SaveManager : Component
                 yield return request;
 
                 refusal = null;
-                if (request.Result == WebResult.ProtocolError)
+                if (!request.Succeeded)
                 {
-                    refusal = RefusalText(request.Text, request.StatusCode);
-                    World.Log.Warning($"{LogTag} Server returned code {request.StatusCode}");
-                }
-                else if (!request.Succeeded)
                     World.Log.Warning($"{LogTag} Network Error: {request.Error}");
+                    refusal = RefusalOf(request);
+                }
                 else if (request.StatusCode == 200)
                 {
                     World.Log.Info($"{LogTag} Success: {request.Text}");
@@ -254,10 +252,7 @@ public class SaveManager : Component
                     break;
                 }
                 else
-                {
-                    refusal = RefusalText(request.Text, request.StatusCode);
                     World.Log.Warning($"{LogTag} Server returned code {request.StatusCode}");
-                }
 
                 if (attempt < Attempts)
                 {
@@ -275,12 +270,16 @@ public class SaveManager : Component
         UploadEnded?.Invoke(ok);
     }
 
-    /// <summary>The first line of a refusal's text, at most 200 characters; its status code when it has none.</summary>
-    private static string RefusalText(string text, long status)
+    /// <summary>
+    /// The backend's message when it answered with a refusal (a 4xx reply with a text): its first line, at most
+    /// 200 characters. Null for a transfer failure, a server error or a reply without a text.
+    /// </summary>
+    private static string? RefusalOf(WebRequest request)
     {
-        var line = text.Split('\n', 2)[0].Trim();
+        if (request.Result != WebResult.ProtocolError || request.StatusCode is < 400 or >= 500) return null;
+        var line = request.Text.Split('\n', 2)[0].Trim();
         if (line.Length > RefusalMaxLength) line = line[..RefusalMaxLength];
-        return line.Length > 0 ? line : "code " + status.ToString(CultureInfo.InvariantCulture);
+        return line.Length > 0 ? line : null;
     }
 
     /// <summary>The record's text, or null (logged) when there is no record or it cannot be written.</summary>
