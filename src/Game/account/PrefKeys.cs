@@ -68,5 +68,12 @@ public static class PrefKeys
     /// <summary>The plate style of car <paramref name="car"/>.</summary>
     public static PrefKey<int> SelectedPlak(int car) => new("SelectedPlak" + Number(car), 0);
 
+    // Antennas live only here, never in the save record. The antenna number is one digit (0..9), so the
+    // car number and the antenna number joined without a separator stay apart between cars.
+    /// <summary>1 once antenna <paramref name="antenna"/> was bought for car <paramref name="car"/>.</summary>
+    public static PrefKey<int> CarAntenToBuy(int car, int antenna) => new("CarAntenToBuy" + Number(car) + Number(antenna), 0);
+    /// <summary>The antenna last selected for car <paramref name="car"/>; the garage shows it.</summary>
+    public static PrefKey<int> SelectedCarAnten(int car) => new("SelectedCarAnten" + Number(car), 0);
+
     private static string Number(int car) => car.ToString(CultureInfo.InvariantCulture);
 }

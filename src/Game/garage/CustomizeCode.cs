@@ -61,10 +61,12 @@ public partial class CustomizeCode : Component
         var n = garage.currentShowingCarNum;
 
         // 1. The record: the car's own, or the template with the car's default suspension and paint.
+        CarSaveData? own = null;
+        var owned = saves.gameData?.allCars.TryGetValue(n, out own) == true && own is not null;
         CarSaveData d;
-        if (saves.gameData?.allCars.TryGetValue(n, out var own) == true && own is not null)
+        if (owned)
         {
-            d = own;
+            d = own!;
             repairManager.OrNull()?.ResetPanels(d);
         }
         else
@@ -156,6 +158,9 @@ public partial class CustomizeCode : Component
         // 16. Car camera.
         r.ActiveCarCamOnThisCar(d.selectedCarCam == -1 ? 0 : d.selectedCarCam);
 
+        // The antenna selected for the car in the preference store, when it was bought; a car not owned shows antenna 0.
+        r.ActiveCarAntenOnThisCar(owned ? ShownAntenna(World, n) : 0);
+
         // 17. Body kit on car 8; bumpers, hood and skid plate on the bumper cars, with the plates moved onto the bumpers.
         Show(bodyKitBtn, n == BodyKitCar);
         if (n == BodyKitCar) r.ActiveBodyKitOnThisCar(LookIndex.Selection(World, n, "body kit", d.selectedBodyKit, r.bodyKit.Length));
@@ -192,19 +197,8 @@ public partial class CustomizeCode : Component
         r.ActiveRearBumperOnThisCar(b);
         r.ActiveHoodOnThisCar(d.selectedHood == -1 ? 0 : d.selectedHood);
         r.ActiveSkidOnThisCar(d.selectedSkid == -1 ? 0 : d.selectedSkid);
-        if (r.plates.Length < 2) return;
-        if (LookIndex.At(r.FrontBumper, f) is { plate: { } frontPlate } front)
-        {
-            r.plates[0] = frontPlate;
-            if (front.harf.Length > 0 && r.harf.Length > 0) r.harf[0] = front.harf[0];
-            r.ragam = front.ragam;
-        }
-        if (LookIndex.At(r.RearBumper, b) is { plate: { } rearPlate } rear)
-        {
-            r.plates[1] = rearPlate;
-            if (rear.harf.Length > 0 && r.harfRear.Length > 0) r.harfRear[0] = rear.harf[0];
-            r.ragamRear = rear.ragam;
-        }
+        RebindFrontPlate(r, LookIndex.At(r.FrontBumper, f));
+        RebindRearPlate(r, LookIndex.At(r.RearBumper, b));
     }
 
     private static void SetWheel(VehicleWheel? wheel, CarSaveData d, int key)
