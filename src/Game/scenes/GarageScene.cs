@@ -60,7 +60,8 @@ public static class GarageScene
         GarageHud.CarCard(hud, garage);
         GarageHud.Level(hud, info, login);
         GarageHud.Status(hud, garage, info);
-        ShopScreen.Build(world, hud, garage, garage.customizeCode, manager.GetComponent<PlateManager>()!);
+        var shop = ShopScreen.Build(world, hud, garage, garage.customizeCode, manager.GetComponent<PlateManager>()!);
+        BodyShopScreen.Build(world, shop, garage, garage.customizeCode);
         GarageHud.Banner(hud, garage);
         GarageHud.Blocker(hud, garage);
         var dialogs = SceneWidgets.Canvas(world, "GarageDialogs", 10).Transform;

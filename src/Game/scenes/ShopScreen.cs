@@ -103,7 +103,7 @@ public static class ShopScreen
         return buttons;
     }
 
-    private static GameObject Page(Transform area, string name)
+    internal static GameObject Page(Transform area, string name)
     {
         var page = UiFactory.Rect(area, name).Stretch();
         var stack = page.GameObject.AddComponent<VerticalLayoutGroup>();
@@ -193,7 +193,7 @@ public static class ShopScreen
         return (page, picker, buttons);
     }
 
-    private static string DiamondPrice(int diamonds) => "خرید " + PersianDigits.Of(diamonds) + " الماس";
+    internal static string DiamondPrice(int diamonds) => "خرید " + PersianDigits.Of(diamonds) + " الماس";
 
     private static GameObject PlatePage(Transform area, PlateManager plates, ShopPanel view)
     {
@@ -313,7 +313,7 @@ public static class ShopScreen
         }).ToArray();
     }
 
-    private static Transform ButtonRow(Transform page, string name, float height = 80f)
+    internal static Transform ButtonRow(Transform page, string name, float height = 80f)
     {
         var holder = Fixed(UiFactory.Rect(page, name), height);
         var row = Stack(holder.Transform, "Row", vertical: false, new Vector2(0.5f, 0.5f), Vector2.Zero, height, 12f);
@@ -321,7 +321,7 @@ public static class ShopScreen
         return row.Transform;
     }
 
-    private static Button Action(Transform row, string name, string label, Action onClick, Color color)
+    internal static Button Action(Transform row, string name, string label, Action onClick, Color color)
     {
         var b = Fixed(UiFactory.Button(row, name, label, onClick, 28f), 200, horizontal: true);
         if (b.targetGraphic is { } g) g.color = color;
