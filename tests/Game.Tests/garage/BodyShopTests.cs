@@ -230,7 +230,7 @@ public class BodyShopTests
     {
         using var rig = Garage(0, 0, car: 35);
         var d = rig.Record.allCars[35];
-        d.platesData = [new PlateInfo { plateTypeID = 2, numbers = [1, 2, 3, 4, 5, 6, 7], harf = 3 }];
+        d.platesData = [new PlateInfo { plateTypeID = 2, numbers = [1, 2, 3, 4, 5, 6, 7], letterIndex = 3 }];
         rig.World.Run(rig.Shop.CheckCarUpgrade);
         var car = rig.Shown;
         var front = car.plates[0];

@@ -10,9 +10,10 @@ internal sealed class ShowroomRig : IDisposable
 {
     public const float Frame = 0.05f;
 
-    public ShowroomRig()
+    /// <param name="dataDir">The data folder of an earlier rig, to start again on its preference file.</param>
+    public ShowroomRig(string? dataDir = null)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "kestrune-showroom-" + Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "kestrune-showroom-" + Guid.NewGuid().ToString("N"));
         World = new World(new WorldOptions { Headless = true, DataDir = DataDir, LogToConsole = false });
         GarageScene.Register(World);
         World.Run(() => World.Scenes.LoadNow(GarageScene.BuildIndex));
