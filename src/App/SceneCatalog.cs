@@ -17,6 +17,7 @@ public static class SceneCatalog
         UnderGlowScene.Register(world);
         RewardedVideoScene.Register(world);
         ShopScenes.Register(world);
+        BodyShopScenes.Register(world);
         OnlineLobbyScene.Register(world);
         CityScene.Register(world);
     }

@@ -20,7 +20,7 @@ public class CloseUpCamera : Component
     public GarageManager? garage;
     public View view;
     /// <summary>Distance of the eye beyond the car's end, in metres.</summary>
-    public float reach = 2.6f;
+    public float reach = 3.4f;
 
     protected override void LateUpdate()
     {
@@ -31,9 +31,9 @@ public class CloseUpCamera : Component
         var roof = l.Roof(0.5f);
         var (eye, look) = view switch
         {
-            View.Spoiler => (new Vector3(1.4f, roof + 1.3f, -half - reach), new Vector3(0f, roof * 0.8f, -half + 0.5f)),
-            View.Front => (new Vector3(1.5f, roof * 0.75f, half + reach), new Vector3(0f, roof * 0.3f, half - 0.3f)),
-            _ => (new Vector3(-1.5f, roof * 0.75f, -half - reach), new Vector3(0f, roof * 0.3f, -half + 0.3f)),
+            View.Spoiler => (new Vector3(2.2f, roof + 1.1f, -half - reach), new Vector3(0f, roof * 0.85f, -half + 0.9f)),
+            View.Front => (new Vector3(1.8f, roof * 0.8f, half + reach), new Vector3(0f, roof * 0.35f, half - 0.4f)),
+            _ => (new Vector3(-1.8f, roof * 0.8f, -half - reach), new Vector3(0f, roof * 0.35f, -half + 0.4f)),
         };
         var t = car!.Transform;
         Transform.Position = t.TransformPoint(eye);

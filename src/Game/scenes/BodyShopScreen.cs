@@ -14,11 +14,20 @@ public static class BodyShopScreen
     public const float ColumnWidth = 146f;
     public const float ListHeight = 250f;
     public const float PickerSide = 200f;
+    /// <summary>Left edge of the close-up cameras' view, as a part of the screen's width.</summary>
+    public const float ViewLeft = 0.42f;
 
     public static readonly string[] Categories =
     [
         "اسپویلر", "چراغ اسپرت", "محافظ سپر", "اگزوز", "بادی کیت", "سپر جلو", "سپر عقب",
         "کاپوت", "سینی زیر", "برچسب بدنه", "برچسب شیشه", "اشیای تزئینی", "آنتن", "دوربین خودرو",
+    ];
+
+    /// <summary>The custom objects by number: roof rack, roof box, spare wheel, bull bar, snorkel, side steps, mud flaps, tow hitch, surfboard, ladder, tow hooks, visors, jerry can.</summary>
+    public static readonly string[] ObjectNames =
+    [
+        "باربند سقف", "باکس سقف", "زاپاس", "گارد جلو", "اسنورکل", "رکاب", "گل گیر",
+        "قلاب یدک کش", "تخته موج سواری", "نردبان عقب", "حلقه بکسل", "بادگیر شیشه", "گالن بنزین",
     ];
 
     public const int Spoiler = 0, SportLights = 1, Guards = 2, Exhaust = 3, BodyKit = 4, FrontBumper = 5, RearBumper = 6,
@@ -100,6 +109,8 @@ public static class BodyShopScreen
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = 42f;
         camera.depth = 1f;
+        // Drawn beside the shop's panel, which covers the left of the screen.
+        camera.rect = new Rect(ViewLeft, 0f, 1f - ViewLeft, 1f);
         if (Camera.MainIn(world) is { } main)
         {
             camera.clearFlags = main.clearFlags;
@@ -410,7 +421,7 @@ public static class BodyShopScreen
     private static (GameObject, BodyShopPanel.Page) ObjectPage(Transform area, CustomizeCode shop)
     {
         var page = ShopScreen.Page(area, "CustomObjectPage");
-        var (_, marks) = Items(page.Transform, "CustomObjectList", CarSaveData.CustomObjectCount, i => "شیء " + PersianDigits.Of(i + 1), shop.ObjCustomisePreview, 420);
+        var (_, marks) = Items(page.Transform, "CustomObjectList", CarSaveData.CustomObjectCount, i => ObjectNames[i], shop.ObjCustomisePreview, 420);
         var row = ShopScreen.ButtonRow(page.Transform, "CustomObjectButtons");
         var price = Coins(CustomizeCode.CustomObjectPrice);
         shop.buyObjBtn = ShopScreen.Action(row, "BuyBtn", "خرید " + price, shop.BuyThisObj, UiFactory.FillColor).GameObject;
