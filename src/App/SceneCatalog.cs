@@ -18,5 +18,6 @@ public static class SceneCatalog
         RewardedVideoScene.Register(world);
         ShopScenes.Register(world);
         OnlineLobbyScene.Register(world);
+        CityScene.Register(world);
     }
 }
