@@ -191,10 +191,13 @@ public partial class CustomizeCode
 
     public void TurnOffLight() => SetLowBeam(false);
 
+    /// <summary>The low beams of the car on show, with its two head lamps, which the garage keeps dark otherwise.</summary>
     private void SetLowBeam(bool on)
     {
         var controller = Garage()?.currentCar;
         if (controller.Alive()) controller!.lowBeamHeadLightsOn = on;
+        foreach (var lamp in ShownModel()?.headLight.Take(2) ?? [])
+            if (lamp.Alive()) lamp.enabled = on;
     }
 
     /// <summary>Takes 1 diamond when there is one; else the cannot-buy panel (and buy button <paramref name="button"/> usable again).</summary>

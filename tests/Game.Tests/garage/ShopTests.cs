@@ -242,6 +242,18 @@ public class ShopTests
         Assert.All(car.ragam.Concat(car.ragamRear).Append(car.harfRear[0]), g => Assert.Equal(PlateManager.BlackInk, g.color));
         Assert.Equal(PlateManager.BlackInk, plates.ragamPreview[0].color);
         Assert.All(car.plates, p => Assert.True(p.ActiveSelf));
+
+        // The legacy load: style 0 hides the plates; a style loads its keys, the preview letter from "5harf".
+        rig.World.Run(plates.LoadPlate);
+        Assert.All(car.plates, p => Assert.False(p.ActiveSelf));
+        rig.World.Prefs.Set(PrefKeys.SelectedPlak(5), 3);
+        rig.World.Prefs.Set(PrefKeys.PlateLetter(5), 2);
+        rig.World.Run(plates.LoadPlate);
+        Assert.Equal((3, 7, 11), (plates.selectedPlak, plates.withRagam[0], plates.withHarf));
+        Assert.Same(plates.harfpre[2], plates.harfPreview!.sprite);
+        Assert.Same(plates.harf[11], car.harfRear[0].sprite);
+        Assert.All(car.plates, p => Assert.True(p.ActiveSelf));
+        Assert.Equal(PlateManager.WhiteInk, car.ragam[0].color);
     }
 
     [Theory]
