@@ -13,10 +13,19 @@ public sealed class RoomRig : IDisposable
     public const float Dt = 1f / 60f;
     private readonly List<WorldRig> _rigs = new();
 
-    public RoomRig(params string[] bannedAddresses)
+    private readonly bool _withCity;
+
+    public RoomRig(params string[] bannedAddresses) : this(false, bannedAddresses) { }
+
+    /// <summary>With <paramref name="withCity"/>, server and game clients have the real online city as their game scene (else an empty one).</summary>
+    public RoomRig(bool withCity, params string[] bannedAddresses)
     {
-        var rig = NewRig(OnlineLobbyScene.Register);
-        rig.World.Scenes.Register(5, OnlineScenes.Game, _ => { });
+        _withCity = withCity;
+        var rig = NewRig(w =>
+        {
+            OnlineLobbyScene.Register(w);
+            RegisterGameScene(w);
+        });
         rig.World.Scenes.LoadNow(OnlineLobbyScene.Name);
         Server = rig.World.FindWithTag(ServerNetworkManager.Tag)!.GetComponent<ServerNetworkManager>()!;
         ((TcpTransport)Server.transport!).listenAddress = "127.0.0.1";
@@ -40,7 +49,7 @@ public sealed class RoomRig : IDisposable
         var rig = NewRig(w =>
         {
             OnlineLobbyScene.Register(w);
-            w.Scenes.Register(5, OnlineScenes.Game, _ => { });
+            RegisterGameScene(w);
         });
         if (profileName is not null) rig.World.Prefs.Set(PrefKeys.ProfileName, profileName);
         if (throughJoinTarget) (OnlineJoin.Of(rig.World).host, OnlineJoin.Of(rig.World).port) = ("127.0.0.1", Port);
@@ -102,6 +111,12 @@ public sealed class RoomRig : IDisposable
             r.World.Shutdown();
             r.Dispose();
         }
+    }
+
+    private void RegisterGameScene(World w)
+    {
+        if (_withCity) OnlineCityScene.Register(w);
+        else w.Scenes.Register(OnlineScenes.GameIndex, OnlineScenes.Game, _ => { });
     }
 
     private WorldRig NewRig(Action<World> register)

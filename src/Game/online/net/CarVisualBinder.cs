@@ -90,7 +90,8 @@ public class CarVisualBinder : Component
         if (!proxy.Alive() || !InGameScene || bound.ContainsKey(proxy.netId) || !proxy.ProfileReady.Value) return;
         var car = proxy.CarIndex.Value;
         var path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", resourcesFolder, car);
-        if (World.Templates.Load(path) is not { } template)
+        if (_missingTemplates.Contains(car)) return;
+        if (!World.Templates.Exists(path) || World.Templates.Load(path) is not { } template)
         {
             if (_missingTemplates.Add(car)) World.Log.Error($"[CarVisualBinder] No car template '{path}'.");
             return;
