@@ -25,20 +25,19 @@ public static class OnlineCityScene
     public static void Build(World world)
     {
         var rs = RenderSettings.Of(world);
-        rs.Skybox = RenderSettings.GradientSky(new Color(0.24f, 0.46f, 0.84f), new Color(0.75f, 0.84f, 0.93f), new Color(0.38f, 0.4f, 0.38f));
-        rs.Fog = true;
-        rs.FogColor = new Color(0.75f, 0.84f, 0.93f);
-        rs.FogDensity = 0.004f;
-        rs.AmbientLight = new Color(0.38f, 0.41f, 0.48f);
+        rs.Skybox = RenderSettings.GradientSky(new Color(0.26f, 0.5f, 0.86f), new Color(0.8f, 0.86f, 0.92f), new Color(0.45f, 0.45f, 0.42f));
+        (rs.Fog, rs.FogColor, rs.FogDensity) = (true, new Color(0.8f, 0.86f, 0.92f), 0.0032f);
+        rs.AmbientLight = new Color(0.42f, 0.44f, 0.5f);
         rs.CustomReflection = CarTemplates.Assets(world).g2_ref;
-        var sun = new GameObject(world, "Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = new Color(1f, 0.96f, 0.88f);
-        sun.intensity = 1.05f;
-        sun.Transform.Rotation = MathUtil.Euler(50, -35, 0);
-        rs.Sun = sun;
+        Light.CreateSun(world, "Sun", new Color(1f, 0.95f, 0.86f), 1.1f, new Vector3(48, -30, 0));
 
         BuildGround(world);
+        BuildRoom(world);
+    }
+
+    /// <summary>What the room needs of the scene, on any ground: the starting points, the spawn service, the camera and registry, the binder.</summary>
+    public static void BuildRoom(World world)
+    {
         BuildSpawnPoints(world);
         new GameObject(world, "SpawnService").AddComponent<SpawnService>();
 

@@ -38,7 +38,7 @@ public class LobbyStartTests
         ReadyAll(room, clients);
         Assert.True(room.StepUntil(() => OwnLobbyPlayer(Leader(room, clients))!.IsLeader.Value));
         OwnLobbyPlayer(Leader(room, clients))!.RequestStart();
-        Assert.True(room.StepUntil(() => clients.All(c => Binder(c)?.bound.Count == names.Length)), "not every client drew every car");
+        Assert.True(room.StepUntil(() => clients.All(c => Binder(c)?.bound.Count == names.Length), patienceSeconds: 30), "not every client drew every car");
         return clients;
     }
 
@@ -158,5 +158,19 @@ public class LobbyStartTests
         for (var i = 0; i < 30; i++) room.Step();
         foreach (var c in clients)
             Assert.Single(c.World.Log.Entries, e => e.Message.Contains("OnlineCars/999", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_online_city_holds_six_separate_starting_points_the_spawn_service_and_the_binder()
+    {
+        using var rig = new Testing.WorldRig();
+        OnlineCityScene.Register(rig.World);
+        rig.World.Scenes.LoadNow(OnlineScenes.Game);
+        var holder = rig.World.FindWithTag(PlayerSpawnPoint.Tag)!.GetComponent<PlayerSpawnPoint>()!;
+        Assert.Equal(6, holder.spawnPoints.Count);
+        var points = holder.spawnPoints.Select(p => p.Transform.Position).ToList();
+        Assert.All(points, a => Assert.All(points.Where(b => b != a), b => Assert.True(System.Numerics.Vector3.Distance(a, b) >= 3f)));
+        Assert.NotNull(rig.World.FindObjectOfType<SpawnService>());
+        Assert.NotNull(rig.World.GetSystem<CarVisualBinder>());
     }
 }

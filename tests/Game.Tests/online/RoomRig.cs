@@ -17,7 +17,7 @@ public sealed class RoomRig : IDisposable
 
     public RoomRig(params string[] bannedAddresses) : this(false, bannedAddresses) { }
 
-    /// <summary>With <paramref name="withCity"/>, server and game clients have the real online city as their game scene (else an empty one).</summary>
+    /// <summary>With <paramref name="withCity"/>, server and game clients have the online city's room (spawn points, binder, camera) on a bare ground as their game scene (else an empty scene).</summary>
     public RoomRig(bool withCity, params string[] bannedAddresses)
     {
         _withCity = withCity;
@@ -90,11 +90,11 @@ public sealed class RoomRig : IDisposable
         Thread.Sleep(1);
     }
 
-    /// <summary>Steps until the condition holds or ten real seconds pass.</summary>
-    public bool StepUntil(Func<bool> condition, float serverDt = Dt)
+    /// <summary>Steps until the condition holds or <paramref name="patienceSeconds"/> real seconds (ten by default) pass.</summary>
+    public bool StepUntil(Func<bool> condition, float serverDt = Dt, float patienceSeconds = 10f)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        while (clock.Elapsed < TimeSpan.FromSeconds(patienceSeconds))
         {
             if (condition()) return true;
             Step(serverDt);
@@ -115,7 +115,17 @@ public sealed class RoomRig : IDisposable
 
     private void RegisterGameScene(World w)
     {
-        if (_withCity) OnlineCityScene.Register(w);
+        if (_withCity)
+        {
+            // The online city's room on a bare ground: the streets' geometry takes long to build.
+            OnlineTemplates.Register(w);
+            CarTemplates.Register(w);
+            w.Scenes.Register(OnlineScenes.GameIndex, OnlineScenes.Game, world =>
+            {
+                new GameObject(world, "Ground").AddComponent<PlaneCollider>();
+                OnlineCityScene.BuildRoom(world);
+            });
+        }
         else w.Scenes.Register(OnlineScenes.GameIndex, OnlineScenes.Game, _ => { });
     }
 
