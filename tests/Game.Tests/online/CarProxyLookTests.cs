@@ -85,6 +85,18 @@ public class CarProxyLookTests
     }
 
     [Fact]
+    public void A_look_with_too_many_extra_objects_drops_its_sender_and_no_one_else()
+    {
+        using var room = new RoomRig(withCity: true);
+        var c = Started(room, "Sara", "Reza");
+        OwnProxy(c[0])!.CmdSubmitCustomization(Look(1, new byte[200]));
+        Assert.True(room.StepUntil(() => room.Server.server.connections.Count == 1));
+        Assert.True(c[1].client.isConnected);
+        Assert.True(room.StepUntil(() => Binder(c[1])!.bound.Count == 1));
+        Assert.True(room.Server.server.active);
+    }
+
+    [Fact]
     public void Profile_changes_are_announced_value_by_value_in_order()
     {
         using var room = new RoomRig(withCity: true);
