@@ -58,6 +58,18 @@ public class CarStreamTests
         }
     }
 
+    [Fact]
+    public void A_leaving_players_car_goes_from_every_other_screen()
+    {
+        using var room = new RoomRig(withCity: true);
+        var c = Started(room, "Sara", "Reza", "Nima");
+        var gone = RemoteOf(c[0], c[2]).visual;
+        c[2].StopClient();
+        Assert.True(room.StepUntil(() => Binder(c[0])!.bound.Count == 2 && Binder(c[1])!.bound.Count == 2));
+        Assert.False(gone.Alive());
+        Assert.Equal(2, c[0].World.FindObjectsOfType<CarController>().Length);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

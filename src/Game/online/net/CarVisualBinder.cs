@@ -61,7 +61,7 @@ public class CarVisualBinder : Component
         var client = NetworkRuntime.Of(World).Client;
         if (!client.active) return;
         if (InGameScene)
-            foreach (var identity in client.spawned.Values.ToArray())
+            foreach (var identity in client.spawned.Values)
                 if (identity.Alive() && !bound.ContainsKey(identity.netId) && identity.GetComponent<CarProxyNet>() is { } proxy)
                     TryBind(proxy);
         var dt = World.Time.DeltaTime;
@@ -130,10 +130,14 @@ public class CarVisualBinder : Component
         if (b.visual.Alive()) World.Destroy(b.visual);
     }
 
+    private readonly List<uint> _dead = new();
+
     private void CleanupDead(NetClient client)
     {
-        foreach (var (id, b) in bound.ToArray())
-            if (!b.proxy.Alive() || !client.spawned.ContainsKey(id)) Unbind(id);
+        foreach (var (id, b) in bound)
+            if (!b.proxy.Alive() || !client.spawned.ContainsKey(id)) _dead.Add(id);
+        foreach (var id in _dead) Unbind(id);
+        _dead.Clear();
     }
 
     private void OnProxyChanged(CarProxyNet proxy)
