@@ -51,5 +51,11 @@ public static class PrefKeys
     public static PrefKey<int> BrakeUpLev(int car) => new(Number(car) + "BrakeUpLev", 0);
     public static PrefKey<int> VaznUpLev(int car) => new(Number(car) + "VaznUpLev", 0);
 
+    // Legacy overrides of the city's upgrade figures: 1 in the is-ok key makes the city take the value key.
+    public static PrefKey<int> MotorUpgradeIsOk(int car) => new(Number(car) + "MotorUpgradeIsOk", 0);
+    public static PrefKey<int> AccrationUpgradeIsOk(int car) => new(Number(car) + "AccrationUpgradeIsOk", 0);
+    public static PrefKey<int> BrakeUpgradeIsOk(int car) => new(Number(car) + "BrakeUpgradeIsOk", 0);
+    public static PrefKey<int> VaznUpgradeIsOk(int car) => new(Number(car) + "VaznUpgradeIsOk", 0);
+
     private static string Number(int car) => car.ToString(CultureInfo.InvariantCulture);
 }

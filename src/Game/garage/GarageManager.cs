@@ -22,6 +22,7 @@ public class GarageManager : Component
 
     /// <summary>The car on show.</summary>
     public int currentShowingCarNum;
+    public GameObject? lastCreatedCar;
 
     /// <summary>Mirrors of the save record's coins and diamonds, shown in the two texts.</summary>
     public int norm_Gold;
@@ -124,6 +125,23 @@ public class GarageManager : Component
         diamonds = record.diamond;
         if (coinVlue.Alive()) coinVlue!.text = norm_Gold.ToString(CultureInfo.InvariantCulture);
         if (diamondVlue.Alive()) diamondVlue!.text = diamonds.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Adds (give) or takes coins; no balance check and no upload.</summary>
+    public void GoldTransctions(bool give, int amount) => Transaction(give, amount, coins: true);
+
+    /// <summary>The same for diamonds.</summary>
+    public void DiamondTransctions(bool give, int amount) => Transaction(give, amount, coins: false);
+
+    private void Transaction(bool give, int amount, bool coins)
+    {
+        var record = Saves()?.gameData;
+        if (record is null) return;
+        var change = give ? amount : -amount;
+        if (coins) norm_Gold = record.gold += change;
+        else diamonds = record.diamond += change;
+        var text = coins ? coinVlue : diamondVlue;
+        if (text.Alive()) text!.text = (coins ? norm_Gold : diamonds).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Points the premium button at the click set for a premium player or for one without premium.</summary>
