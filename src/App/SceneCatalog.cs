@@ -15,5 +15,6 @@ public static class SceneCatalog
         PartsTestGround.Register(world);
         UnderGlowScene.Register(world);
         RewardedVideoScene.Register(world);
+        WorkshopScenes.Register(world);
     }
 }

@@ -28,7 +28,11 @@ public class InventoryItemUI : Component
     public void Setup(StoredProduct stored, Texture? picture, string name, string model)
     {
         product = stored;
-        if (icon.Alive()) icon.texture = picture;
+        if (icon.Alive())
+        {
+            icon.texture = picture;
+            icon.enabled = picture is not null;
+        }
         PartsUi.SetText(nameText, name);
         PartsUi.SetText(modelText, model);
         if (claimButton.Alive())

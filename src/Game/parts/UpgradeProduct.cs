@@ -189,7 +189,9 @@ public class UpgradeProduct : Component
 
     private void Picture(Texture? texture)
     {
-        if (icn.Alive()) icn.texture = texture;
+        if (!icn.Alive()) return;
+        icn.texture = texture;
+        icn.enabled = texture is not null;
     }
 
     private static void Effect(Text? text, string value, bool moreIsBetter) => Colored(text, value, EffectColors.Of(value, moreIsBetter));
