@@ -10,7 +10,7 @@ public class CarInventoryInfo
 {
     public const int RowCount = 7;
 
-    public Image? icn;
+    public RawImage? icn;
     public Text? company;
     public Text? name;
     public Text? motoName;

@@ -32,7 +32,7 @@ public class InventoryManager : Component
     public CarsData? carsData;
     public CarInventoryInfo carInventoryInfo = new();
     /// <summary>Car pictures by car number.</summary>
-    public Sprite[] carImage = [];
+    public Texture[] carImage = [];
     public AudioSource? upgradeEffect;
     public Button? engineRepair;
     public Button? gearBoxRepair;
@@ -188,7 +188,7 @@ public class InventoryManager : Component
         var model = Model();
         float Health(CarPartType slot) => model?.GetHealth(slot) ?? 1f;
 
-        if (info.icn.Alive()) info.icn.sprite = carIndex >= 0 && carIndex < carImage.Length ? carImage[carIndex] : null;
+        if (info.icn.Alive()) info.icn.texture = carIndex >= 0 && carIndex < carImage.Length ? carImage[carIndex] : null;
         var entry = (carsData ?? Garage()?.carsData)?.Of(carIndex);
         PartsUi.SetText(info.company, entry?.company ?? "");
         PartsUi.SetText(info.name, entry?.carName ?? "");

@@ -20,7 +20,7 @@ public static class CarInfoScreen
         var root = Window(canvas, "CarInfoPanel", "مشخصات و تعمیرگاه", new Vector2(1840, 960), out var box);
         var info = inventory.carInventoryInfo;
         var picture = Box(box, "CarPicture", new Vector2(640, 230), new Vector2(400, 225), UiFactory.TrackColor);
-        info.icn = UiFactory.Image(picture.Transform, "Icn", null);
+        info.icn = UiFactory.RawImage(picture.Transform, "Icn", null);
         info.icn.rectTransform!.Stretch(6, 6, 6, 6);
         info.company = Label(box, "Company", "", new Vector2(640, 80), new Vector2(440, 50), 30f, MutedColor);
         info.name = Label(box, "Name", "", new Vector2(640, 30), new Vector2(440, 56), 38f, AccentColor);
@@ -40,10 +40,12 @@ public static class CarInfoScreen
         {
             var y = 250 - i * 95;
             var row = new ItemHealth();
+            info.itemHealths[i] = row;
+            // The steering box has its bar beside its repair only.
+            if (i == 6) continue;
             Label(box, "Row" + i + "Title", RowTitles[i], new Vector2(280, y + 18), new Vector2(200, 44), 28f);
             row.name = Label(box, "Row" + i + "Name", "", new Vector2(280, y - 20), new Vector2(200, 36), 22f, MutedColor);
-            if (i < 6) row.health = Bar(box, "Row" + i + "Health", new Vector2(-20, y), new Vector2(360, 30), UiFactory.FillColor);
-            info.itemHealths[i] = row;
+            row.health = Bar(box, "Row" + i + "Health", new Vector2(-20, y), new Vector2(360, 30), UiFactory.FillColor);
         }
 
         Label(box, "RepairTitle", "تعمیرگاه", new Vector2(-620, 330), new Vector2(460, 56), 36f, AccentColor);
@@ -54,9 +56,9 @@ public static class CarInfoScreen
             Label(box, "Repair" + i + "Title", RepairTitles[i], new Vector2(-500, y + 50), new Vector2(300, 50), 30f);
             info.itemHealths[4 + (i == 0 ? 1 : i == 1 ? 0 : 2)].health2 = Bar(box, "Repair" + i + "Health", new Vector2(-740, y + 50), new Vector2(180, 26), UiFactory.FillColor);
             buttons[i] = Button(box, "Repair" + i + "Btn", "سالم", new Vector2(-620, y - 25), new Vector2(420, 84), null, OkColor, 30f);
-            var panel = Box(box, "Repair" + i + "Panel", new Vector2(-620, y - 25), new Vector2(460, 100), new Color(0.08f, 0.08f, 0.12f, 1f));
-            var countdown = Label(panel.Transform, "Countdown", "", new Vector2(60, 0), new Vector2(330, 90), 22f, AccentColor);
-            var skip = Button(panel.Transform, "SkipBtn", "", new Vector2(-165, 0), new Vector2(120, 76), repair.SkipRepair, new Color(0.2f, 0.5f, 0.6f, 1f), 24f);
+            var panel = Box(box, "Repair" + i + "Panel", new Vector2(-600, y - 25), new Vector2(560, 110), new Color(0.08f, 0.08f, 0.12f, 1f));
+            var countdown = Label(panel.Transform, "Countdown", "", new Vector2(70, 0), new Vector2(380, 100), 22f, AccentColor);
+            var skip = Button(panel.Transform, "SkipBtn", "", new Vector2(-200, 0), new Vector2(130, 80), repair.SkipRepair, new Color(0.2f, 0.5f, 0.6f, 1f), 24f);
             panel.GameObject.SetActive(false);
             switch (i)
             {

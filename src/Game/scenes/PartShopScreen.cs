@@ -115,11 +115,13 @@ public static class PartShopScreen
             ui.time = Label(t, "Time", "", new Vector2(-80, y), new Vector2(190, 36), 24f);
             y -= 38;
         }
-        var step = figures.Length > 6 ? 33f : 40f;
+        var dense = figures.Length > 6;
+        var step = dense ? 28f : 40f;
         foreach (var (title, bind) in figures)
         {
-            Label(t, title + "Title", title, new Vector2(100, y), new Vector2(170, 34), 22f, MutedColor);
-            bind(ui, Label(t, title, "", new Vector2(-80, y), new Vector2(190, 34), 22f));
+            var size = dense ? 20f : 22f;
+            Label(t, title + "Title", title, new Vector2(100, y), new Vector2(170, step - 4), size, MutedColor);
+            bind(ui, Label(t, title, "", new Vector2(-80, y), new Vector2(190, step - 4), size));
             y -= step;
         }
         if (withCaption) ui.caption = Label(t, "Caption", "", new Vector2(0, 20), new Vector2(CardWidth - 40, 160), 28f);

@@ -28,7 +28,7 @@ public class WorkshopCannedAccount : Component
         (car.motorLev, car.motor, car.brakeLev, car.brake) = (2, 48, 1, 150);
         car.droveKM = 1834.6f;
         Wear(car, CarPartType.Engine, 0.55f);
-        Wear(car, CarPartType.Gearbox, 0.3f);
+        Wear(car, CarPartType.Gearbox, 0.6f);
         Wear(car, CarPartType.SteeringWheel, 0.1f);
         Wear(car, CarPartType.Lastic, 0.4f);
         var now = World.Clock.UtcNow;
