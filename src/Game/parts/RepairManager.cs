@@ -12,6 +12,7 @@ using Engine.UI;
 public class RepairManager : Component
 {
     public const float PremiumSeconds = 1f;
+    public const string Tag = "[Repair]";
     public const string MissingReference = "RepairManager: Missing reference! Please assign the required components in the Inspector.";
 
     public GameObject? enginePanel;
@@ -187,6 +188,7 @@ public class RepairManager : Component
             stats.maxLife = life;
             stats.usedTime = 0f;
         }
+        World.Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} Repaired {1} of car {2} | maxLife={3}", Tag, slot, car, stats?.maxLife ?? 0f));
         PartsUi.Show(Panel(repairIndex), false);
         PartsUi.SetText(TimerText(repairIndex), "");
         RepairButtons(true);

@@ -38,7 +38,7 @@ public sealed class WorkshopScreens
         inventory.upgradecode = code;
         inventory.garageManager = garage;
         inventory.carsData = cars;
-        inventory.carImage = CarPictureStudio.For(world).pictures;
+        inventory.carImage = world.IsHeadless ? [] : CarPictureStudio.For(world).pictures;
         repair.garageManager = garage;
 
         var canvas = SceneWidgets.Canvas(world, "WorkshopCanvas", CanvasOrder).Transform;
