@@ -52,6 +52,8 @@ internal sealed class WorkshopRig : IDisposable
             if (Garage.lastCreatedCar is { } old) World.Destroy(old);
             var root = DefaultCar.Build(World, car + "(Clone)", System.Numerics.Vector3.Zero);
             PartsComponents.Add(root);
+            // The garage's car stands still: nothing wears while the tests run the clock.
+            root.GetComponent<CarWearSystem>()!.Enabled = false;
             controller = root.GetComponent<CarController>()!;
             Garage.currentShowingCarNum = car;
             Garage.lastCreatedCar = root;
