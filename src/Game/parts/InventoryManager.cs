@@ -249,9 +249,10 @@ public class InventoryManager : Component
             PartsUi.SetText(label, HealthyText);
             return;
         }
-        button.interactable = true;
-        PartsUi.SetText(label, price.ToString(CultureInfo.InvariantCulture) + " سکه");
         var repair = GetComponent<RepairManager>();
+        // While a repair of the car on show runs, the other repairs wait for it.
+        button.interactable = !(repair.OrNull()?.isRepairing ?? false);
+        PartsUi.SetText(label, price.ToString(CultureInfo.InvariantCulture) + " سکه");
         button.onClick.AddListener(() => repair.OrNull()?.Repair(index, price));
     }
 

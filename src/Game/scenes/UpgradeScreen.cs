@@ -49,11 +49,11 @@ public static class UpgradeScreen
         code.carPowerSlider = Slider(box, "CarPowerSlider", new Vector2(-380, -230), 0, 500);
 
         code.upgradePrice = Label(box, "UpgradePrice", "", new Vector2(60, -350), new Vector2(360, 70), 40f, AccentColor);
-        var buy = Button(box, "BuyBtn", "خرید", new Vector2(430, -350), new Vector2(300, 100), code.Upgrade, OkColor, 36f);
+        var buy = Button(box, "UpgradeBuyBtn", "خرید", new Vector2(430, -350), new Vector2(300, 100), code.Upgrade, OkColor, 36f);
         code.buyBtn = buy.GameObject;
         code.cantBuyBtn = Label(box, "CantBuyBtn", "حداکثر ارتقا", new Vector2(430, -350), new Vector2(300, 100), 34f, MutedColor).GameObject;
         code.cantBuyBtn.SetActive(false);
-        Button(box, "BackBtn", "بازگشت", new Vector2(-560, -350), new Vector2(260, 100), () =>
+        Button(box, "UpgradeBackBtn", "بازگشت", new Vector2(-560, -350), new Vector2(260, 100), () =>
         {
             code.BackBtn();
             root.SetActive(false);

@@ -20,8 +20,10 @@ public sealed class WorkshopScreens
     public required GameObject Warehouse { get; init; }
     public required GameObject PartShop { get; init; }
     public required GameObject CarInfo { get; init; }
+    /// <summary>Where the car pictures come from (none without a window).</summary>
+    public CarPictureStudio? Studio { get; init; }
 
-    /// <summary>Adds the components (keeping those already there) and builds the screens, all hidden.</summary>
+    /// <summary>Adds the components (keeping those already there) and builds the screens, all hidden; the world keeps the result.</summary>
     public static WorkshopScreens AddTo(World world, GameObject manager)
     {
         var garage = manager.GetComponent<GarageManager>();
@@ -38,11 +40,10 @@ public sealed class WorkshopScreens
         inventory.upgradecode = code;
         inventory.garageManager = garage;
         inventory.carsData = cars;
-        inventory.carImage = world.IsHeadless ? [] : CarPictureStudio.For(world).pictures;
         repair.garageManager = garage;
 
         var canvas = SceneWidgets.Canvas(world, "WorkshopCanvas", CanvasOrder).Transform;
-        return new WorkshopScreens
+        var screens = new WorkshopScreens
         {
             Shop = shop,
             Inventory = inventory,
@@ -52,7 +53,10 @@ public sealed class WorkshopScreens
             Warehouse = WarehouseScreen.Build(canvas, inventory),
             PartShop = PartShopScreen.Build(canvas, shop),
             CarInfo = CarInfoScreen.Build(canvas, inventory, repair),
+            Studio = world.IsHeadless ? null : CarPictureStudio.For(world),
         };
+        world.SetService(screens);
+        return screens;
     }
 
     public void OpenUpgrades() => global::UpgradeScreen.Open(UpgradeScreen, Upgrades);
@@ -64,28 +68,27 @@ public sealed class WorkshopScreens
     public void OpenCarInfo()
     {
         CarInfo.SetActive(true);
+        // The studio makes its pictures when it wakes, after the scene is built.
+        if (Studio.Alive()) Inventory.carImage = Studio.pictures;
         var garage = Repair.garageManager;
         if (garage is null) return;
         Inventory.UpdateCarInformation(garage.currentShowingCarNum);
         Inventory.UpdateRepairMenu();
     }
 
-    /// <summary>The column of buttons on the garage's screen, at its left edge, that opens the four screens.</summary>
+    /// <summary>The column of buttons at the bottom left of the garage's screen that opens the four screens.</summary>
     public RectTransform Buttons(Transform hud)
     {
-        var column = UiFactory.Rect(hud, "WorkshopButtons").Place(new Vector2(0, 0.5f), new Vector2(28, 60), new Vector2(260, 0), new Vector2(0, 0.5f));
-        var stack = column.GameObject.AddComponent<VerticalLayoutGroup>();
-        stack.spacing = 14f;
+        var row = SceneWidgets.Stack(hud, "WorkshopButtons", vertical: true, new Vector2(0, 0), new Vector2(28, 28), 220, 12f);
         (string Label, Action Open)[] entries =
         [
             ("ارتقا", OpenUpgrades), ("قطعات", OpenPartShop), ("انبار", OpenWarehouse), ("تعمیرگاه", OpenCarInfo),
         ];
         foreach (var (label, open) in entries)
         {
-            var button = UiFactory.Button(column.Transform, label, label, open, 32f);
-            button.rectTransform!.sizeDelta = new Vector2(0, 84);
+            var button = SceneWidgets.Fixed(UiFactory.Button(row.Transform, label, label, open, 32f), 72);
             if (button.targetGraphic is { } g) g.color = new Color(0.16f, 0.32f, 0.6f, 0.95f);
         }
-        return column;
+        return row;
     }
 }
