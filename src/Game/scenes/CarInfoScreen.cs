@@ -69,7 +69,7 @@ public static class CarInfoScreen
         }
         (inventory.engineRepair, inventory.gearBoxRepair, inventory.steeringRepair) = (buttons[0], buttons[1], buttons[2]);
         (repair.engineRepair, repair.gearboxRepair, repair.steeringRepair) = (buttons[0], buttons[1], buttons[2]);
-        Button(box, "CloseBtn", "بازگشت", new Vector2(0, -410), new Vector2(300, 96), () => root.SetActive(false), DangerColor);
+        Button(box, "CarInfoCloseBtn", "بازگشت", new Vector2(0, -410), new Vector2(300, 96), () => root.SetActive(false), DangerColor);
         return root;
     }
 }

@@ -55,6 +55,7 @@ public static class PartShopScreen
         scroll.vertical = false;
         shop.productsContent = content.Transform;
         Button(box, "KindsBtn", "دسته ها", new Vector2(0, -420), new Vector2(300, 90), shop.CloseProducts);
+        Button(box, "ShopCloseBtn", "بازگشت", new Vector2(-700, -420), new Vector2(260, 90), () => root.SetActive(false), DangerColor);
         products.GameObject.SetActive(false);
 
         shop.oilProductSample = Card(content.Transform, ProductType.oil,

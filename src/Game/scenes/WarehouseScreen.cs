@@ -23,7 +23,7 @@ public static class WarehouseScreen
         stack.spacing = 18f;
         inventory.itemsParent = rows.Transform;
         inventory.itemTemplate = RowTemplate(rows.Transform);
-        Button(box, "CloseBtn", "بازگشت", new Vector2(0, -432), new Vector2(300, 96), () => root.SetActive(false), DangerColor);
+        Button(box, "WarehouseCloseBtn", "بازگشت", new Vector2(0, -432), new Vector2(300, 96), () => root.SetActive(false), DangerColor);
         inventory.messagePanel = Message(canvas, "ClaimMessage", "", out inventory.messageText);
         return root;
     }
