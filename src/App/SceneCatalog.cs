@@ -17,5 +17,6 @@ public static class SceneCatalog
         UnderGlowScene.Register(world);
         RewardedVideoScene.Register(world);
         WorkshopScenes.Register(world);
+        OnlineLobbyScene.Register(world);
     }
 }
