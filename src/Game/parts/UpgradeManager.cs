@@ -36,41 +36,24 @@ public class UpgradeManager : Component
 
     protected override void OnDestroy() => World.RemoveService(this);
 
-    public Texture? GetIcon(ProductType type, int id) => type switch
+    public Texture? GetIcon(ProductType type, int id) => Entry(type, id)?.Icon;
+
+    public string GetName(ProductType type, int id) => Entry(type, id)?.Name ?? "";
+
+    public string GetModel(ProductType type, int id) => Entry(type, id)?.Model ?? "";
+
+    /// <summary>Icon, name and model of entry <paramref name="id"/> of a kind's catalogue; null for an unknown kind or id.</summary>
+    private (Texture? Icon, string Name, string Model)? Entry(ProductType type, int id) => type switch
     {
-        ProductType.oil => At(oilUpgradeProduct, id)?.icn,
-        ProductType.lastic => At(lasticUpgradeProduct, id)?.icn,
-        ProductType.brakePad => At(brakePadUpgradeProduct, id)?.icn,
-        ProductType.kestrune => At(kestruneUpgradeProduct, id)?.icn,
-        ProductType.gearBox => At(gearBoxUpgradeProduct, id)?.icn,
-        ProductType.engine => At(engineUpgradeProduct, id)?.icn,
-        ProductType.option => At(optionsUpgradeProduct, id)?.icn,
+        ProductType.oil => UpgradeResolver.GetOil(this, id) is { } p ? (p.icn, p.name, p.model) : null,
+        ProductType.lastic => UpgradeResolver.GetLastic(this, id) is { } p ? (p.icn, p.name, p.model) : null,
+        ProductType.brakePad => UpgradeResolver.GetBrakePad(this, id) is { } p ? (p.icn, p.name, p.model) : null,
+        ProductType.kestrune => UpgradeResolver.GetClutch(this, id) is { } p ? (p.icn, p.name, p.model) : null,
+        ProductType.gearBox => UpgradeResolver.GetGearbox(this, id) is { } p ? (p.icn, p.name, p.model) : null,
+        ProductType.engine => UpgradeResolver.GetEngine(this, id) is { } p ? (p.icn, p.name, p.model) : null,
+        ProductType.option => id >= 0 && id < optionsUpgradeProduct.Length && optionsUpgradeProduct[id] is { } p ? (p.icn, p.name, p.model) : null,
         _ => null,
     };
-
-    public string GetName(ProductType type, int id) => type switch
-    {
-        ProductType.oil => At(oilUpgradeProduct, id)?.name,
-        ProductType.lastic => At(lasticUpgradeProduct, id)?.name,
-        ProductType.brakePad => At(brakePadUpgradeProduct, id)?.name,
-        ProductType.kestrune => At(kestruneUpgradeProduct, id)?.name,
-        ProductType.gearBox => At(gearBoxUpgradeProduct, id)?.name,
-        ProductType.engine => At(engineUpgradeProduct, id)?.name,
-        ProductType.option => At(optionsUpgradeProduct, id)?.name,
-        _ => null,
-    } ?? "";
-
-    public string GetModel(ProductType type, int id) => type switch
-    {
-        ProductType.oil => At(oilUpgradeProduct, id)?.model,
-        ProductType.lastic => At(lasticUpgradeProduct, id)?.model,
-        ProductType.brakePad => At(brakePadUpgradeProduct, id)?.model,
-        ProductType.kestrune => At(kestruneUpgradeProduct, id)?.model,
-        ProductType.gearBox => At(gearBoxUpgradeProduct, id)?.model,
-        ProductType.engine => At(engineUpgradeProduct, id)?.model,
-        ProductType.option => At(optionsUpgradeProduct, id)?.model,
-        _ => null,
-    } ?? "";
 
     /// <summary>The save record's list of unlocked ids of a kind.</summary>
     public static List<int>? UnlockedList(GameSaveData record, ProductType type) => type switch
@@ -183,6 +166,4 @@ public class UpgradeManager : Component
         ProductType.option => optionsProductSample,
         _ => null,
     };
-
-    private static T? At<T>(T[] products, int id) where T : class => id >= 0 && id < products.Length ? products[id] : null;
 }

@@ -20,28 +20,7 @@ public class WorkshopSceneTests
         var screens = world.GetSystem<WorkshopScreens>()!;
         Assert.Contains(new[] { screens.UpgradeScreen, screens.Warehouse, screens.PartShop, screens.CarInfo }, s => s.ActiveSelf);
 
-        foreach (var (w, h) in new[] { (800, 600), (1280, 720), (2560, 1440) })
-        {
-            var screen = Screen.Of(world);
-            screen.PixelWidth = w;
-            screen.PixelHeight = h;
-            UiTraversal.Walk(world, node =>
-            {
-                if (node.GameObject.GetComponent<Graphic>() is not { } g || g.DrawColor(1f).a <= 0.01f) return;
-                // What a scrolling row clips away is not drawn.
-                var r = node.Clip is { } clip ? Clip(node.ScreenRect, clip) : node.ScreenRect;
-                if (r.width <= 0 || r.height <= 0) return;
-                Assert.True(r.xMin >= -1 && r.yMin >= -1 && r.xMax <= w + 1 && r.yMax <= h + 1,
-                    $"{node.GameObject.Name} at {r.xMin:F0},{r.yMin:F0}..{r.xMax:F0},{r.yMax:F0} leaves the {w}×{h} window");
-            });
-        }
-    }
-
-    static Rect Clip(Rect r, Rect c)
-    {
-        var xMin = Math.Max(r.xMin, c.xMin);
-        var yMin = Math.Max(r.yMin, c.yMin);
-        return new Rect(xMin, yMin, Math.Min(r.xMax, c.xMax) - xMin, Math.Min(r.yMax, c.yMax) - yMin);
+        DrawnInside.Windows(world, (800, 600), (1280, 720), (2560, 1440));
     }
 
     [Fact]
