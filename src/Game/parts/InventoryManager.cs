@@ -157,6 +157,10 @@ public class InventoryManager : Component
     /// </summary>
     public void LoadInventory()
     {
+        // A second login in the same garage (a retry) shows the rows once.
+        foreach (var row in itemUis)
+            if (row.Alive()) World.Destroy(row.GameObject);
+        itemUis.Clear();
         storedProducts.Clear();
         _unread.Clear();
         var record = PartsServices.Record(World);

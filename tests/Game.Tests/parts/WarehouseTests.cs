@@ -205,6 +205,10 @@ public class WarehouseTests
         Assert.Equal([ProductType.oil, ProductType.engine], rig.Inventory.storedProducts.Select(p => p.productType));
         Assert.Equal(2, rig.Inventory.itemUis.Count);
         Assert.Equal(3, rig.LogCount("[Warehouse] Warehouse entry"));
+        rig.Do(rig.Inventory.LoadInventory);
+        rig.Frames(1);
+        Assert.Equal(2, rig.Inventory.itemUis.Count);
+        Assert.Equal(2, rig.Inventory.itemsParent!.Children.Count(c => c.GameObject.ActiveSelf && !c.GameObject.IsDestroyed));
 
         rig.Do(() => rig.Inventory.AddToInventory(ProductType.brakePad, 1, 10));
         var stored = rig.Save.inventory.OrderBy(e => e.Key).Select(e => e.Value.productType ?? "").ToArray();
