@@ -11,6 +11,8 @@ using static WorkshopUi;
 /// </summary>
 public static class UpgradeScreen
 {
+    public static readonly Color SelectedColor = new(0.85f, 0.55f, 0.1f, 1f);
+
     private static readonly (string Label, UpgradingType Kind, int Pips)[] Kinds =
     [
         ("موتور", UpgradingType.Motor, 3),
@@ -23,11 +25,18 @@ public static class UpgradeScreen
     public static GameObject Build(Transform canvas, UpgradeCode code)
     {
         var root = Window(canvas, "UpgradePanel", "ارتقای خودرو", new Vector2(1560, 900), out var box);
+        var kindButtons = new Button[Kinds.Length];
         for (var i = 0; i < Kinds.Length; i++)
         {
             var (label, kind, count) = Kinds[i];
             var y = 250 - i * 120;
-            Button(box, kind + "Btn", label, new Vector2(560, y), new Vector2(300, 96), Selector(code, kind));
+            var chosen = i;
+            var select = Selector(code, kind);
+            kindButtons[i] = Button(box, kind + "Btn", label, new Vector2(560, y), new Vector2(300, 96), () =>
+            {
+                select();
+                Mark(kindButtons, chosen);
+            });
             var pips = Enumerable.Range(0, count).Select(p => Pip(box, $"{kind}Lev{p}", new Vector2(360 - p * 70, y), 54)).ToArray();
             switch (kind)
             {
@@ -68,6 +77,15 @@ public static class UpgradeScreen
         screen.SetActive(true);
         code.LoadUpgrades();
         code.MotorUpgrading();
+        var buttons = Kinds.Select(k => screen.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.Name == k.Kind + "Btn")).ToArray();
+        Mark(buttons, 0);
+    }
+
+    /// <summary>Tints the selected kind's button.</summary>
+    private static void Mark(Button?[] buttons, int chosen)
+    {
+        for (var i = 0; i < buttons.Length; i++)
+            if (buttons[i]?.targetGraphic is { } g) g.color = i == chosen ? SelectedColor : UiFactory.ButtonColor;
     }
 
     private static Action Selector(UpgradeCode code, UpgradingType kind) => kind switch
