@@ -17,6 +17,7 @@ public static class SceneCatalog
         UnderGlowScene.Register(world);
         RewardedVideoScene.Register(world);
         WorkshopScenes.Register(world);
+        ShopScenes.Register(world);
         OnlineLobbyScene.Register(world);
         CityScene.Register(world);
     }

@@ -60,6 +60,7 @@ public static class GarageScene
         GarageHud.CarCard(hud, garage);
         GarageHud.Level(hud, info, login);
         GarageHud.Status(hud, garage, info);
+        ShopScreen.Build(world, hud, garage, garage.customizeCode, manager.GetComponent<PlateManager>()!);
         GarageHud.Banner(hud, garage);
         WorkshopScreens.AddTo(world, manager).Buttons(hud);
         GarageHud.Blocker(hud, garage);
