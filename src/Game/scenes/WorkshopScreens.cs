@@ -76,17 +76,18 @@ public sealed class WorkshopScreens
         Inventory.UpdateRepairMenu();
     }
 
-    /// <summary>The column of buttons at the bottom left of the garage's screen that opens the four screens.</summary>
+    /// <summary>The column of buttons at the left of the garage's screen, above the customisation shop's button, that opens the four screens.</summary>
     public RectTransform Buttons(Transform hud)
     {
-        var row = SceneWidgets.Stack(hud, "WorkshopButtons", vertical: true, new Vector2(0, 0), new Vector2(28, 28), 220, 12f);
+        // Above the customisation shop's button, below the carousel's arrow.
+        var row = SceneWidgets.Stack(hud, "WorkshopButtons", vertical: true, new Vector2(0, 0), new Vector2(GarageHud.Margin, GarageHud.Margin + GarageHud.BarHeight + 14), 240, 10f);
         (string Label, Action Open)[] entries =
         [
             ("ارتقا", OpenUpgrades), ("قطعات", OpenPartShop), ("انبار", OpenWarehouse), ("تعمیرگاه", OpenCarInfo),
         ];
         foreach (var (label, open) in entries)
         {
-            var button = SceneWidgets.Fixed(UiFactory.Button(row.Transform, label, label, open, 32f), 72);
+            var button = SceneWidgets.Fixed(UiFactory.Button(row.Transform, label, label, open, 30f), 64);
             if (button.targetGraphic is { } g) g.color = new Color(0.16f, 0.32f, 0.6f, 0.95f);
         }
         return row;
