@@ -16,9 +16,11 @@ public static class SceneCatalog
         PartsTestGround.Register(world);
         UnderGlowScene.Register(world);
         RewardedVideoScene.Register(world);
+        WorkshopScenes.Register(world);
         ShopScenes.Register(world);
         BodyShopScenes.Register(world);
         OnlineLobbyScene.Register(world);
+        OnlineCityScene.Register(world);
         CityScene.Register(world);
     }
 }

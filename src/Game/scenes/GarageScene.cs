@@ -63,6 +63,7 @@ public static class GarageScene
         var shop = ShopScreen.Build(world, hud, garage, garage.customizeCode, manager.GetComponent<PlateManager>()!);
         BodyShopScreen.Build(world, shop, garage, garage.customizeCode);
         GarageHud.Banner(hud, garage);
+        WorkshopScreens.AddTo(world, manager).Buttons(hud);
         GarageHud.Blocker(hud, garage);
         var dialogs = SceneWidgets.Canvas(world, "GarageDialogs", 10).Transform;
         GarageHud.Welcome(dialogs, garage);
