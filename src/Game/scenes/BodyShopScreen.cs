@@ -43,6 +43,9 @@ public static class BodyShopScreen
         panel.garage = garage;
 
         var column = Column(view);
+        // The garage's other buttons along the left edge make room for the column while the shop is open.
+        if (view.hiddenWhileOpen.FirstOrDefault()?.Transform.Parent?.Find("WorkshopButtons") is { } workshop)
+            view.hiddenWhileOpen = [.. view.hiddenWhileOpen, workshop.GameObject];
         panel.column = column.GameObject;
         var buttons = new Button[Categories.Length];
         for (var k = 0; k < Categories.Length; k++)

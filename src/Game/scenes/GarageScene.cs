@@ -61,9 +61,9 @@ public static class GarageScene
         GarageHud.Level(hud, info, login);
         GarageHud.Status(hud, garage, info);
         var shop = ShopScreen.Build(world, hud, garage, garage.customizeCode, manager.GetComponent<PlateManager>()!);
-        BodyShopScreen.Build(world, shop, garage, garage.customizeCode);
         GarageHud.Banner(hud, garage);
         WorkshopScreens.AddTo(world, manager).Buttons(hud);
+        BodyShopScreen.Build(world, shop, garage, garage.customizeCode);
         GarageHud.Blocker(hud, garage);
         var dialogs = SceneWidgets.Canvas(world, "GarageDialogs", 10).Transform;
         GarageHud.Welcome(dialogs, garage);
