@@ -347,38 +347,38 @@ public static class BodyShopScreen
 
     private static (GameObject, BodyShopPanel.Page) HoodPage(Transform area, CustomizeCode shop)
     {
-        var page = ShopScreen.Page(area, "HoodPage");
-        var (_, marks) = Items(page.Transform, "HoodList", BumperMeshFactory.Count, i => Item("کاپوت", i), shop.ChangeHoodPreview);
-        var price = Coins(CustomizeCode.HoodPrice);
-        (shop.buyHoodBtn, shop.selectedHoodBtn) = BuySelect(page.Transform, "HoodButtons", price, shop.BuyThisHood, shop.SelectHood);
-        return (page, new BodyShopPanel.Page
-        {
-            marks = marks,
-            mark = (d, i) => BodyShopPanel.Mark(d.selectedHood, d.ownedHoods, i, price),
-            enter = d =>
-            {
-                Show(shop.FrontBumperCamera, true);
-                shop.ChangeHoodPreview(Sel(d.selectedHood));
-            },
-        });
+        var (page, data, buy, select) = PartPage(area, "Hood", "کاپوت", CustomizeCode.HoodPrice, shop.ChangeHoodPreview, shop.BuyThisHood, shop.SelectHood,
+            d => (d.selectedHood, d.ownedHoods), shop.FrontBumperCamera);
+        (shop.buyHoodBtn, shop.selectedHoodBtn) = (buy, select);
+        return (page, data);
     }
 
     private static (GameObject, BodyShopPanel.Page) SkidPage(Transform area, CustomizeCode shop)
     {
-        var page = ShopScreen.Page(area, "SkidPage");
-        var (_, marks) = Items(page.Transform, "SkidList", BumperMeshFactory.Count, i => Item("سینی زیر", i), shop.ChangeSkidPreview);
-        var price = Coins(CustomizeCode.SkidPrice);
-        (shop.buySkidBtn, shop.selectedSkidBtn) = BuySelect(page.Transform, "SkidButtons", price, shop.BuyThisSkid, shop.SelectSkid);
+        var (page, data, buy, select) = PartPage(area, "Skid", "سینی زیر", CustomizeCode.SkidPrice, shop.ChangeSkidPreview, shop.BuyThisSkid, shop.SelectSkid,
+            d => (d.selectedSkid, d.ownedSkids), shop.FrontBumperCamera);
+        (shop.buySkidBtn, shop.selectedSkidBtn) = (buy, select);
+        return (page, data);
+    }
+
+    /// <summary>A page of the three variants of a bumper-car part: rows, buy and select, seen from <paramref name="closeUp"/>.</summary>
+    private static (GameObject Page, BodyShopPanel.Page Data, GameObject Buy, GameObject Select) PartPage(Transform area, string name, string what, int coins,
+        Action<int> preview, Action buy, Action select, Func<CarSaveData, (int Selected, List<int> Owned)> stored, GameObject? closeUp)
+    {
+        var page = ShopScreen.Page(area, name + "Page");
+        var (_, marks) = Items(page.Transform, name + "List", BumperMeshFactory.Count, i => Item(what, i), preview);
+        var price = Coins(coins);
+        var (buyBtn, selectBtn) = BuySelect(page.Transform, name + "Buttons", price, buy, select);
         return (page, new BodyShopPanel.Page
         {
             marks = marks,
-            mark = (d, i) => BodyShopPanel.Mark(d.selectedSkid, d.ownedSkids, i, price),
+            mark = (d, i) => BodyShopPanel.Mark(stored(d).Selected, stored(d).Owned, i, price),
             enter = d =>
             {
-                Show(shop.FrontBumperCamera, true);
-                shop.ChangeSkidPreview(Sel(d.selectedSkid));
+                Show(closeUp, true);
+                preview(Sel(stored(d).Selected));
             },
-        });
+        }, buyBtn, selectBtn);
     }
 
     private static (GameObject, BodyShopPanel.Page) BodyStickerPage(Transform area, CustomizeCode shop)

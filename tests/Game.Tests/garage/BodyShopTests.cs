@@ -9,16 +9,7 @@ namespace Game.Tests.Garage;
 /// </summary>
 public class BodyShopTests
 {
-    static ShowroomRig Garage(int gold, int diamonds, int car = 5)
-    {
-        var rig = new ShowroomRig();
-        rig.Own(car);
-        rig.Record.gold = gold;
-        rig.Record.diamond = diamonds;
-        rig.World.Run(rig.Garage.LoadPLayerBasicValues);
-        rig.Show(car);
-        return rig;
-    }
+    static ShowroomRig Garage(int gold, int diamonds, int car = 5) => ShopAccount.Owning(gold, diamonds, car);
 
     static GameObject CannotBuy(ShowroomRig rig) => rig.Garage.youCantBuyThisItem!;
 

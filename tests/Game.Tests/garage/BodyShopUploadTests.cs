@@ -1,5 +1,3 @@
-using System.Net.Http.Json;
-using System.Text.Json;
 using Engine;
 
 namespace Game.Tests.Garage;
@@ -12,36 +10,10 @@ namespace Game.Tests.Garage;
 public class BodyShopUploadTests(SharedBackend shared) : IClassFixture<SharedBackend>
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
-    static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30) };
 
-    async Task<(ShowroomRig Rig, string Secret)> SignedUpGarage(params int[] cars)
-    {
-        var rig = new ShowroomRig();
-        BackendConfig.Of(rig.World).Endpoints = shared.Backend.Endpoints;
-        var reply = await Post(EndpointNames.SignUp, ("username", "Body_" + Guid.NewGuid().ToString("N")[..8]),
-            ("deviceID", rig.World.Device.UniqueId), ("profileID", "1"), ("deviceModel", "test rig"));
-        var secret = reply.GetProperty("secret").GetString()!;
-        Assert.True(AccountSecretStore.Of(rig.World).Set(secret));
-        foreach (var car in cars) rig.Own(car);
-        rig.Record.gold = 100000;
-        rig.Record.diamond = 50;
-        rig.World.Run(rig.Garage.LoadPLayerBasicValues);
-        rig.Show(cars[0]);
-        return (rig, secret);
-    }
+    Task<(ShowroomRig Rig, string Secret)> SignedUpGarage(params int[] cars) => ShopAccount.SignedUp(shared.Backend, 100000, 50, cars);
 
-    async Task<JsonElement> Post(string endpoint, params (string Key, string Value)[] fields)
-    {
-        using var content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value)));
-        using var reply = await Http.PostAsync(shared.Backend.Endpoints.Url(endpoint), content);
-        return (await reply.Content.ReadFromJsonAsync<JsonElement>()).Clone();
-    }
-
-    async Task<GameSaveData> Stored(ShowroomRig rig, string secret)
-    {
-        var reply = await Post(EndpointNames.Login, ("deviceID", rig.World.Device.UniqueId), ("secret", secret));
-        return SaveJson.Read(reply.GetProperty("gameData").GetString(), _ => { })!;
-    }
+    Task<GameSaveData> Stored(ShowroomRig rig, string secret) => ShopAccount.Stored(shared.Backend, rig, secret);
 
     /// <summary>Runs one shop operation and then until no upload or connectivity check is left.</summary>
     static void Do(ShowroomRig rig, Action operation)

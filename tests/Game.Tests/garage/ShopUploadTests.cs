@@ -1,44 +1,13 @@
-using System.Net.Http.Json;
-using System.Text.Json;
-using Backend;
-
 namespace Game.Tests.Garage;
 
 /// <summary>The shop's purchases against a real backend on loopback: what the backend keeps, and a refusal shown with its message.</summary>
 public class ShopUploadTests(SharedBackend shared) : IClassFixture<SharedBackend>
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
-    static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30) };
 
-    async Task<(ShowroomRig Rig, string Secret)> SignedUpGarage()
-    {
-        var rig = new ShowroomRig();
-        BackendConfig.Of(rig.World).Endpoints = shared.Backend.Endpoints;
-        var reply = await Post(EndpointNames.SignUp, ("username", "Shop_" + Guid.NewGuid().ToString("N")[..8]),
-            ("deviceID", rig.World.Device.UniqueId), ("profileID", "1"), ("deviceModel", "test rig"));
-        var secret = reply.GetProperty("secret").GetString()!;
-        Assert.True(AccountSecretStore.Of(rig.World).Set(secret));
-        rig.Own(5);
-        rig.Record.gold = 2000;
-        rig.Record.diamond = 3;
-        rig.World.Run(rig.Garage.LoadPLayerBasicValues);
-        rig.Show(5);
-        return (rig, secret);
-    }
+    Task<(ShowroomRig Rig, string Secret)> SignedUpGarage() => ShopAccount.SignedUp(shared.Backend, 2000, 3, 5);
 
-    async Task<JsonElement> Post(string endpoint, params (string Key, string Value)[] fields)
-    {
-        using var content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value)));
-        using var reply = await Http.PostAsync(shared.Backend.Endpoints.Url(endpoint), content);
-        return (await reply.Content.ReadFromJsonAsync<JsonElement>()).Clone();
-    }
-
-    /// <summary>The record the backend hands the next start of this device.</summary>
-    async Task<GameSaveData> Stored(ShowroomRig rig, string secret)
-    {
-        var reply = await Post(EndpointNames.Login, ("deviceID", rig.World.Device.UniqueId), ("secret", secret));
-        return SaveJson.Read(reply.GetProperty("gameData").GetString(), _ => { })!;
-    }
+    Task<GameSaveData> Stored(ShowroomRig rig, string secret) => ShopAccount.Stored(shared.Backend, rig, secret);
 
     /// <summary>Runs until the save manager has no upload left, and two frames more for the shop's callbacks.</summary>
     static void PumpUploads(ShowroomRig rig)
