@@ -25,6 +25,17 @@ public class BodyShopUploadTests(SharedBackend shared) : IClassFixture<SharedBac
         rig.Frames(2);
     }
 
+    /// <summary>Presses the antenna buy and runs until the connectivity check has answered one way or the other.</summary>
+    static void BuyAntenna(ShowroomRig rig)
+    {
+        var panel = rig.Garage.GetComponent<CheckInternet>()!.internetPanel!;
+        var answered = rig.World.Log.Entries.Count(e => e.Message.Contains("Internet Available"));
+        rig.World.Run(rig.Shop.BuyCarAnten);
+        Assert.True(rig.World.RunUntilRealTime(() => panel.ActiveSelf || rig.World.Log.Entries.Count(e => e.Message.Contains("Internet Available")) > answered,
+            Patience, ShowroomRig.Frame), "the connectivity check did not answer");
+        rig.Frames(2);
+    }
+
     [Fact]
     public void Without_the_coins_the_antenna_buy_does_nothing_and_without_a_connection_it_shows_the_panel_and_takes_nothing()
     {
@@ -60,7 +71,7 @@ public class BodyShopUploadTests(SharedBackend shared) : IClassFixture<SharedBac
         var uploads = 0;
         rig.Saves.UploadStarted += () => uploads++;
         Do(rig, () => rig.Shop.CarAntenPreview(2));
-        Do(rig, rig.Shop.BuyCarAnten);
+        BuyAntenna(rig);
         Assert.True(rig.Logged("Internet Available"));
         Assert.Equal(99000, rig.Record.gold);
         Assert.Equal(1, rig.World.Prefs.GetInt("CarAntenToBuy312"));
@@ -110,10 +121,12 @@ public class BodyShopUploadTests(SharedBackend shared) : IClassFixture<SharedBac
             () => shop.GlassBarchasbPreview(3), shop.BuyGlassBarchasb,
             () => shop.ObjCustomisePreview(1), shop.BuyThisObj,
             () => shop.ObjCustomisePreview(6), shop.BuyThisObj,
-            () => shop.CarAntenPreview(3), shop.BuyCarAnten, shop.SelectCarAnten,
             () => shop.CarCamPreview(2), shop.BuyCarCam,
+            () => shop.CarAntenPreview(3),
         ];
         foreach (var step in car5) Do(rig, step);
+        BuyAntenna(rig);
+        Do(rig, shop.SelectCarAnten);
         rig.Show(35);
         Action[] car35 =
         [
