@@ -383,42 +383,41 @@ public static class BodyShopScreen
 
     private static (GameObject, BodyShopPanel.Page) BodyStickerPage(Transform area, CustomizeCode shop)
     {
-        var page = ShopScreen.Page(area, "BodyStickerPage");
-        var (_, marks) = Items(page.Transform, "BodyStickerList", shop.barchasbTextures.Length, i => i == 0 ? "بدون برچسب" : "برچسب " + PersianDigits.Of(i), shop.BarchasbPreview);
-        var picker = ShopScreen.Picker<CUIColorPicker1>(page.Transform, "BarchasbColorPicker", PickerSide, "رنگ برچسب");
+        var (page, data, picker, buy, select) = StickerPage<CUIColorPicker1>(area, "BodySticker", shop.barchasbTextures.Length, Coins(CustomizeCode.BodyStickerPrice),
+            shop.BarchasbPreview, shop.BuyBarchasb, shop.SelectBarchasb, d => (d.selectedBodySticker, d.ownedBodySticker, d.stickerBodyColor));
         shop.barchasbColorPicker = picker;
-        var price = Coins(CustomizeCode.BodyStickerPrice);
-        (shop.buyBarchasbBtn, shop.selectedBarchasbBtn) = BuySelect(page.Transform, "BodyStickerButtons", price, shop.BuyBarchasb, shop.SelectBarchasb);
-        return (page, new BodyShopPanel.Page
-        {
-            marks = marks,
-            mark = (d, i) => BodyShopPanel.Mark(d.selectedBodySticker, d.ownedBodySticker, i, price),
-            enter = d =>
-            {
-                if (!CustomizeCode.IsWhite(CustomizeCode.Unpack(d.stickerBodyColor))) picker.Color = CustomizeCode.Unpack(d.stickerBodyColor);
-                shop.BarchasbPreview(Sel(d.selectedBodySticker));
-            },
-        });
+        (shop.buyBarchasbBtn, shop.selectedBarchasbBtn) = (buy, select);
+        return (page, data);
     }
 
     private static (GameObject, BodyShopPanel.Page) GlassStickerPage(Transform area, CustomizeCode shop)
     {
-        var page = ShopScreen.Page(area, "GlassStickerPage");
-        var (_, marks) = Items(page.Transform, "GlassStickerList", shop.glassBarchasbTextures.Length, i => i == 0 ? "بدون برچسب" : "برچسب " + PersianDigits.Of(i), shop.GlassBarchasbPreview);
-        var picker = ShopScreen.Picker<GlassBarchasbColor>(page.Transform, "GlassBarchasbColorPicker", PickerSide, "رنگ برچسب");
+        var (page, data, picker, buy, select) = StickerPage<GlassBarchasbColor>(area, "GlassSticker", shop.glassBarchasbTextures.Length, Diamonds(CustomizeCode.GlassStickerPrice),
+            shop.GlassBarchasbPreview, shop.BuyGlassBarchasb, shop.SelectGlassBarchasb, d => (d.selectedGlassSticker, d.ownedGlassSticker, d.stickerGlassColor));
         shop.glassBarchasbColorPicker = picker;
-        var price = Diamonds(CustomizeCode.GlassStickerPrice);
-        (shop.buyGlassBarchasbBtn, shop.selectedGlassBarchasbBtn) = BuySelect(page.Transform, "GlassStickerButtons", price, shop.BuyGlassBarchasb, shop.SelectGlassBarchasb);
+        (shop.buyGlassBarchasbBtn, shop.selectedGlassBarchasbBtn) = (buy, select);
+        return (page, data);
+    }
+
+    /// <summary>A sticker page: the sticker rows, the colour picker of class <typeparamref name="T"/>, buy and select; it opens on the stored sticker and colour.</summary>
+    private static (GameObject Page, BodyShopPanel.Page Data, T Picker, GameObject Buy, GameObject Select) StickerPage<T>(Transform area, string name, int count, string price,
+        Action<int> preview, Action buy, Action select, Func<CarSaveData, (int Selected, List<int> Owned, uint Colour)> stored) where T : ColorPickerBase, new()
+    {
+        var page = ShopScreen.Page(area, name + "Page");
+        var (_, marks) = Items(page.Transform, name + "List", count, i => i == 0 ? "بدون برچسب" : "برچسب " + PersianDigits.Of(i), preview);
+        var picker = ShopScreen.Picker<T>(page.Transform, typeof(T).Name, PickerSide, "رنگ برچسب");
+        var (buyBtn, selectBtn) = BuySelect(page.Transform, name + "Buttons", price, buy, select);
         return (page, new BodyShopPanel.Page
         {
             marks = marks,
-            mark = (d, i) => BodyShopPanel.Mark(d.selectedGlassSticker, d.ownedGlassSticker, i, price),
+            mark = (d, i) => BodyShopPanel.Mark(stored(d).Selected, stored(d).Owned, i, price),
             enter = d =>
             {
-                if (!CustomizeCode.IsWhite(CustomizeCode.Unpack(d.stickerGlassColor))) picker.Color = CustomizeCode.Unpack(d.stickerGlassColor);
-                shop.GlassBarchasbPreview(Sel(d.selectedGlassSticker));
+                var colour = CustomizeCode.Unpack(stored(d).Colour);
+                if (!CustomizeCode.IsWhite(colour)) picker.Color = colour;
+                preview(Sel(stored(d).Selected));
             },
-        });
+        }, picker, buyBtn, selectBtn);
     }
 
     private static (GameObject, BodyShopPanel.Page) ObjectPage(Transform area, CustomizeCode shop)
