@@ -20,7 +20,7 @@ internal static class AccountReplies
                 CarUpgarde = "",
                 Level = account.LevelText,
                 SelectedCar = account.SelectedCar,
-                Cars = summary.Cars,
+                Cars = services.Economy.OwnedCars(account),
                 IsPremium = account.IsPremium || summary.IsPremium,
                 GameData = account.SaveJson ?? "",
                 MultiPlayerApi = services.MultiPlayerApi(),

@@ -149,6 +149,31 @@ internal sealed class AccountStore : IDisposable
         }
     }
 
+    /// <summary>Runs <paramref name="work"/> inside one transaction of the one writer; what it wrote is committed before this completes.</summary>
+    public async Task<T> WriteAsync<T>(Func<SqliteTransaction, T> work)
+    {
+        await _writer.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            using var connection = Connect();
+            using var tx = connection.BeginTransaction();
+            var result = work(tx);
+            tx.Commit();
+            return result;
+        }
+        finally
+        {
+            _writer.Release();
+        }
+    }
+
+    /// <summary>Runs <paramref name="work"/> on a reading connection of its own.</summary>
+    public T Read<T>(Func<SqliteConnection, T> work)
+    {
+        using var connection = Connect();
+        return work(connection);
+    }
+
     /// <summary>Lets go of the pooled connections, so the database files are closed.</summary>
     public void Dispose()
     {
