@@ -22,6 +22,7 @@ internal static class AccountReplies
                 SelectedCar = account.SelectedCar,
                 Cars = services.Economy.OwnedCars(account),
                 IsPremium = account.IsPremium || summary.IsPremium,
+                IsDeveloper = services.Settings.Current.DeveloperAccounts?.Contains(account.Id) == true ? true : null,
                 GameData = account.SaveJson ?? "",
                 MultiPlayerApi = services.MultiPlayerApi(),
                 MultiPlayerServerIP = services.Settings.Current.MultiPlayerServerIP,

@@ -33,6 +33,10 @@ public sealed class BackendSettings
     [JsonPropertyName("occasionShop")]
     public bool OccasionShop { get; set; }
 
+    /// <summary>Account numbers whose login replies say they are the developer's (the leaderboard's developer icon).</summary>
+    [JsonPropertyName("developerAccounts")]
+    public List<long> DeveloperAccounts { get; set; } = [];
+
     /// <summary>Null when every reply these settings make is well-formed, else what is wrong.</summary>
     public string? Problem()
     {
