@@ -43,6 +43,9 @@ public static class GarageScene
         manager.AddComponent<BoughtBtns>();
         var bundles = manager.AddComponent<BundleGrants>();
         manager.AddComponent<InventoryManager>();
+        manager.AddComponent<LevelManager>();
+        manager.AddComponent<SetInfo>();
+        manager.AddComponent<CarPurchaseService>();
         users.getInfo = info;
         users.loading = loading;
         users.loginCheck = login;
