@@ -56,6 +56,7 @@ public sealed class CarPurchaseTests(SharedBackend shared) : IClassFixture<Share
         Assert.False(string.IsNullOrEmpty(reply.message));
         Assert.Equal((goldAfter, diamondAfter, levelAfter), (reply.data!.coin, reply.data.diamond, reply.data.level));
         Assert.Equal((goldAfter, diamondAfter, carsAfter, levelAfter), await Stored(client, device, secret));
+        Assert.Equal(Record(goldAfter, diamondAfter, 0), await client.StoredRecordAsync(device, secret));
     }
 
     [Fact]
@@ -128,6 +129,23 @@ public sealed class CarPurchaseTests(SharedBackend shared) : IClassFixture<Share
 
         Assert.Equal(expected, status);
         Assert.Equal(9000, (await Stored(client, device, secret)).Gold);
+    }
+
+    [Theory]
+    [InlineData("{\"diamond\": 5, \"allCars\": {}}")]
+    [InlineData("{\"gold\": 1.5, \"diamond\": 5}")]
+    [InlineData("{\"gold\": \"9000\", \"diamond\": 5}")]
+    public async Task A_record_without_whole_number_balances_sells_nothing(string record)
+    {
+        using var client = new BackendClient(shared.Backend);
+        var device = "buy-" + Guid.NewGuid().ToString("N");
+        var secret = await client.SignUpAsync(device);
+        await client.SaveAsync(device, secret, record);
+
+        var (_, reply) = await Buy(client, device, secret, 1, 0);
+
+        Assert.Equal("error", reply!.status);
+        Assert.Equal(record, await client.StoredRecordAsync(device, secret));
     }
 
     [Fact]

@@ -1,7 +1,4 @@
 using System.Globalization;
-using System.Text.Encodings.Web;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
 namespace Backend;
@@ -16,8 +13,6 @@ internal sealed class EconomyStore(AccountStore store)
     /// <summary>Experience points a car sale earns.</summary>
     public const int PurchaseXp = 75;
 
-    static readonly JsonSerializerOptions RecordOptions = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
     /// <summary>Sells car <paramref name="car"/> at its catalogue price in its own currency, when the stored balance covers it.</summary>
     public Task<PurchaseResult> BuyCarAsync(string deviceId, string secret, int car, bool payDiamonds) =>
         store.WriteAsync(tx =>
@@ -25,27 +20,22 @@ internal sealed class EconomyStore(AccountStore store)
             if (Keys(tx, deviceId, secret) is not { } account) return new PurchaseResult(PurchaseOutcome.Denied, 0, 0, "");
             if (account.BlockedCode != 0) return new PurchaseResult(PurchaseOutcome.Blocked, 0, 0, account.Level);
             if (account.SaveJson is null) return new PurchaseResult(PurchaseOutcome.NoRecord, 0, 0, account.Level);
-            if (ReadRecord(account.SaveJson) is not { } record) return new PurchaseResult(PurchaseOutcome.BadRecord, 0, 0, account.Level);
-            var coins = (int)record["gold"]!;
-            var diamonds = (int)record["diamond"]!;
+            if (RecordBalances.Read(account.SaveJson) is not { HasBalances: true } record) return new PurchaseResult(PurchaseOutcome.BadRecord, 0, 0, account.Level);
+            var (coins, diamonds) = (record.Gold!.Value, record.Diamond!.Value);
             var refused = (PurchaseOutcome outcome) => new PurchaseResult(outcome, coins, diamonds, account.Level);
             if (CarPrices.Of(car) is not { } price) return refused(PurchaseOutcome.UnknownCar);
             if (price.ForDiamonds != payDiamonds) return refused(PurchaseOutcome.WrongCurrency);
-            var owned = Owned(record, account.BoughtCars);
-            if (owned.Contains(car)) return refused(PurchaseOutcome.AlreadyOwned);
+            var bought = ParseCars(account.BoughtCars);
+            if (bought.Contains(car) || record.Cars.Contains(car)) return refused(PurchaseOutcome.AlreadyOwned);
             if ((payDiamonds ? diamonds : coins) < price.Amount) return refused(PurchaseOutcome.TooPoor);
 
             if (payDiamonds) diamonds -= price.Amount;
             else coins -= price.Amount;
-            record["gold"] = coins;
-            record["diamond"] = diamonds;
-            owned.Add(car);
+            bought.Add(car);
             var level = (LevelPair.TryParse(account.Level, out var pair) ? pair : new LevelPair(1, 0)).Add(0, PurchaseXp).ToString();
             using var cmd = Command(tx,
                 "UPDATE accounts SET save_json = $json, bought_cars = $cars, level_text = $level, updated_utc = $now WHERE id = $id");
-            cmd.Parameters.AddWithValue("$json", record.ToJsonString(RecordOptions));
-            var bought = ParseCars(account.BoughtCars);
-            bought.Add(car);
+            cmd.Parameters.AddWithValue("$json", record.With(coins, diamonds));
             cmd.Parameters.AddWithValue("$cars", CarList(bought));
             cmd.Parameters.AddWithValue("$level", level);
             cmd.Parameters.AddWithValue("$now", Now());
@@ -87,8 +77,9 @@ internal sealed class EconomyStore(AccountStore store)
             cmd.Parameters.AddWithValue("$id", account.Id);
             return cmd.ExecuteScalar() as string ?? "";
         });
-        var record = account.SaveJson is null ? null : ReadRecord(account.SaveJson);
-        return CarList(record is null ? ParseCars(bought) : Owned(record, bought));
+        var owned = ParseCars(bought);
+        if (account.SaveJson is not null && RecordBalances.Read(account.SaveJson) is { } record) owned.UnionWith(record.Cars);
+        return CarList(owned);
     }
 
     Task<WriteOutcome> Update(string deviceId, string secret, string assignment, object value) =>
@@ -103,34 +94,6 @@ internal sealed class EconomyStore(AccountStore store)
             cmd.ExecuteNonQuery();
             return WriteOutcome.Done;
         });
-
-    /// <summary>The stored record as an object whose balances are whole numbers (a fresh record's when absent); null otherwise.</summary>
-    static JsonObject? ReadRecord(string json)
-    {
-        try
-        {
-            if (JsonNode.Parse(json) is not JsonObject record) return null;
-            foreach (var (name, fresh) in new[] { ("gold", 5000), ("diamond", 5) })
-            {
-                if (record[name] is null) record[name] = fresh;
-                else if (record[name] is not JsonValue v || !v.TryGetValue<int>(out _)) return null;
-            }
-            return record;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
-    static SortedSet<int> Owned(JsonObject record, string bought)
-    {
-        var owned = ParseCars(bought);
-        if (record["allCars"] is JsonObject cars)
-            foreach (var (key, _) in cars)
-                if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) owned.Add(n);
-        return owned;
-    }
 
     static SortedSet<int> ParseCars(string text)
     {
