@@ -12,6 +12,7 @@ public static class SceneCatalog
         GarageScene.Register(world);
         CarGalleryScene.Register(world);
         Vehicles.VehicleTestScene.Register(world);
+        PartsTestGround.Register(world);
         UnderGlowScene.Register(world);
         RewardedVideoScene.Register(world);
     }

@@ -498,7 +498,8 @@ public sealed class CarController : Component
         if (automatic && engaged && _direction > 0 && n > 0)
         {
             var g = gears![_currentGear];
-            if (_currentGear < n - 1 && (_speed >= Finite(g?.targetSpeedForNextGear ?? float.MaxValue, float.MaxValue) || roadRpm >= Finite(gearShiftUpRPM)))
+            // Up at the limiter too, so a shift-up RPM above the engine's reach cannot hold the car in gear.
+            if (_currentGear < n - 1 && (_speed >= Finite(g?.targetSpeedForNextGear ?? float.MaxValue, float.MaxValue) || roadRpm >= MathF.Min(Finite(gearShiftUpRPM), maxRpm * 0.97f)))
                 StartShift(_currentGear + 1);
             else if (_currentGear > 0 && roadRpm < Finite(gearShiftDownRPM)
                      && _speed < Finite(gears[_currentGear - 1]?.targetSpeedForNextGear ?? 0f) * Math.Clamp(Finite(gearShiftingThreshold), 0.1f, 1f))

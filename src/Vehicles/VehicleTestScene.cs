@@ -49,6 +49,7 @@ public static class VehicleTestScene
         keys.car = car;
         keys.cameraRig = follow;
         keys.readout = BuildInterface(world);
+        VehicleTestExtras.Of(world).Apply(car);
     }
 
     private static void BuildGround(World world)

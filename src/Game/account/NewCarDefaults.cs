@@ -11,7 +11,7 @@ internal static class NewCarDefaults
     {
         var upgrade = world.GetSystem<UpgradeCode>();
         var shop = world.GetSystem<UpgradeManager>();
-        return DefaultPartStats.For(car, (slot, c) => DefaultId(upgrade, slot, c), (slot, id) => Life(shop, slot, id));
+        return DefaultPartStats.For(car, (slot, c) => UpgradeResolver.ResolveDefaultId(slot, c, upgrade), (slot, id) => UpgradeResolver.ProductTime(slot, shop, id) ?? 0);
     }
 
     public static uint BodyColor(World world, int car)
@@ -25,40 +25,4 @@ internal static class NewCarDefaults
         var c = colours[car];
         return ColorPack.Pack(c.r, c.g, c.b, c.a);
     }
-
-    private static int DefaultId(UpgradeCode? upgrade, CarPartType slot, int car)
-    {
-        var table = upgrade?.carUpgradeInfo;
-        if (table is null || car < 0 || car >= table.Length || table[car] is not { } info) return 0;
-        var id = slot switch
-        {
-            CarPartType.Engine => info.motoID,
-            CarPartType.Gearbox => info.gearBoxID,
-            CarPartType.Kestrune => info.kestruneID,
-            CarPartType.Lastic => info.lasticID,
-            CarPartType.BrakePad => info.brakePadID,
-            CarPartType.Oil => info.oilID,
-            _ => 0,
-        };
-        return Math.Max(0, id);
-    }
-
-    private static float Life(UpgradeManager? shop, CarPartType slot, int id)
-    {
-        if (shop is null) return 0f;
-        int? time = slot switch
-        {
-            CarPartType.Engine => At(shop.engineUpgradeProduct, id)?.time,
-            CarPartType.Gearbox => At(shop.gearBoxUpgradeProduct, id)?.time,
-            CarPartType.Kestrune => At(shop.kestruneUpgradeProduct, id)?.time,
-            CarPartType.Lastic => At(shop.lasticUpgradeProduct, id)?.time,
-            CarPartType.BrakePad => At(shop.brakePadUpgradeProduct, id)?.time,
-            CarPartType.Oil => At(shop.oilUpgradeProduct, id)?.time,
-            _ => null,
-        };
-        return time ?? 0;
-    }
-
-    private static T? At<T>(T[]? products, int id) where T : class =>
-        products is not null && id >= 0 && id < products.Length ? products[id] : null;
 }

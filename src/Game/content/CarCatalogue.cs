@@ -57,9 +57,10 @@ public static class CarCatalogue
         }).ToArray(),
     };
 
-    /// <summary>Base statistics per car number for the level-upgrade table; default part ids are 0.</summary>
+    /// <summary>Base statistics per car number for the level-upgrade table; the default engine follows the top speed, other default parts are 0.</summary>
     public static CarUpgradeInfo[] CreateUpgradeInfo() => Rows.Select(r => new CarUpgradeInfo
     {
+        motoID = PartCatalogue.DefaultEngineFor(r.TopSpeed),
         motor = r.TopSpeed * 25,
         accerations = r.Acceleration,
         brake = r.BrakeBase,

@@ -12,6 +12,8 @@ public class UpgradeManager : Component
     public KestruneUpgradeProduct[] kestruneUpgradeProduct = [];
     public GearBoxUpgradeProduct[] gearBoxUpgradeProduct = [];
     public EngineUpgradeProduct[] engineUpgradeProduct = [];
+    public OptionsUpgradeProduct[] optionsUpgradeProduct = [];
+    public Egzoz[] egzoz = [];
 
     protected override void Awake() => World.SetService(this);
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 
 namespace Game.Tests.Content;
@@ -6,48 +5,10 @@ namespace Game.Tests.Content;
 /// <summary>Opens the car gallery in the real executable under a virtual display and looks at its screenshot.</summary>
 public class CarGalleryWindowTests
 {
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Kestrune.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return dir!.FullName;
-    }
-
-    private static Texture2D Shoot()
-    {
-        var root = RepoRoot();
-        var app = Path.Combine(root, "src", "App", "bin", "Debug", "net10.0", "Kestrune.dll");
-        Assert.True(File.Exists(app), $"build the solution first: {app} is missing");
-        var temp = Directory.CreateTempSubdirectory("kestrune-gallery-");
-        var shot = Path.Combine(temp.FullName, "gallery.png");
-        try
-        {
-            var args = new List<string> { "dotnet", app, "--scene", "Car Gallery", "--frames", "45", "--screenshot", shot,
-                "--data-dir", temp.FullName, "--backend", "http://127.0.0.1:9/" };
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-                args.InsertRange(0, ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
-            var start = new ProcessStartInfo(args[0]) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = root };
-            foreach (var a in args.Skip(1)) start.ArgumentList.Add(a);
-            using var p = Process.Start(start)!;
-            var output = p.StandardOutput.ReadToEndAsync();
-            var errors = p.StandardError.ReadToEndAsync();
-            Assert.True(p.WaitForExit(180_000), "the gallery did not finish");
-            Assert.True(p.ExitCode == 0 && File.Exists(shot), $"exit {p.ExitCode}: {output.Result} {errors.Result}");
-            var image = new Texture2D(1, 1);
-            Assert.True(image.LoadImage(File.ReadAllBytes(shot)));
-            return image;
-        }
-        finally
-        {
-            temp.Delete(true);
-        }
-    }
-
     [Fact]
     public void The_gallery_shows_rows_of_differently_dressed_cars_under_its_panel()
     {
-        var shot = Shoot();
+        var shot = AppScreenshot.Shoot("Car Gallery", 45);
         Color At(int x, int y) => shot.GetPixel(x * shot.Width / 1280, shot.Height - 1 - y * shot.Height / 720);
 
         // The panel in the top-left corner is dark and holds light text.

@@ -91,14 +91,21 @@ public sealed class StartUpChecksTests(SharedBackend shared) : IClassFixture<Sha
         using var rig = new GarageRig(shared.Backend).RecordTimes();
         rig.Load();
 
-        rig.Pump(() => rig.Logged("Server Version : 1.0.0"), "the version is accepted at last");
+        // The frame times at which a request went out: neither round trip is part of the pause.
+        var sent = new List<double>();
+        var pending = false;
+        rig.Pump(() =>
+        {
+            var now = rig.World.Web.PendingCount > 0;
+            if (now && !pending) sent.Add(rig.World.Time.UnscaledTime);
+            pending = now;
+            return rig.Logged("Server Version : 1.0.0");
+        }, "the version is accepted at last");
 
-        var asked = rig.Times("App Version : ");
-        Assert.Equal(6, asked.Count);
+        Assert.Equal(6, rig.Times("App Version : ").Count);
         var failed = rig.Times("No usable version reply");
         Assert.Equal(5, failed.Count);
-        // From each failure to the next ask: the round trip of the failed request is not part of the pause.
-        var pauses = failed.Zip(asked.Skip(1), (f, a) => a - f).ToList();
+        var pauses = failed.Select(f => sent.First(s => s >= f) - f).ToList();
         double[] expected = [2, 4, 8, 16, 30];
         for (var i = 0; i < expected.Length; i++) Assert.InRange(pauses[i], expected[i], expected[i] + 10 * GarageRig.Frame);
         Assert.False(rig.Info.errorLoadingPanel!.ActiveSelf);
