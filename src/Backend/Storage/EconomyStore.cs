@@ -13,7 +13,10 @@ internal sealed class EconomyStore(AccountStore store)
     /// <summary>Experience points a car sale earns.</summary>
     public const int PurchaseXp = 75;
 
-    /// <summary>Sells car <paramref name="car"/> at its catalogue price in its own currency, when the stored balance covers it.</summary>
+    /// <summary>
+    /// Sells car <paramref name="car"/> at its catalogue price in its own currency, when the stored balance covers it;
+    /// the sale earns <see cref="PurchaseXp"/> points and makes the car the one chosen for play, as the garage does.
+    /// </summary>
     public Task<PurchaseResult> BuyCarAsync(string deviceId, string secret, int car, bool payDiamonds) =>
         store.WriteAsync(tx =>
         {
@@ -34,10 +37,11 @@ internal sealed class EconomyStore(AccountStore store)
             bought.Add(car);
             var level = (LevelPair.TryParse(account.Level, out var pair) ? pair : new LevelPair(1, 0)).Add(0, PurchaseXp).ToString();
             using var cmd = Command(tx,
-                "UPDATE accounts SET save_json = $json, bought_cars = $cars, level_text = $level, updated_utc = $now WHERE id = $id");
+                "UPDATE accounts SET save_json = $json, bought_cars = $cars, level_text = $level, selected_car = $car, updated_utc = $now WHERE id = $id");
             cmd.Parameters.AddWithValue("$json", record.With(coins, diamonds));
             cmd.Parameters.AddWithValue("$cars", CarList(bought));
             cmd.Parameters.AddWithValue("$level", level);
+            cmd.Parameters.AddWithValue("$car", car);
             cmd.Parameters.AddWithValue("$now", Now());
             cmd.Parameters.AddWithValue("$id", account.Id);
             cmd.ExecuteNonQuery();

@@ -11,6 +11,8 @@ using Engine;
 /// </summary>
 public class CarPurchaseService : Component
 {
+    public const string NetworkErrorPrefix = "Network error: ";
+    public const string EmptyDeviceText = "DeviceID is empty!";
     private const string Tag = "[Car Purchase]";
     private static readonly JsonSerializerOptions ReplyOptions = new() { PropertyNameCaseInsensitive = false };
 
@@ -31,13 +33,13 @@ public class CarPurchaseService : Component
     {
         if (string.IsNullOrEmpty(deviceID))
         {
-            onFail("DeviceID is empty!");
+            onFail(EmptyDeviceText);
             yield break;
         }
         var address = purchaseUrl.Length > 0 ? purchaseUrl : BackendConfig.Of(World).UrlOf(EndpointNames.BuyCar);
         if (string.IsNullOrEmpty(address))
         {
-            onFail("Network error: no purchase address is set");
+            onFail(NetworkErrorPrefix + "no purchase address is set");
             yield break;
         }
         var form = new WebForm()
@@ -62,12 +64,15 @@ public class CarPurchaseService : Component
             World.Log.Warning($"{Tag} Attempt {attempt.ToString(CultureInfo.InvariantCulture)} failed: {error}");
             if (attempt > maxRetries)
             {
-                onFail("Network error: " + error);
+                onFail(NetworkErrorPrefix + error);
                 yield break;
             }
             yield return new WaitRealSeconds(attempt * 0.5f);
         }
     }
+
+    /// <summary>True for a failure text that is the backend's refusal (its own message), not a transfer failure.</summary>
+    public static bool IsRefusal(string error) => !error.StartsWith(NetworkErrorPrefix, StringComparison.Ordinal) && error != EmptyDeviceText;
 
     private void Finish(string body, Action<ApiResponse<PurchaseData>> onSuccess, Action<string> onFail)
     {
@@ -83,7 +88,7 @@ public class CarPurchaseService : Component
         }
         if (reply is null)
         {
-            onFail("The purchase reply cannot be read: " + body);
+            onFail(NetworkErrorPrefix + "the reply cannot be read: " + body);
             return;
         }
         World.Log.Info($"{Tag} Level: {reply.data?.level}");

@@ -8,7 +8,7 @@ using Engine.UI;
 /// diamond texts, the premium button, the occasion-shop query, the channel invitation of the start-up gate,
 /// the update page, and the upload markers the save manager drives.
 /// </summary>
-public class GarageManager : Component
+public partial class GarageManager : Component
 {
     public const int RequestTimeoutSeconds = 15;
     public const float InvitationWaitSeconds = 5f;
@@ -47,7 +47,7 @@ public class GarageManager : Component
     public UIEvent MyPremiumCalls = new();
     public UIEvent calls = new();
 
-    /// <summary>The occasion shop, the normal shop and the occasion query address (empty: none asked).</summary>
+    /// <summary>The occasion shop, the normal shop and the occasion query address (empty: the backend's).</summary>
     public GameObject? OccasionShop;
     public GameObject? withoutOccasionShop;
     public string getOccasion = "";
@@ -135,8 +135,9 @@ public class GarageManager : Component
     /// <summary>Asks whether the occasion shop is open: "1" shows it, another number the normal shop, anything else neither.</summary>
     public IEnumerator GetOccasion()
     {
-        if (getOccasion.Length == 0) yield break;
-        var request = WebRequest.Post(getOccasion, new WebForm().Add("id", "1"));
+        var address = getOccasion.Length > 0 ? getOccasion : BackendConfig.Of(World).UrlOf(Contracts.EndpointNames.Occasion);
+        if (string.IsNullOrEmpty(address)) yield break;
+        var request = WebRequest.Post(address, new WebForm().Add("id", "1"));
         request.Timeout = RequestTimeoutSeconds;
         request.Send(World);
         yield return request;
