@@ -54,11 +54,7 @@ public partial class GarageManager : Component
 
     /// <summary>The two channel-invite buttons and the channel link (empty: none opened).</summary>
     public Button[] rubikaButtons = [];
-    public string rubikaLink = "";
-
-    /// <summary>The app's page in the first and the second app store (empty: none opened).</summary>
-    public string firstStorePage = "";
-    public string secondStorePage = "";
+    public string rubikaLink = GameLinks.RubikaChannel;
 
     /// <summary>The save-status group and its three markers.</summary>
     public GameObject? SaveStatus;
@@ -160,17 +156,19 @@ public partial class GarageManager : Component
         GetComponent<Loading>()?.ContinueGame();
     }
 
-    /// <summary>Opens the app's page in the store this build is made for.</summary>
+    /// <summary>Opens the app's page in the store this build is made for: the first store's download page, or the second store's page.</summary>
     public void OpenUpdatePage()
     {
-        var page = BoughtBtns.StoreOf(World) switch
+        var store = BoughtBtns.Of(World);
+        switch (store?.appStore)
         {
-            0 => firstStorePage,
-            1 => secondStorePage,
-            _ => "",
-        };
-        if (page.Length > 0) World.Platform.OpenUrl(page);
-        else World.Log.Info($"{Tag} No store page is set for this build");
+            case 0:
+                Open(store.Page(store.firstStoreDownloadPage));
+                break;
+            case 1:
+                OpenSecondStorePage();
+                break;
+        }
     }
 
     public void Quit() => World.RequestQuit();
