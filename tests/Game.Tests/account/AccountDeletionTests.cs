@@ -25,7 +25,8 @@ public class AccountDeletionTests(SharedBackend shared) : IClassFixture<SharedBa
         info.block2!.text = second;
 
         rig.World.Run(info.DeleteAccount);
-        rig.Frames(200);
+        if (deletes) rig.Pump(() => rig.World.QuitRequested, "the game quits after the deletion");
+        else rig.Frames(200);
 
         Assert.Equal(deletes, info.deleteAccount!.ActiveSelf);
         Assert.Equal(deletes, rig.World.QuitRequested);

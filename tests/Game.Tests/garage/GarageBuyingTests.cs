@@ -160,8 +160,7 @@ public class GarageBuyingTests(SharedBackend shared) : IClassFixture<SharedBacke
 
             Show(rig, 3);
             rig.World.Run(g.SelectCurrentCar);
-            rig.Pump(() => rig.Requests(EndpointNames.SelectCar) > reports, "the choice is reported");
-            rig.Frames(20);
+            rig.Pump(() => rig.World.Log.Entries.Any(e => e.Message == "success"), "the backend took the choice");
             Assert.Equal(3, rig.Saves.currentShowingCarNum.currentCarForGame);
             Assert.Equal(3, rig.World.Prefs.Get(PrefKeys.SelectedCar));
             Assert.True(Usable(g.selectedBtn));

@@ -69,6 +69,7 @@ public class GarageLinksTests(SharedBackend shared) : IClassFixture<SharedBacken
         using var rig = Waiting();
         using var server = new FixedReplyServer(reply);
         var g = rig.Garage;
+        Routine? query = null;
         rig.World.Run(() =>
         {
             g.OccasionShop = new GameObject(rig.World, "Occasion");
@@ -76,10 +77,10 @@ public class GarageLinksTests(SharedBackend shared) : IClassFixture<SharedBacken
             g.OccasionShop.SetActive(false);
             g.withoutOccasionShop.SetActive(false);
             g.getOccasion = server.Url;
-            g.StartRoutine(g.GetOccasion());
+            query = g.StartRoutine(g.GetOccasion());
         });
-        rig.Pump(() => server.Requests > 0, "the occasion query is sent");
-        rig.Frames(20);
+        rig.Pump(() => query!.IsDone, "the occasion query is answered");
+        Assert.Equal(1, server.Requests);
 
         Assert.Equal((occasion, normal), (g.OccasionShop!.ActiveSelf, g.withoutOccasionShop!.ActiveSelf));
     }
