@@ -1,27 +1,34 @@
 using System.Diagnostics;
+using System.Globalization;
 using Engine;
 using Netcode;
 
 namespace Bench;
 
 /// <summary>
-/// One server and many clients in one process over loopback TCP: every client streams an 83-byte
-/// car state 20 times a second as a command, the server relays it to all other clients.
+/// The room server in its own process, as it runs for players, and the clients in other
+/// processes, over loopback TCP: every client streams an 83-byte car state 20 times a second as a
+/// command, the server relays it to all other clients. Reports the server process's whole CPU
+/// (its network thread included), the relay latency from an owner's send to another client's
+/// call, and the stream bytes a client receives against the payload floor.
 /// </summary>
-public sealed class NetcodeBench : IBench
+public sealed partial class NetcodeBench : IBench
 {
     public string Name => "netcode";
-    public string Description => "server + 64 TCP clients on 127.0.0.1, 83-byte states at 20 Hz relayed to all others (--clients N --seconds S --fps F)";
+    public string Description => "room server process + 64 clients in 2 processes on 127.0.0.1, 83-byte states at 20 Hz relayed to all others (--clients N --procs P --seconds S --window MS, --window -1: once a frame)";
 
     private const string CarTemplate = "Bench/Car";
+    private const int StateBytes = 83;
+    private const float Fps = 60f;
 
-    /// <summary>Send times by (net id, sequence) and the relay latencies seen, for the one bench run.</summary>
+    /// <summary>Relay latencies in 0.1 ms buckets, for one process.</summary>
     private sealed class Stats
     {
-        public readonly Dictionary<(uint, ushort), long> Sent = new();
-        public readonly List<double> LatencyMs = new();
+        public readonly long[] Buckets = new long[20_000];
         public long Received;
         public bool Recording;
+
+        public void Add(double ms) => Buckets[Math.Clamp((int)(ms * 10), 0, Buckets.Length - 1)]++;
     }
 
     private struct Input
@@ -29,19 +36,21 @@ public sealed class NetcodeBench : IBench
         public float throttle, brake, steer;
         public bool engineRunning, lowBeam, highBeam;
 
+        /// <summary>The owner's send time (Stopwatch ticks, one clock for every process of the machine), in bytes the game leaves zero.</summary>
+        public long sentAt;
+
         public static void Write(NetWriter w, Input v)
         {
             w.WriteSingle(v.throttle); w.WriteSingle(v.brake); w.WriteSingle(v.steer);
-            for (var i = 0; i < 3; i++) w.WriteSingle(0);
-            w.WriteInt32(0); w.WriteInt32(0); w.WriteBool(false); w.WriteBool(false);
-            for (var i = 0; i < 5; i++) w.WriteSingle(0);
+            w.WriteInt64(v.sentAt);
+            w.WriteInt64(0); w.WriteInt64(0); w.WriteInt64(0); w.WriteInt64(0); w.WriteUInt16(0);
             w.WriteBool(v.engineRunning); w.WriteBool(v.lowBeam); w.WriteBool(v.highBeam);
         }
 
         public static Input Read(NetReader r)
         {
-            var v = new Input { throttle = r.ReadSingle(), brake = r.ReadSingle(), steer = r.ReadSingle() };
-            r.ReadRaw(42);
+            var v = new Input { throttle = r.ReadSingle(), brake = r.ReadSingle(), steer = r.ReadSingle(), sentAt = r.ReadInt64() };
+            r.ReadInt64(); r.ReadInt64(); r.ReadInt64(); r.ReadInt64(); r.ReadUInt16();
             v.engineRunning = r.ReadBool();
             v.lowBeam = r.ReadBool();
             v.highBeam = r.ReadBool();
@@ -49,7 +58,7 @@ public sealed class NetcodeBench : IBench
         }
     }
 
-    private sealed class Car : NetworkBehaviour
+    private sealed partial class Car : NetworkBehaviour
     {
         public static Stats? Stats;
         public float interval = 0.05f;
@@ -63,134 +72,263 @@ public sealed class NetcodeBench : IBench
             if (now < _next) return;
             _next = Math.Max(_next + interval, now - interval);
             _seq++;
-            if (Stats is { Recording: true } s) s.Sent[(netId, _seq)] = Stopwatch.GetTimestamp();
             var p = Transform.Position;
             CmdSendState((int)(p.X * 100), (int)(p.Y * 100), (int)(p.Z * 100), 16384, 0, 0, 100, 0, -100, _seq,
-                new Input { throttle = 1, steer = -0.5f, engineRunning = true, lowBeam = true });
+                new Input { throttle = 1, steer = -0.5f, engineRunning = true, lowBeam = true, sentAt = Stopwatch.GetTimestamp() });
         }
 
         [Command(channel = 1)]
         public void CmdSendState(int px, int py, int pz, ushort ry, ushort rp, ushort rr, short vx, short vy, short vz, ushort seq, Input input)
         {
-            if (RemoteCall(nameof(CmdSendState), px, py, pz, ry, rp, rr, vx, vy, vz, seq, input)) return;
+            if (SendCmdSendState(px, py, pz, ry, rp, rr, vx, vy, vz, seq, input)) return;
             RpcRelayState(px, py, pz, ry, rp, rr, vx, vy, vz, seq, input);
         }
 
         [ClientRpc(channel = 1, includeOwner = false)]
         public void RpcRelayState(int px, int py, int pz, ushort ry, ushort rp, ushort rr, short vx, short vy, short vz, ushort seq, Input input)
         {
-            if (RemoteCall(nameof(RpcRelayState), px, py, pz, ry, rp, rr, vx, vy, vz, seq, input)) return;
-            var s = Stats;
-            if (s is null || !s.Recording) return;
+            if (SendRpcRelayState(px, py, pz, ry, rp, rr, vx, vy, vz, seq, input)) return;
+            if (Stats is not { Recording: true } s) return;
             s.Received++;
-            if (s.Sent.TryGetValue((netId, seq), out var sent))
-                s.LatencyMs.Add((Stopwatch.GetTimestamp() - sent) * 1000.0 / Stopwatch.Frequency);
+            s.Add((Stopwatch.GetTimestamp() - input.sentAt) * 1000.0 / Stopwatch.Frequency);
         }
     }
 
     public void Run(string[] args)
     {
-        var clients = Math.Clamp(Option(args, "--clients", 64), 1, 256);
-        var seconds = Math.Clamp(Option(args, "--seconds", 10), 1, 120);
-        var fps = Math.Clamp(Option(args, "--fps", 60), 10, 1000);
         NetCodecs.Register<Input>(Input.Write, Input.Read);
-        var stats = new Stats();
-        Car.Stats = stats;
-
-        var server = NewWorld(out var serverManager, serverSide: true, clients);
-        serverManager.StartServer();
-        var port = serverManager.transport!.port;
-        var clientWorlds = new List<(World World, NetworkManager Manager)>();
-        for (var i = 0; i < clients; i++)
+        switch (Text(args, "--role"))
         {
-            var w = NewWorld(out var m, serverSide: false, clients);
-            m.transport!.port = port;
-            m.StartClient();
-            clientWorlds.Add((w, m));
+            case "server": ServerRole(args); return;
+            case "clients": ClientsRole(args); return;
         }
-        // Clients step first so that what they sent reaches the server in the same round.
-        var all = clientWorlds.Select(c => c.World).Append(server).ToList();
+        var clients = Math.Clamp(Option(args, "--clients", 64), 2, 256);
+        var procs = Math.Clamp(Option(args, "--procs", 2), 1, clients);
+        var seconds = Math.Clamp(Option(args, "--seconds", 10), 1, 120);
+        var window = Math.Clamp(Option(args, "--window", 4), -1, 16);
+        MeasureCallAllocation();
 
+        using var server = new BenchProcess("netcode", "--role", "server", "--clients", $"{clients}", "--window", $"{window}");
+        var port = server.Expect("port ") ?? throw new InvalidOperationException("the server process did not start");
+        var groups = new List<BenchProcess>();
         try
         {
-            var frameTime = 1.0 / fps;
-            var clock = Stopwatch.StartNew();
-            var last = 0.0;
-            void Frame()
+            for (var i = 0; i < procs; i++)
             {
-                var now = clock.Elapsed.TotalSeconds;
-                var dt = (float)Math.Max(now - last, 1e-4);
-                last = now;
-                foreach (var w in all) w.Frame(dt);
-                var rest = frameTime - (clock.Elapsed.TotalSeconds - now);
-                if (rest > 0.001) Thread.Sleep(TimeSpan.FromSeconds(rest));
+                var count = clients / procs + (i < clients % procs ? 1 : 0);
+                groups.Add(new BenchProcess("netcode", "--role", "clients", "--port", port, "--count", $"{count}", "--total", $"{clients}",
+                    "--seconds", $"{seconds}", "--window", $"{window}"));
             }
-
-            var setupLimit = clock.Elapsed.TotalSeconds + 30;
-            while (clientWorlds.Any(c => c.Manager.client.spawned.Count < clients))
-            {
-                if (clock.Elapsed.TotalSeconds > setupLimit)
+            foreach (var g in groups)
+                if (g.Expect("ready") is null)
                 {
-                    Console.WriteLine($"setup did not finish in 30 s: {clientWorlds.Count(c => c.Manager.client.spawned.Count == clients)} of {clients} clients see every car");
+                    Console.WriteLine("a client process did not get every car within 60 s");
                     return;
                 }
-                Frame();
-            }
-            Console.WriteLine($"clients: {clients}, cars seen by every client: {clients}, setup: {clock.Elapsed.TotalSeconds:F1} s");
-            for (var i = 0; i < fps; i++) Frame(); // one second to settle
-
-            var conns = serverManager.server.connections.Values.ToList();
-            long Received() => conns.Sum(c => c.messagesReceived);
-            long Sent() => conns.Sum(c => c.messagesSent);
-            var received0 = Received();
-            var sent0 = Sent();
-            var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
-            var serverTime = TimeSpan.Zero;
-            stats.Recording = true;
-            var start = clock.Elapsed.TotalSeconds;
-            var frames = 0;
-            while (clock.Elapsed.TotalSeconds - start < seconds)
+            Console.WriteLine($"clients: {clients} in {procs} processes, every client sees every car; server handles input {(window < 0 ? "once a frame" : $"on arrival, gathered over {window} ms")}");
+            server.Say("start");
+            foreach (var g in groups) g.Say("go");
+            var latency = new RelayHistogram();
+            long received = 0;
+            foreach (var g in groups)
             {
-                var now = clock.Elapsed.TotalSeconds;
-                var dt = (float)Math.Max(now - last, 1e-4);
-                last = now;
-                foreach (var c in clientWorlds) c.World.Frame(dt);
-                var t0 = Stopwatch.GetTimestamp();
-                server.Frame(dt);
-                serverTime += Stopwatch.GetElapsedTime(t0);
-                frames++;
-                var rest = frameTime - (clock.Elapsed.TotalSeconds - now);
-                if (rest > 0.001) Thread.Sleep(TimeSpan.FromSeconds(rest));
+                latency.Add(g.Expect("hist ") ?? "");
+                received += long.Parse(g.Expect("received ") ?? "0", CultureInfo.InvariantCulture);
             }
-            stats.Recording = false;
-            var played = clock.Elapsed.TotalSeconds - start;
-            var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu0;
+            server.Say("stop");
+            var figures = (server.Expect("figures ") ?? "").Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+            var (played, cpuMs, bytesOut, bytesIn, messagesIn, messagesOut) = (figures[0], figures[1], figures[2], figures[3], figures[4], figures[5]);
 
-            var commands = (Received() - received0) / played;
-            var relays = (Sent() - sent0) / played;
-            var samples = stats.LatencyMs;
-            samples.Sort();
-            double Pct(double p) => samples.Count == 0 ? double.NaN : samples[Math.Min(samples.Count - 1, (int)(p * samples.Count))];
+            var floor = (clients - 1) * StateBytes * 20.0;
+            var perClient = bytesOut / clients / played;
             var expected = clients * 20.0 * (clients - 1);
-            Console.WriteLine($"played: {played:F1} s at {frames / played:F0} frames/s (all {clients + 1} worlds stepped on one thread)");
-            Console.WriteLine($"server main-thread time: {serverTime.TotalMilliseconds / played:F1} ms per second of play ({serverTime.TotalMilliseconds / frames:F3} ms per frame)");
-            Console.WriteLine($"process CPU (server, clients and socket threads): {cpu.TotalMilliseconds / played:F0} ms per second of play");
-            Console.WriteLine($"server: {commands:F0} messages/s in, {relays:F0} messages/s out");
-            Console.WriteLine($"clients: {stats.Received / played:F0} relayed states/s received (ideal {expected:F0}, ratio {stats.Received / played / expected:F3})");
-            Console.WriteLine($"relay latency (client send to other client's call, frame waits included; one frame is {1000.0 / fps:F1} ms): p50 {Pct(0.50):F1} ms, p99 {Pct(0.99):F1} ms, max {(samples.Count == 0 ? double.NaN : samples[^1]):F1} ms over {samples.Count} samples");
+            Console.WriteLine($"server process CPU (main and network threads): {cpuMs / played / 10:F1} % of one core over {played:F1} s");
+            Console.WriteLine($"server: {messagesIn / played:F0} messages/s in, {messagesOut / played:F0} messages/s out, {bytesIn / played / 1024:F0} KB/s in");
+            Console.WriteLine($"clients: {received / (double)seconds:F0} relayed states/s received (ideal {expected:F0}, ratio {received / (double)seconds / expected:F3})");
+            Console.WriteLine($"relay latency (owner's send to another client's call, both in other processes): p50 {latency.Percentile(0.50):F1} ms, p99 {latency.Percentile(0.99):F1} ms over {latency.Total} samples");
+            Console.WriteLine($"stream bytes to each client: {perClient:F0} B/s, payload floor {floor:F0} B/s ((N-1) x {StateBytes} B x 20/s), {perClient / floor:F3}x the floor");
         }
         finally
         {
-            foreach (var w in all)
-            {
-                w.Shutdown();
-                w.Dispose();
-            }
-            Car.Stats = null;
+            foreach (var g in groups) g.Dispose();
         }
     }
 
-    private static World NewWorld(out NetworkManager manager, bool serverSide, int clients)
+    // The room server: a 60 Hz loop that, between frames, handles input as it arrives.
+    internal static void ServerRole(string[] args)
+    {
+        var clients = Option(args, "--clients", 64);
+        var window = Option(args, "--window", 4);
+        var world = NewWorld(out var manager, Option(args, "--max", clients + 1) - 1, null);
+        manager.maxConnectionsPerAddress = Option(args, "--per-address", 0);
+        manager.StartServer();
+        Console.WriteLine("port " + manager.transport!.port);
+        var commands = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var input = new Thread(() =>
+        {
+            while (Console.ReadLine() is { } line) commands.Enqueue(line);
+            commands.Enqueue("quit");
+        }) { IsBackground = true };
+        input.Start();
+        var runtime = NetworkRuntime.Of(world);
+        var clock = Stopwatch.StartNew();
+        var frameTime = TimeSpan.FromSeconds(1 / Fps);
+        var last = TimeSpan.Zero;
+        var next = TimeSpan.Zero;
+        TimeSpan cpu0 = default, t0 = default;
+        double out0 = 0, in0 = 0, mIn0 = 0, mOut0 = 0;
+        var conns = manager.server.connections;
+        double Sum(Func<NetworkConnection, long> f) => conns.Values.Sum(c => (double)f(c));
+        long peakHeap = 0;
+        while (true)
+        {
+            while (commands.TryDequeue(out var command))
+            {
+                switch (command)
+                {
+                    case "start":
+                        cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+                        t0 = clock.Elapsed;
+                        (out0, in0, mIn0, mOut0) = (Sum(c => c.bytesSent), Sum(c => c.bytesReceived), Sum(c => c.messagesReceived), Sum(c => c.messagesSent));
+                        break;
+                    case "stop":
+                        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds;
+                        var played = (clock.Elapsed - t0).TotalSeconds;
+                        Console.WriteLine(FormattableString.Invariant(
+                            $"figures {played} {cpu} {Sum(c => c.bytesSent) - out0} {Sum(c => c.bytesReceived) - in0} {Sum(c => c.messagesReceived) - mIn0} {Sum(c => c.messagesSent) - mOut0}"));
+                        using (var self = Process.GetCurrentProcess())
+                            Console.WriteLine(FormattableString.Invariant(
+                                $"memory {peakHeap} {self.PeakWorkingSet64} {manager.server.spawned.Count} {world.FindObjectsOfType<Car>().Length} {conns.Count}"));
+                        break;
+                    case "quit":
+                        world.Shutdown();
+                        world.Dispose();
+                        return;
+                }
+            }
+            var now = clock.Elapsed;
+            world.Frame((float)Math.Max((now - last).TotalSeconds, 1e-4));
+            peakHeap = Math.Max(peakHeap, GC.GetTotalMemory(false));
+            last = now;
+            next = next + frameTime < now ? now + frameTime : next + frameTime;
+            var rest = next - clock.Elapsed;
+            if (window >= 0) runtime.ServeUntil(rest, TimeSpan.FromMilliseconds(window));
+            else if (rest > TimeSpan.Zero) Thread.Sleep(rest);
+        }
+    }
+
+    // A group of clients in one process: 60 Hz frames, and input handled as it arrives in between.
+    internal static void ClientsRole(string[] args)
+    {
+        var port = (ushort)Option(args, "--port", 7777);
+        var count = Option(args, "--count", 32);
+        var total = Option(args, "--total", 64);
+        var seconds = Option(args, "--seconds", 10);
+        var window = Option(args, "--window", 4);
+        var stats = new Stats();
+        Car.Stats = stats;
+        var arrived = new ManualResetEventSlim();
+        var worlds = new List<(World World, NetworkManager Manager)>();
+        for (var i = 0; i < count; i++)
+        {
+            var w = NewWorld(out var m, total, null);
+            m.transport!.port = port;
+            m.transport.Arrived += () => arrived.Set();
+            m.StartClient();
+            worlds.Add((w, m));
+        }
+        var clock = Stopwatch.StartNew();
+        var last = TimeSpan.Zero;
+        var next = TimeSpan.Zero;
+        void Frame()
+        {
+            var now = clock.Elapsed;
+            var dt = (float)Math.Max((now - last).TotalSeconds, 1e-4);
+            last = now;
+            foreach (var (w, _) in worlds)
+            {
+                w.Frame(dt);
+                if (window >= 0 && arrived.IsSet) PumpAll(); // what came while the worlds step waits one world, not the whole round
+            }
+            next = next + TimeSpan.FromSeconds(1 / Fps) < now ? now + TimeSpan.FromSeconds(1 / Fps) : next + TimeSpan.FromSeconds(1 / Fps);
+            while (clock.Elapsed < next)
+            {
+                var rest = next - clock.Elapsed;
+                if (window < 0 || !arrived.Wait(rest > TimeSpan.Zero ? rest : TimeSpan.Zero))
+                {
+                    if (window < 0 && rest > TimeSpan.Zero) Thread.Sleep(rest);
+                    break;
+                }
+                PumpAll();
+            }
+        }
+        void PumpAll()
+        {
+            arrived.Reset();
+            foreach (var (w, _) in worlds) NetworkRuntime.Of(w).Pump();
+        }
+        var setupLimit = clock.Elapsed + TimeSpan.FromSeconds(60);
+        while (worlds.Any(c => c.Manager.client.spawned.Count < total))
+        {
+            if (clock.Elapsed > setupLimit) return;
+            Frame();
+        }
+        for (var i = 0; i < Fps; i++) Frame(); // settle
+        Console.WriteLine("ready");
+        while (Console.ReadLine() is { } line && line != "go") { }
+        stats.Recording = true;
+        var start = clock.Elapsed;
+        while ((clock.Elapsed - start).TotalSeconds < seconds) Frame();
+        stats.Recording = false;
+        Console.WriteLine("hist " + string.Join(",", stats.Buckets.Select((n, i) => (n, i)).Where(p => p.n > 0).Select(p => $"{p.i}:{p.n}")));
+        Console.WriteLine("received " + stats.Received);
+        Console.WriteLine("lost " + worlds.Count(c => !c.Manager.client.isConnected));
+        while (Console.ReadLine() is { } line && line != "quit") { } // stay connected while the server sums up
+        foreach (var (w, _) in worlds)
+        {
+            w.Shutdown();
+            w.Dispose();
+        }
+    }
+
+    /// <summary>Bytes allocated per 11-argument command: the caller's send, and the server's read and dispatch (memory transport, one process).</summary>
+    private static void MeasureCallAllocation()
+    {
+        const int calls = 2000;
+        var network = new MemoryNetwork();
+        var server = NewWorld(out var sm, 1, network);
+        sm.StartServer();
+        var client = NewWorld(out var cm, 1, network);
+        cm.transport!.port = sm.transport!.port;
+        cm.StartClient();
+        for (var i = 0; i < 300 && cm.client.localPlayer is null; i++) { client.Frame(1 / 60f); server.Frame(1 / 60f); }
+        var car = cm.client.localPlayer?.GetComponent<Car>();
+        if (car is null)
+        {
+            Console.WriteLine("remote call allocation: the client got no car");
+            return;
+        }
+        var input = new Input { throttle = 1, steer = -0.5f, engineRunning = true };
+        long send = 0, receive = 0;
+        for (var round = 0; round < 6; round++)
+        {
+            var a0 = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < calls; i++) car.CmdSendState(1, 2, 3, 4, 5, 6, 7, 8, 9, (ushort)i, input);
+            var a1 = GC.GetAllocatedBytesForCurrentThread();
+            client.Frame(1 / 60f); // flush
+            var a2 = GC.GetAllocatedBytesForCurrentThread();
+            server.Frame(1 / 60f);
+            var a3 = GC.GetAllocatedBytesForCurrentThread();
+            if (round < 2) continue; // warm-up
+            send += a1 - a0;
+            receive += a3 - a2;
+        }
+        Console.WriteLine($"remote call allocation (11-argument command): send {send / (4.0 * calls):F0} B/call, server read + dispatch {receive / (4.0 * calls):F0} B/call (transport included)");
+        server.Shutdown(); server.Dispose();
+        client.Shutdown(); client.Dispose();
+    }
+
+    private static World NewWorld(out NetworkManager manager, int clients, MemoryNetwork? network)
     {
         var w = new World(new WorldOptions { LogToConsole = false });
         w.Templates.Register(CarTemplate, world =>
@@ -201,11 +339,13 @@ public sealed class NetcodeBench : IBench
             return go;
         });
         var go = new GameObject(w, "NetworkManager");
-        go.AddComponent(new TcpTransport { listenAddress = "127.0.0.1", port = 0 });
+        if (network is null) go.AddComponent(new TcpTransport { listenAddress = "127.0.0.1", port = 0 });
+        else go.AddComponent(new MemoryTransport { network = network, port = 0 });
         manager = go.AddComponent(new NetworkManager
         {
             networkAddress = "127.0.0.1",
             maxConnections = clients + 1,
+            maxConnectionsPerAddress = 0,
             autoCreatePlayer = true,
             playerPrefab = CarTemplate,
         });
@@ -213,9 +353,15 @@ public sealed class NetcodeBench : IBench
         return w;
     }
 
-    private static int Option(string[] args, string name, int fallback)
+    internal static int Option(string[] args, string name, int fallback)
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : fallback;
+    }
+
+    private static string? Text(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

@@ -12,6 +12,13 @@ public sealed class AppOptions
     public string? DataDir { get; private set; }
     public string? DeviceId { get; private set; }
     public string? BackendUrl { get; private set; }
+
+    /// <summary>Window size from --size; null: the default size.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+    public bool Fullscreen { get; private set; }
+
+    /// <summary>The catalogue car the vehicle test ground drives; null: the first free car.</summary>
+    public int? Car { get; private set; }
     public bool Help { get; private set; }
 
     // The product's own names: the window, the data folder and the environment variables an operator may set.
@@ -41,6 +48,9 @@ public sealed class AppOptions
           --data-dir DIR         folder of the settings file
           --device-id ID         device identifier to use
           --backend URL          talk to this backend instead of starting one inside the game
+          --size WxH             window size in pixels (default 1280x720; the window can be resized)
+          --fullscreen           a borderless window over the whole monitor
+          --car N                catalogue car the vehicle test ground drives (default: the first free car)
           --help                 show this text
         """;
 
@@ -85,6 +95,15 @@ public sealed class AppOptions
                     o.BackendUrl = Next();
                     if (string.IsNullOrWhiteSpace(o.BackendUrl)) { error = "--backend needs an address"; return null; }
                     break;
+                case "--size":
+                    if (ParseSize(Next()) is not { } size) { error = "--size needs WIDTHxHEIGHT in pixels, at least 320x240 (e.g. 1920x1080)"; return null; }
+                    o.WindowSize = size;
+                    break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--car":
+                    if (!int.TryParse(Next(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var car)) { error = "--car needs a car number (0 or more)"; return null; }
+                    o.Car = car;
+                    break;
                 default:
                     error = $"unknown option {a}";
                     return null;
@@ -92,6 +111,19 @@ public sealed class AppOptions
         }
         if (o.ScreenshotPath is not null && o.Frames == 0) { error = "--screenshot needs --frames N"; return null; }
         if (o.ScreenshotPath is not null && o.Headless) { error = "--screenshot needs a window; leave out --headless"; return null; }
+        if (o.Fullscreen && o.Headless) { error = "--fullscreen needs a window; leave out --headless"; return null; }
         return o;
+    }
+
+    /// <summary>"1920x1080" to a size of at least 320x240 and at most 16384 a side; null when it is not one.</summary>
+    public static (int Width, int Height)? ParseSize(string? text)
+    {
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 }) return null;
+        var style = System.Globalization.NumberStyles.None;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (!int.TryParse(parts[0], style, inv, out var w) || !int.TryParse(parts[1], style, inv, out var h)) return null;
+        if (w < Engine.Render.WindowHost.MinWidth || h < Engine.Render.WindowHost.MinHeight || w > 16384 || h > 16384) return null;
+        return (w, h);
     }
 }

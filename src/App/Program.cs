@@ -25,6 +25,12 @@ using var world = new World(new WorldOptions
 });
 world.MakeCurrent();
 if (!options.Headless) world.Platform = new DesktopPlatform(world.Log);
+if (options.Headless && options.WindowSize is { } pretend)
+{
+    Screen.Of(world).PixelWidth = pretend.Width;
+    Screen.Of(world).PixelHeight = pretend.Height;
+}
+if (!CatalogueTestCar.Use(world, options.Car)) return 2;
 
 BackendLauncher backend;
 try
@@ -43,18 +49,23 @@ DemoScene.Register(world);
 
 if (!SceneStarter.Open(world, options.Scene)) return 2;
 
-int code;
-if (options.Headless) code = HeadlessLoop.Run(world, options.Frames);
-else code = WindowHost.Run(world, new WindowOptions
+using (new QuitSignals(world))
+{
+    var code = options.Headless ? HeadlessLoop.Run(world, options.Frames) : WindowHost.Run(world, WindowOptionsOf(options));
+    QuitSequence.Run(world);
+    // The embedded backend stops last, when `backend` goes out of scope.
+    return code;
+}
+
+static WindowOptions WindowOptionsOf(AppOptions options) => new()
 {
     Title = AppOptions.WindowTitle,
     Font = FontChoice.FromEnvironment(AppOptions.FontVariable),
+    Width = options.WindowSize?.Width ?? Screen.DefaultWidth,
+    Height = options.WindowSize?.Height ?? Screen.DefaultHeight,
+    Fullscreen = options.Fullscreen,
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     TargetFps = options.Frames > 0 ? 0 : 60,
     FixedDeltaTime = options.Frames > 0 ? 1f / 60f : 0f,
-});
-// Quit callbacks first (they may start an upload), then give a pending upload a short while.
-world.Shutdown();
-SaveManager.WaitForPendingUpload(world, TimeSpan.FromSeconds(5));
-return code;
+};

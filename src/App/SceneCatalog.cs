@@ -11,6 +11,7 @@ public static class SceneCatalog
         // Each subsystem adds its registration line here.
         GarageScene.Register(world);
         CarGalleryScene.Register(world);
+        PanelScenes.Register(world);
         Vehicles.VehicleTestScene.Register(world);
         PartsTestGround.Register(world);
         UnderGlowScene.Register(world);

@@ -7,6 +7,11 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Rl)[] All = Build();
 
+    /// <summary>Our key of a raylib key; the keypad's Enter is Enter.</summary>
+    public static readonly Dictionary<KeyboardKey, Key> ByRaylib = All
+        .Append((Key: Key.Enter, Rl: KeyboardKey.KpEnter))
+        .ToDictionary(p => p.Rl, p => p.Key);
+
     private static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Engine.Render;
@@ -5,9 +6,15 @@ namespace Engine.Render;
 /// <summary>
 /// Opens the window and runs a world in it: each frame feeds raylib's input to the world, runs
 /// the frame up to drawing, draws, writes requested screenshots, ends the frame and shows it.
+/// The loop ends on the window's close button, Alt+F4, the game's quit (also a quit request
+/// from a signal handler) or the frame count; the caller then runs the quit sequence.
+/// F3 shows the frame rate; every 10 s the frame times go to the log.
 /// </summary>
 public static class WindowHost
 {
+    public const int MinWidth = 320;
+    public const int MinHeight = 240;
+
     /// <summary>Runs until closed, quit, or the frame count is reached. Returns 0, or 1 when no window could open.</summary>
     public static int Run(World world, WindowOptions options)
     {
@@ -18,20 +25,7 @@ public static class WindowHost
             log.Error("[Window] No display (DISPLAY is not set); use --headless, or run under xvfb-run -a");
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = (ConfigFlags)0;
-        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (options.Frames == 0) flags |= ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            log.Error("[Window] Could not open a window (no display?); use --headless to run without one");
-            return 1;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
-        log.Info($"[Window] Opened {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({Rlgl.GetVersion()})");
+        if (!Open(options, log)) return 1;
 
         var audioSystem = AudioSystem.Of(world);
         var audio = options.Audio ? RaylibAudioBackend.TryStart(world) : null;
@@ -39,10 +33,13 @@ public static class WindowHost
         var capture = FrameCapture.Of(world);
         capture.ScreenReader = ScreenReader.Read;
         var renderer = new FrameRenderer(log.Info, options.Font);
+        var stats = new FrameStats(log.Info);
+        var shortcuts = new WindowShortcuts();
         var focus = new FocusPause(world);
         var desktop = world.Platform as DesktopPlatform;
         if (desktop is not null) desktop.SystemClipboard = (Raylib.GetClipboardText_, Raylib.SetClipboardText);
         var frame = 0;
+        var frameClock = Stopwatch.StartNew();
         try
         {
             while (!Raylib.WindowShouldClose() && !world.QuitRequested && (options.Frames <= 0 || frame < options.Frames))
@@ -51,6 +48,7 @@ public static class WindowHost
                 screen.PixelWidth = Math.Max(1, Raylib.GetScreenWidth());
                 screen.PixelHeight = Math.Max(1, Raylib.GetScreenHeight());
                 InputFeeder.Feed(world.Input);
+                if (shortcuts.Read(world)) break;
                 focus.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 var dt = options.FixedDeltaTime > 0 ? options.FixedDeltaTime : Math.Min(Raylib.GetFrameTime(), 0.25f);
                 if (frame == 0 && options.FixedDeltaTime <= 0) dt = 1f / 60f;
@@ -59,6 +57,7 @@ public static class WindowHost
                 world.Run(() => renderer.DrawOffscreen(world));
                 Raylib.BeginDrawing();
                 world.Run(() => renderer.DrawScreen(world));
+                shortcuts.Readout.Draw(stats, screen.PixelHeight / 720f);
                 frame++;
                 if (options.Frames > 0 && frame == options.Frames && !string.IsNullOrEmpty(options.ScreenshotPath))
                     capture.Request(options.ScreenshotPath);
@@ -66,7 +65,10 @@ public static class WindowHost
                 world.EndFrame();
                 options.AfterFrame?.Invoke(renderer, frame);
                 Raylib.EndDrawing();
+                stats.Add(frameClock.Elapsed.TotalMilliseconds, renderer.DrawCalls);
+                frameClock.Restart();
             }
+            if (Raylib.WindowShouldClose()) log.Info("[Window] Closed by the window's close button");
         }
         finally
         {
@@ -78,8 +80,36 @@ public static class WindowHost
                 audioSystem.Backend = new SilentAudioBackend();
                 audio.Dispose();
             }
+            GlfwEvents.Uninstall();
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    private static bool Open(WindowOptions options, LogSink log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Frames == 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("[Window] Could not open a window (no display?); use --headless to run without one");
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
+        if (!GlfwEvents.Install(out var why)) log.Warning($"[Window] Input comes as held states only ({why}): a click inside one frame can be lost");
+        var monitor = Raylib.GetCurrentMonitor();
+        var size = options.Fullscreen
+            ? $"{Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)} full screen"
+            : $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+        log.Info($"[Window] Opened {size} ({Rlgl.GetVersion()})");
+        return true;
     }
 }

@@ -12,6 +12,9 @@ public sealed class WindowOptions
     /// <summary>The font file the operator chose, if any; otherwise the repository's and the system's fonts are searched.</summary>
     public FontChoice Font { get; set; } = FontChoice.None;
 
+    /// <summary>A borderless window over the whole monitor, at the monitor's resolution.</summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>Frames to run before closing; 0 runs until the window is closed or the game quits.</summary>
     public int Frames { get; set; }
 
@@ -25,6 +28,9 @@ public sealed class WindowOptions
     public float FixedDeltaTime { get; set; }
 
     public bool Resizable { get; set; } = true;
+
+    /// <summary>4x multisampling of the window (and so of its screenshots).</summary>
+    public bool Msaa { get; set; } = true;
 
     /// <summary>Opens the sound device; without one (or when false) the game runs silent.</summary>
     public bool Audio { get; set; } = true;

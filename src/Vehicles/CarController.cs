@@ -322,7 +322,7 @@ public sealed class CarController : Component
 
     protected override void Start()
     {
-        if (startEngineOnStart) StartEngine();
+        if (startEngineOnStart && VehicleSettings.Of(World).StartEngineWhenCreated) StartEngine();
         if (autoRegisterAsPlayerVehicle) VehicleSettings.Of(World).Registry?.RegisterPlayerVehicle(this, canControl, _engineRunning);
     }
 

@@ -57,6 +57,9 @@ public sealed class VehicleSettings
 
     public MobileControlKind MobileControlKind { get; set; } = MobileControlKind.TouchButtons;
 
+    /// <summary>Cars start their engines when they are created (the garage shows its cars with the engine off).</summary>
+    public bool StartEngineWhenCreated { get; set; } = true;
+
     /// <summary>Automatic gears for the player's car (computer-driven cars always shift by themselves).</summary>
     public bool AutomaticGear { get; set; } = true;
 

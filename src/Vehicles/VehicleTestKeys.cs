@@ -27,9 +27,10 @@ public sealed class VehicleTestKeys : Component
         if (readout is null) return;
         var gear = car.Direction < 0 ? "R" : car.NGear ? "N" : (car.CurrentGear + 1).ToString();
         readout.text =
-            $"{car.Speed:0} km/h   gear {gear}{(car.ChangingGear ? " (shifting)" : "")}   {car.EngineRPM:0} rpm   {(car.EngineRunning ? "engine on" : "engine off")}\n" +
+            $"{VehicleTestCar.Of(World).Label}   {car.Speed:0} km/h   gear {gear}{(car.ChangingGear ? " (shifting)" : "")}   {car.EngineRPM:0} rpm   {(car.EngineRunning ? "engine on" : "engine off")}\n" +
             $"handling: {settings.ActivePreset.name}   gears: {(settings.AutomaticGear ? "automatic" : "manual (E up, Q down)")}   nitro {car.nosAmount:0}\n" +
             "W/Up throttle  S/Down brake, reverse  A/D steer  Space handbrake  Shift nitro\n" +
-            "R reposition  G grip/drift  T gears  C camera  F engine  right mouse drag: orbit";
+            "R reposition  G grip/drift  T gears  C camera  F engine  right mouse drag: orbit\n" +
+            "Esc quit";
     }
 }

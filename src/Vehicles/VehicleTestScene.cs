@@ -6,13 +6,16 @@ namespace Vehicles;
 
 /// <summary>
 /// A drivable test ground for the car controller: a lit field with a road loop, walls, kerbs,
-/// a ramp and loose crates, the default car with its body and four turning wheels, and a
+/// a ramp and loose crates inside walls at the edge, the chosen car (<see cref="VehicleTestCar"/>, else the stock car) with its body and four turning wheels, and a
 /// follow camera. Keys are listed on screen (<see cref="VehicleTestKeys"/>).
 /// </summary>
 public static class VehicleTestScene
 {
     public const string Name = "VehicleTest";
     public const int BuildIndex = 90;
+
+    /// <summary>Walls stand this far from the centre on every side.</summary>
+    public const float GroundHalf = 380f;
 
     public static void Register(World world) => world.Scenes.Register(BuildIndex, Name, Build);
 
@@ -49,6 +52,7 @@ public static class VehicleTestScene
         keys.car = car;
         keys.cameraRig = follow;
         keys.readout = BuildInterface(world);
+        manager.AddComponent<EscapeKey>().onEscape.AddPersistentListener(world.RequestQuit);
         VehicleTestExtras.Of(world).Apply(car);
     }
 
@@ -60,8 +64,17 @@ public static class VehicleTestScene
         var orange = Material.Lit(new Color(0.95f, 0.45f, 0.1f), 0.3f);
         var kerbRed = Material.Lit(new Color(0.85f, 0.15f, 0.12f), 0.2f);
 
-        var ground = MeshRenderer.Create(world, "Ground", Primitives.Plane(800, 800, 16, 16), grass, Vector3.Zero);
+        // The drawn grass reaches past the walls around the ground, so the car never leaves what is drawn.
+        var ground = MeshRenderer.Create(world, "Ground", Primitives.Plane(2 * (GroundHalf + 200), 2 * (GroundHalf + 200), 24, 24), grass, Vector3.Zero);
         ground.GameObject.AddComponent<PlaneCollider>();
+        foreach (var (pos, size) in new[]
+        {
+            (new Vector3(0, 1.5f, GroundHalf), new Vector3(2 * GroundHalf + 2, 3, 2)),
+            (new Vector3(0, 1.5f, -GroundHalf), new Vector3(2 * GroundHalf + 2, 3, 2)),
+            (new Vector3(GroundHalf, 1.5f, 0), new Vector3(2, 3, 2 * GroundHalf + 2)),
+            (new Vector3(-GroundHalf, 1.5f, 0), new Vector3(2, 3, 2 * GroundHalf + 2)),
+        })
+            Static(world, "Edge Wall", pos, size, concrete);
 
         // A rectangular road loop (drawn only; the ground carries the cars).
         foreach (var (pos, size) in new[]
@@ -95,6 +108,11 @@ public static class VehicleTestScene
 
     private static CarController BuildCar(World world)
     {
+        if (VehicleTestCar.Of(world).Build?.Invoke(world) is { } chosen)
+        {
+            chosen.Transform.SetPositionAndRotation(new Vector3(0, 0.3f, 0), Quaternion.Identity);
+            return chosen;
+        }
         var root = DefaultCar.Build(world, "Car", new Vector3(0, 0.3f, 0), Quaternion.Identity, layer: 7);
         var car = root.GetComponent<CarController>()!;
         var paint = Material.Lit(new Color(0.8f, 0.08f, 0.1f), 0.8f);

@@ -6,6 +6,20 @@ internal static class WindowRun
     public const int Width = 1280;
     public const int Height = 720;
 
+    /// <summary>A fixed-size silent window running fixed-length frames as fast as it can.</summary>
+    public static WindowOptions Options(int frames, string? screenshotPath = null, string title = "Kestrune") => new()
+    {
+        Width = Width,
+        Height = Height,
+        Title = title,
+        Frames = frames,
+        ScreenshotPath = screenshotPath,
+        TargetFps = 0,
+        FixedDeltaTime = 1f / 60f,
+        Resizable = false,
+        Audio = false,
+    };
+
     public static (World World, Texture2D Shot) Capture(Action<World> build, int frames = 30)
     {
         var world = new World(new WorldOptions { Headless = false, RandomSeed = 7 });
@@ -14,17 +28,7 @@ internal static class WindowRun
         var path = Path.Combine(Path.GetTempPath(), $"kestrune-window-{Guid.NewGuid():N}.png");
         try
         {
-            var code = WindowHost.Run(world, new WindowOptions
-            {
-                Width = Width,
-                Height = Height,
-                Frames = frames,
-                ScreenshotPath = path,
-                TargetFps = 0,
-                FixedDeltaTime = 1f / 60f,
-                Resizable = false,
-                Audio = false,
-            });
+            var code = WindowHost.Run(world, Options(frames, path));
             Assert.True(code == 0, "the window did not open: " + string.Join(" | ", world.Log.Entries.Select(e => e.Message)));
             Assert.True(File.Exists(path), "no screenshot: " + string.Join(" | ", world.Log.Entries.Select(e => e.Message)));
             var shot = new Texture2D(1, 1);

@@ -27,6 +27,7 @@ public static class DemoScene
     {
         BuildWorld(world);
         BuildInterface(world);
+        new GameObject(world, "Escape").AddComponent<EscapeKey>().onEscape.AddPersistentListener(world.RequestQuit);
     }
 
     private static void BuildWorld(World world)

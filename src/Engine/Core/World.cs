@@ -74,7 +74,9 @@ public sealed class World : IDisposable
     public bool IsHeadless => Options.Headless;
 
     /// <summary>Set when the game asked to quit; the host ends the loop.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
+
+    private volatile bool _quitRequested;
 
     public bool IsPaused { get; private set; }
     internal bool CreatingTemplate { get; set; }
@@ -257,22 +259,28 @@ public sealed class World : IDisposable
         });
     }
 
-    /// <summary>Asks the host to end the loop (the game's quit button).</summary>
+    /// <summary>Asks the host to end the loop (the game's quit button, the window's close button, a signal); safe from any thread.</summary>
     public void RequestQuit()
     {
-        QuitRequested = true;
+        _quitRequested = true;
         Platform.Quit();
     }
 
-    /// <summary>Runs the quit callbacks, stops the systems and writes the settings.</summary>
-    public void Shutdown()
+    /// <summary>Runs the quit callbacks, stops the systems and writes the settings. Returns how many components were told.</summary>
+    public int Shutdown()
     {
-        Run(() =>
+        return Run(() =>
         {
+            var told = 0;
             foreach (var c in _live.ToArray())
-                if (c.Awoken && c.IsActiveAndEnabled) SafeCall(c, c.OnApplicationQuit, "OnApplicationQuit");
+                if (c.Awoken && c.IsActiveAndEnabled)
+                {
+                    SafeCall(c, c.OnApplicationQuit, "OnApplicationQuit");
+                    told++;
+                }
             RunSystems(SystemPhase.Shutdown, 0f);
             Prefs.Save();
+            return told;
         });
     }
 

@@ -15,6 +15,8 @@ public sealed class InputState
     private readonly bool[] _mouseDown = new bool[3];
     private readonly bool[] _mouseUp = new bool[3];
     private readonly List<char> _typed = new();
+    private readonly List<MouseButtonEvent> _buttonEvents = new();
+    private readonly List<KeyEvent> _keyEvents = new();
     private bool _hasPosition;
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
@@ -22,6 +24,12 @@ public sealed class InputState
     public Vector2 MouseDelta { get; private set; }
     public float ScrollDelta { get; private set; }
     public IReadOnlyList<char> TypedCharacters => _typed;
+
+    /// <summary>This frame's button presses and releases in the order they happened (a quick click has both).</summary>
+    public IReadOnlyList<MouseButtonEvent> MouseButtonEvents => _buttonEvents;
+
+    /// <summary>This frame's key presses and releases in the order they happened.</summary>
+    public IReadOnlyList<KeyEvent> KeyEvents => _keyEvents;
 
     /// <summary>Virtual axes that on-screen held buttons add to (e.g. "Throttle", "Steer").</summary>
     public Dictionary<string, float> VirtualAxes { get; } = new();
@@ -107,6 +115,8 @@ public sealed class InputState
         Array.Clear(_mouseDown);
         Array.Clear(_mouseUp);
         _typed.Clear();
+        _buttonEvents.Clear();
+        _keyEvents.Clear();
         MouseDelta = Vector2.Zero;
         ScrollDelta = 0;
     }
@@ -116,17 +126,42 @@ public sealed class InputState
     {
         if (down)
         {
-            if (_held.Add(k)) _pressed.Add(k);
+            if (!_held.Add(k)) return;
+            _pressed.Add(k);
         }
-        else if (_held.Remove(k)) _released.Add(k);
+        else
+        {
+            if (!_held.Remove(k)) return;
+            _released.Add(k);
+        }
+        _keyEvents.Add(new KeyEvent(k, down));
     }
 
+    /// <summary>Sets a button's state at the current pointer position; a change is a press or a release.</summary>
     public void SetMouseButton(MouseButton b, bool down)
     {
+        if (down) PressMouseButton(b, MousePosition);
+        else ReleaseMouseButton(b, MousePosition);
+    }
+
+    /// <summary>A button went down at a window pixel; nothing when it is already held.</summary>
+    public void PressMouseButton(MouseButton b, Vector2 at)
+    {
         var i = (int)b;
-        if (down && !_mouseHeld[i]) _mouseDown[i] = true;
-        if (!down && _mouseHeld[i]) _mouseUp[i] = true;
-        _mouseHeld[i] = down;
+        if (_mouseHeld[i]) return;
+        _mouseHeld[i] = true;
+        _mouseDown[i] = true;
+        _buttonEvents.Add(new MouseButtonEvent(b, true, at));
+    }
+
+    /// <summary>A button went up at a window pixel; nothing when it is not held.</summary>
+    public void ReleaseMouseButton(MouseButton b, Vector2 at)
+    {
+        var i = (int)b;
+        if (!_mouseHeld[i]) return;
+        _mouseHeld[i] = false;
+        _mouseUp[i] = true;
+        _buttonEvents.Add(new MouseButtonEvent(b, false, at));
     }
 
     public void SetMousePosition(Vector2 p)

@@ -4,12 +4,14 @@ namespace Engine.UI;
 
 /// <summary>
 /// The root of an interface drawn over the screen. With <see cref="scaleWithScreenSize"/> its
-/// units follow <see cref="referenceResolution"/>: the window is that many units wide or high
-/// (blended by <see cref="matchWidthOrHeight"/>, 0 = width, 1 = height).
+/// units follow <see cref="referenceResolution"/> by <see cref="screenMatchMode"/>: the window is
+/// that many units wide or high (blended by <see cref="matchWidthOrHeight"/>, 0 = width, 1 = height),
+/// or at least that many both ways (expand).
 /// </summary>
 public sealed class Canvas : Component
 {
     public Vector2 referenceResolution = new(1920, 1080);
+    public ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
     public float matchWidthOrHeight = 0.5f;
     public bool scaleWithScreenSize = true;
 
@@ -34,8 +36,15 @@ public sealed class Canvas : Component
     {
         if (!scaleWithScreenSize) return scaleFactor > 0 ? scaleFactor : 1f;
         if (referenceResolution.X <= 0 || referenceResolution.Y <= 0 || screen.PixelWidth <= 0 || screen.PixelHeight <= 0) return 1f;
-        var lw = MathF.Log2(screen.PixelWidth / referenceResolution.X);
-        var lh = MathF.Log2(screen.PixelHeight / referenceResolution.Y);
+        var rw = screen.PixelWidth / referenceResolution.X;
+        var rh = screen.PixelHeight / referenceResolution.Y;
+        switch (screenMatchMode)
+        {
+            case ScreenMatchMode.Expand: return MathF.Min(rw, rh);
+            case ScreenMatchMode.Shrink: return MathF.Max(rw, rh);
+        }
+        var lw = MathF.Log2(rw);
+        var lh = MathF.Log2(rh);
         return MathF.Pow(2f, lw + (lh - lw) * Math.Clamp(matchWidthOrHeight, 0f, 1f));
     }
 

@@ -81,17 +81,35 @@ public sealed class EventSystem : IWorldSystem
 
         UpdateHover(hit);
 
-        if (input.GetMouseButtonDown(MouseButton.Left)) Press(hit, pos);
+        // Presses and releases in the order they came: a click inside one frame is a press then a release.
+        foreach (var e in input.MouseButtonEvents)
+        {
+            if (e.Button != MouseButton.Left) continue;
+            var at = e.Position == pos ? hit : TopHit(e.Position);
+            _pointer.position = e.Position;
+            if (e.Down)
+            {
+                if (_pressed) Release(at);
+                Press(at, e.Position);
+            }
+            else Release(at);
+        }
+        _pointer.position = pos;
 
         if (_pressed && input.GetMouseButton(MouseButton.Left)) Drag(pos);
-
-        if (input.GetMouseButtonUp(MouseButton.Left) || (_pressed && !input.GetMouseButton(MouseButton.Left))) Release(hit);
+        else if (_pressed) Release(hit);
 
         if (input.ScrollDelta != 0 && hit is not null)
         {
             var target = FirstWith<IScrollHandler>(hit);
             if (target is not null) Send<IScrollHandler>(target, h => h.OnScroll(_pointer));
         }
+    }
+
+    private GameObject? TopHit(Vector2 point)
+    {
+        var hits = UiTraversal.Raycast(_world, point);
+        return hits.Count > 0 ? hits[0].Graphic.GameObject : null;
     }
 
     private void Press(GameObject? hit, Vector2 pos)

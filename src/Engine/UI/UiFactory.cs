@@ -13,12 +13,16 @@ public static class UiFactory
     public static readonly Color TrackColor = new(0.2f, 0.2f, 0.25f, 1f);
     public static readonly Color FillColor = new(0.25f, 0.7f, 0.35f, 1f);
 
-    /// <summary>A screen canvas scaled from a reference resolution (1920×1080 by default).</summary>
+    /// <summary>
+    /// A screen canvas scaled from a reference resolution (1920×1080 by default) so that the whole reference
+    /// area is on screen at any window shape: what is laid out inside it is never cut off.
+    /// </summary>
     public static Canvas Canvas(World world, string name, Vector2? referenceResolution = null, int sortingOrder = 0)
     {
         var go = new GameObject(world, name) { Layer = Layers.UI };
         go.AddComponent<RectTransform>().Stretch();
         var c = go.AddComponent<Canvas>();
+        c.screenMatchMode = ScreenMatchMode.Expand;
         c.referenceResolution = referenceResolution ?? new Vector2(1920, 1080);
         c.sortingOrder = sortingOrder;
         return c;

@@ -25,14 +25,16 @@ public static class PrefKeys
     /// <summary>1 once a car was chosen for play in the garage.</summary>
     public static readonly PrefKey<int> OldPlayer = new("OldPlayer", 0);
 
+    /// <summary>Garage starts counted for the review prompt, and 1 once the player has rated.</summary>
+    public static readonly PrefKey<int> EnterCount = new("EnterCount", 0);
+    public static readonly PrefKey<int> Commented = new("Commented", 0);
+
     /// <summary>1 after a login that brought the account's cars.</summary>
     public static readonly PrefKey<int> FirstCameGame = new("FirstCameGame", 0);
 
     /// <summary>1 after a login that brought the account's cars.</summary>
     public static readonly PrefKey<int> FirstOpenGame = new("FirstOpenGame", 0);
 
-    /// <summary>1 once the player has opened the store's rating page (ends the review prompt).</summary>
-    public static readonly PrefKey<int> Commented = new("Commented", 0);
 
     /// <summary>1 once the invitation was opened for application version <paramref name="appVersion"/>.</summary>
     public static PrefKey<int> Invitation(string appVersion) => new("Rubika" + appVersion, 0);

@@ -14,7 +14,6 @@ public class SaveManager : Component
     public const int CityScene = 1;
     public const int Attempts = 3;
     public const int AttemptTimeoutSeconds = 10;
-    public const float StatusShownSeconds = 2.5f;
     private const string LogTag = "[Cloud Save]";
 
     /// <summary>The save manager of the world being stepped, if it has one.</summary>
@@ -35,12 +34,16 @@ public class SaveManager : Component
     /// <summary>Host of the room maker, from the login reply.</summary>
     public string multiPlayerServerIP = "";
 
-    private GarageManager? _garageManager;
     private string serverUrl = "";
     private List<UploadTicket> _waiting = new();
     private List<UploadTicket> _inFlight = new();
     private Routine? _driver;
-    private Routine? _statusHide;
+
+    /// <summary>An upload begins (once per upload, before its first attempt).</summary>
+    public event Action? UploadStarted;
+
+    /// <summary>An upload has ended: true when the backend took the record, false after the last failed attempt.</summary>
+    public event Action<bool>? UploadEnded;
 
     /// <summary>True while an upload runs or waits to run.</summary>
     public bool IsUploading => _driver is { IsDone: false };
@@ -58,14 +61,10 @@ public class SaveManager : Component
             carSaveData.tires[wheel] = new Tire { sus = 0.45f, camber = 0f };
         World.DontDestroyOnLoad(GameObject);
         serverUrl = BackendConfig.Of(World).SaveUrl ?? "";
-        if (World.Scenes.ActiveIndex == GarageScene) FindGarageManager();
     }
-
-    protected override void OnEnable() => World.Scenes.SceneLoaded += OnSceneLoaded;
 
     protected override void OnDisable()
     {
-        World.Scenes.SceneLoaded -= OnSceneLoaded;
         if (!GameObject.ActiveInHierarchy) AbandonUploads("the save manager was switched off");
     }
 
@@ -172,14 +171,6 @@ public class SaveManager : Component
         return true;
     }
 
-    private void OnSceneLoaded(int buildIndex, string name)
-    {
-        if (buildIndex == GarageScene) FindGarageManager();
-    }
-
-    private void FindGarageManager() =>
-        _garageManager = World.FindWithTag("GarageManager")?.GetComponent<GarageManager>();
-
     private UploadTicket RequestUpload()
     {
         var ticket = new UploadTicket();
@@ -207,8 +198,7 @@ public class SaveManager : Component
 
     private IEnumerator UploadIE(List<UploadTicket> batch)
     {
-        var garage = World.Scenes.ActiveIndex == GarageScene && _garageManager.Alive() ? _garageManager : null;
-        if (garage is not null) ShowUploading(garage);
+        UploadStarted?.Invoke();
 
         var json = Serialise();
         serverUrl = BackendConfig.Of(World).SaveUrl ?? "";
@@ -256,7 +246,7 @@ public class SaveManager : Component
         }
 
         foreach (var ticket in batch) ticket.Finish(ok);
-        if (garage.Alive()) ShowOutcome(garage, ok);
+        UploadEnded?.Invoke(ok);
     }
 
     /// <summary>The record's text, or null (logged) when there is no record or it cannot be written.</summary>
@@ -276,50 +266,6 @@ public class SaveManager : Component
             World.Log.Error($"{LogTag} The save record cannot be written: {e.Message}");
             return null;
         }
-    }
-
-    private void ShowUploading(GarageManager garage)
-    {
-        var check = garage.GetComponent<CheckInternet>();
-        if (check is not null)
-        {
-            Show(check.internetPanel, false);
-            check.retryBtn.OrNull()?.onClick.RemoveAllListeners();
-        }
-        StopRoutine(_statusHide);
-        _statusHide = null;
-        Show(garage.SaveStatus, true);
-        Show(garage.SaveStatus_uploading, true);
-        Show(garage.SaveStatus_success, false);
-        Show(garage.SaveStatus_error, false);
-    }
-
-    private void ShowOutcome(GarageManager garage, bool ok)
-    {
-        Show(garage.SaveStatus_uploading, false);
-        if (ok) Show(garage.SaveStatus_success, true);
-        else
-        {
-            Show(garage.SaveStatus_error, true);
-            var check = garage.GetComponent<CheckInternet>();
-            if (check is not null)
-            {
-                Show(check.internetPanel, true);
-                check.retryBtn.OrNull()?.onClick.AddListener(SyncWithCloud);
-            }
-        }
-        _statusHide = StartRoutine(HideStatusIE(garage));
-    }
-
-    private static IEnumerator HideStatusIE(GarageManager garage)
-    {
-        yield return new WaitRealSeconds(StatusShownSeconds);
-        if (garage.Alive()) Show(garage.SaveStatus, false);
-    }
-
-    private static void Show(GameObject? target, bool active)
-    {
-        if (target.Alive()) target.SetActive(active);
     }
 
     private void AbandonUploads(string why)

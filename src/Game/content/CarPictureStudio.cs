@@ -3,16 +3,16 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// Renders a picture of every car model into its own texture: on first use it shoots a few cars a
-/// frame, each built from its "Cars/n" template in a studio far below the scene and seen by a
-/// camera of its own that is switched off once it has drawn. Without a window the pictures stay blank.
+/// Renders a picture of every car model into its own texture: on first use it shoots one car a
+/// frame (so no other car is in the picture), built from its "Cars/n" template in a studio far below
+/// the scene and seen by a camera of its own that is removed once it has drawn. Without a window the pictures stay blank.
 /// </summary>
 public class CarPictureStudio : Component
 {
     public const int StudioLayer = 31;
     public const int Width = 256;
     public const int Height = 144;
-    public const int ShotsPerFrame = 4;
+    public const int ShotsPerFrame = 1;
 
     /// <summary>The pictures by car number.</summary>
     public RenderTexture[] pictures = [];
@@ -57,7 +57,7 @@ public class CarPictureStudio : Component
 
     private void Shoot(int n)
     {
-        var spot = new Vector3(n * 12f, -5000f, 0f);
+        var spot = new Vector3(0f, -5000f, 0f);
         var car = World.InstantiateTemplate("Cars/" + n.ToString(CultureInfo.InvariantCulture));
         if (car is null) return;
         car.Transform.SetPositionAndRotation(spot, MathUtil.Euler(0, 20, 0));

@@ -219,7 +219,7 @@ public partial class GarageManager
         ReleaseNoClick();
         Choose(n);
         CheckCarValied();
-        buySound.OrNull()?.Play();
+        PlayBuySound();
         Saves()?.SyncWithCloud();
     }
 
@@ -254,6 +254,7 @@ public partial class GarageManager
         var saves = Saves();
         if (saves?.gameData is not { } record) return;
         saves.NewCar(n);
+        GetComponent<InventoryManager>()?.UpdateCarInformation(n);
         if (!record.allCars.TryGetValue(n, out var car)) return;
         Unlock(record.unlockedGearboxes, car, CarPartType.Gearbox);
         Unlock(record.unlockedEngines, car, CarPartType.Engine);

@@ -16,6 +16,16 @@ public class InventoryManager : Component
 
     protected override void OnDestroy() => World.RemoveService(this);
 
+    /// <summary>Fills the car-information panel for a car; the panel comes with the warehouse screen.</summary>
+    public void UpdateCarInformation(int carIndex)
+    {
+    }
+
+    /// <summary>Prices the repair buttons of the car on show; they come with the repair screen.</summary>
+    public void UpdateRepairMenu()
+    {
+    }
+
     /// <summary>Rebuilds the list from the save record's warehouse entries 0 .. n-1; entries that cannot be read are skipped (logged).</summary>
     public void LoadInventory()
     {

@@ -11,5 +11,19 @@ public class UpgradeCode : Component
 
     protected override void Awake() => World.SetService(this);
 
+    /// <summary>Shows the level-upgrade values of the garage's car on show; for now copies its base statistics into the catalogue.</summary>
+    public void LoadUpgrades()
+    {
+        var garage = GetComponent<GarageManager>();
+        if (garage is null) return;
+        var c = garage.currentShowingCarNum;
+        if (c < 0 || c >= carUpgradeInfo.Length || garage.carsData?.Of(c) is not { } entry) return;
+        var info = carUpgradeInfo[c];
+        entry.CarsUpgrades.motor = info.motor;
+        entry.CarsUpgrades.accerations = info.accerations;
+        entry.CarsUpgrades.brake = info.brake;
+        entry.CarsUpgrades.vazn = info.vazn;
+    }
+
     protected override void OnDestroy() => World.RemoveService(this);
 }

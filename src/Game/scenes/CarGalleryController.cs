@@ -50,6 +50,17 @@ public class CarGalleryController : Component
         MoveCamera();
     }
 
+    /// <summary>Escape: from a car back to the overview, from the overview out of the game.</summary>
+    public void Back()
+    {
+        if (overview) World.RequestQuit();
+        else
+        {
+            overview = true;
+            Refresh();
+        }
+    }
+
     private void Select(int car)
     {
         selectedCar = (car % cars.Length + cars.Length) % cars.Length;
@@ -139,12 +150,13 @@ public class CarGalleryController : Component
         if (cameraRig is null || spots.Length == 0) return;
         if (overview)
         {
-            cameraRig.Position = new Vector3(-7f, 5.5f, -9f);
-            cameraRig.LookAt(new Vector3(8f, 0.5f, 10f));
+            cameraRig.Position = new Vector3(2.5f, 7.5f, -11.5f);
+            cameraRig.LookAt(new Vector3(11.5f, 0f, 11f));
             return;
         }
+        // The close-up swings across the front of the car, in the aisle, so the neighbours never come between.
         var target = spots[selectedCar] + new Vector3(0, 0.7f, 0);
-        var angle = (float)(World.Time.UnscaledTime * 0.25);
+        var angle = MathF.Sin((float)(World.Time.UnscaledTime * 0.3)) * 0.55f;
         cameraRig.Position = target + new Vector3(MathF.Sin(angle) * 6.5f, 1.8f, MathF.Cos(angle) * -6.5f);
         cameraRig.LookAt(target);
     }

@@ -11,8 +11,9 @@ public static class CarGalleryScene
     public const string Name = "Car Gallery";
     public const int BuildIndex = 120;
     public const int PerRow = 8;
-    public const float Spacing = 2.9f;
-    public const float RowGap = 6.8f;
+    /// <summary>Metres between the sides of two cars in a row, and of the aisle between two rows (room for the close-up camera).</summary>
+    public const float SideGap = 1.4f;
+    public const float Aisle = 7.5f;
 
     public static void Register(World world)
     {
@@ -41,20 +42,20 @@ public static class CarGalleryScene
         ground.AddComponent<PlaneCollider>();
 
         var cars = new List<CarCode>();
-        var spots = new List<Vector3>();
+        var spots = Spots(CarCatalogue.CarCount);
         for (var n = 0; n < CarCatalogue.CarCount; n++)
         {
-            var spot = new Vector3(n % PerRow * Spacing, 0, n / PerRow * RowGap);
+            var spot = spots[n];
             var car = world.InstantiateTemplate($"Cars/{n}");
             if (car is null) continue;
             car.Transform.Position = spot;
-            car.Transform.Rotation = MathUtil.Euler(0, -28, 0);
+            // Noses to the aisle in front, where the close-up camera swings.
+            car.Transform.Rotation = MathUtil.Euler(0, 180, 0);
             var code = car.GetComponent<CarCode>()!;
             // Head lamps stay dark and engines off in the showroom.
             foreach (var lamp in code.headLight) lamp.enabled = false;
             if (car.GetComponent<Vehicles.CarController>() is { } engine) engine.startEngineOnStart = false;
             cars.Add(code);
-            spots.Add(spot);
         }
 
         var canvas = UiFactory.Canvas(world, "Gallery HUD");
@@ -64,7 +65,7 @@ public static class CarGalleryScene
         title.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -12), new Vector2(860, 50), new Vector2(0, 1));
         var detail = UiFactory.Text(panel, "Detail", "", 30f, new Color(1f, 0.85f, 0.3f), TextAnchor.UpperLeft);
         detail.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -64), new Vector2(860, 44), new Vector2(0, 1));
-        var help = UiFactory.Text(panel, "Keys", "Left/Right car   Up/Down category   Q/E variant   Tab view   V mix   R stock", 22f, new Color(0.85f, 0.85f, 0.85f), TextAnchor.UpperLeft);
+        var help = UiFactory.Text(panel, "Keys", "Left/Right car   Up/Down category   Q/E variant   Tab view   V mix   R stock   Esc back", 22f, new Color(0.85f, 0.85f, 0.85f), TextAnchor.UpperLeft);
         help.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -116), new Vector2(860, 40), new Vector2(0, 1));
 
         var picture = UiFactory.RawImage(canvas.Transform, "Picture", null);
@@ -74,9 +75,36 @@ public static class CarGalleryScene
         controller.picture = picture;
         controller.studio = CarPictureStudio.For(world);
         controller.cars = cars.ToArray();
-        controller.spots = spots.ToArray();
+        controller.spots = cars.Select(c => spots[CarGalleryLooks.Number(c)]).ToArray();
         controller.cameraRig = camGo.Transform;
         controller.title = title;
         controller.detail = detail;
+        controller.GameObject.AddComponent<EscapeKey>().onEscape.AddPersistentListener(controller.Back);
+    }
+
+    /// <summary>
+    /// Parking spots by car number, side by side in rows of <see cref="PerRow"/>: each car gets its own width plus
+    /// <see cref="SideGap"/>, each row the length of its longest car plus <see cref="Aisle"/>.
+    /// </summary>
+    public static Vector3[] Spots(int count)
+    {
+        var spots = new Vector3[count];
+        var rowZ = 0f;
+        for (var first = 0; first < count; first += PerRow)
+        {
+            var last = Math.Min(count, first + PerRow);
+            var longest = 0f;
+            var x = 0f;
+            for (var n = first; n < last; n++)
+            {
+                var shape = CarShapeTable.For(n);
+                if (n > first) x += CarShapeTable.For(n - 1).Width / 2f + SideGap + shape.Width / 2f;
+                spots[n] = new Vector3(x, 0, rowZ);
+                longest = MathF.Max(longest, shape.Length);
+            }
+            var nextLongest = Enumerable.Range(last, Math.Min(PerRow, Math.Max(0, count - last))).Select(n => CarShapeTable.For(n).Length).DefaultIfEmpty(0f).Max();
+            rowZ += longest / 2f + Aisle + nextLongest / 2f;
+        }
+        return spots;
     }
 }

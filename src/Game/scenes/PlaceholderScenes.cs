@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using static SceneWidgets;
 
@@ -28,8 +27,9 @@ public static class PlaceholderScenes
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = ScreenColor;
         var canvas = Canvas(world, "PlaceholderCanvas", 0).Transform;
-        Label(canvas, "Title", title, new Vector2(0, 160), new Vector2(1400, 110), 64f, AccentColor);
-        Label(canvas, "Message", message, new Vector2(0, 20), new Vector2(1400, 120), 42f);
-        Button(canvas, "BackToGarage", "بازگشت به گاراژ", new Vector2(0, -180), () => world.Scenes.LoadScene(GarageScene.BuildIndex), new Vector2(460, 110));
+        var d = new DialogView(canvas, "Placeholder", 1200, true, title);
+        d.Line("Message", message, 42f);
+        d.Action("BackToGarage", "بازگشت به گاراژ", () => world.Scenes.LoadScene(GarageScene.BuildIndex), width: 460f);
+        ArrangeAll(world);
     }
 }

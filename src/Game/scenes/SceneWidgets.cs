@@ -3,13 +3,13 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// Widget set-ups the scene builders repeat: screens and dialogs, labels, buttons, fill bars. Positions are
-/// canvas units from the parent's centre (Y up) on a 1920×1080 canvas.
+/// Widget set-ups the scene builders repeat: screens, stacks, labels, fill bars, squares. Positions are
+/// canvas units from the anchor (Y up) on a 1920×1080 canvas; dialogs are <see cref="DialogView"/>.
 /// </summary>
 public static class SceneWidgets
 {
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
-    public static readonly Color DialogColor = new(0.12f, 0.13f, 0.17f, 0.97f);
+    public static readonly Color DialogColor = new(0.12f, 0.13f, 0.17f, 1f);
     public static readonly Color ScreenColor = new(0.06f, 0.07f, 0.1f, 1f);
     public static readonly Color TextColor = new(0.95f, 0.95f, 0.95f, 1f);
     public static readonly Color AccentColor = new(1f, 0.78f, 0.2f, 1f);
@@ -27,19 +27,6 @@ public static class SceneWidgets
         return panel.GameObject;
     }
 
-    /// <summary>
-    /// A dialog: a dimmed full-screen backdrop that swallows touches, with a box of <paramref name="size"/> in the
-    /// middle. Returns the backdrop (what is shown and hidden); <paramref name="box"/> receives the contents.
-    /// </summary>
-    public static GameObject Dialog(Transform parent, string name, Vector2 size, bool active, out Transform box)
-    {
-        var backdrop = Screen(parent, name, Backdrop, active);
-        var frame = UiFactory.Panel(backdrop.Transform, "Box", DialogColor);
-        frame.rectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        box = frame.Transform;
-        return backdrop;
-    }
-
     /// <summary>A text in a box of <paramref name="size"/> at <paramref name="position"/>.</summary>
     public static Text Label(Transform parent, string name, string text, Vector2 position, Vector2 size, float fontSize = 36f, Color? color = null)
     {
@@ -48,16 +35,15 @@ public static class SceneWidgets
         return label;
     }
 
-    /// <summary>A button with a label at <paramref name="position"/>, its click bound to <paramref name="onClick"/>.</summary>
-    public static Button Button(Transform parent, string name, string label, Vector2 position, Action? onClick, Vector2? size = null, Color? color = null)
+    /// <summary>A horizontal fill bar over its parent: a track with a fill image that starts empty. Returns the fill.</summary>
+    public static Image Bar(Transform parent, string name, Color fill)
     {
-        var button = UiFactory.Button(parent, name, label, onClick, 34f);
-        button.rectTransform!.Place(new Vector2(0.5f, 0.5f), position, size ?? new Vector2(320, 90));
-        if (color is { } tint && button.targetGraphic is { } graphic) graphic.color = tint;
-        return button;
+        var bar = Bar(parent, name, Vector2.Zero, Vector2.Zero, fill);
+        bar.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Stretch();
+        return bar;
     }
 
-    /// <summary>A horizontal fill bar: a track with a fill image that starts empty. Returns the fill.</summary>
+    /// <summary>A horizontal fill bar of <paramref name="size"/> at <paramref name="position"/>. Returns the fill.</summary>
     public static Image Bar(Transform parent, string name, Vector2 position, Vector2 size, Color fill)
     {
         var track = UiFactory.Panel(parent, name, UiFactory.TrackColor);
@@ -83,11 +69,36 @@ public static class SceneWidgets
         return square.GameObject;
     }
 
-    /// <summary>An object with a rectangle anchored at a corner or edge of its parent (for bars along the screen's edges).</summary>
-    public static RectTransform Group(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool active = true)
+    /// <summary>
+    /// A stack anchored at a point of its parent: children top to bottom (<paramref name="vertical"/>) or left
+    /// to right, <paramref name="spacing"/> apart and stretched across its <paramref name="crossSize"/>; its
+    /// length follows them. The pivot is the anchor, so a stack at a corner grows away from it.
+    /// </summary>
+    public static RectTransform Stack(Transform parent, string name, bool vertical, Vector2 anchor, Vector2 position, float crossSize, float spacing)
     {
-        var group = UiFactory.Rect(parent, name).Place(anchor, position, size, anchor);
-        group.GameObject.SetActive(active);
-        return group;
+        var rect = UiFactory.Rect(parent, name).Place(anchor, position, vertical ? new Vector2(crossSize, 0) : new Vector2(0, crossSize), anchor);
+        LayoutGroup layout = vertical ? rect.GameObject.AddComponent<VerticalLayoutGroup>() : rect.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = spacing;
+        return rect;
+    }
+
+    /// <summary>Gives a stack's child its length along the stack (height, or width with <paramref name="horizontal"/>).</summary>
+    public static T Fixed<T>(T item, float length, bool horizontal = false) where T : Component
+    {
+        var rt = item as RectTransform ?? item.GetComponent<RectTransform>()!;
+        rt.sizeDelta = horizontal ? new Vector2(length, rt.sizeDelta.Y) : new Vector2(rt.sizeDelta.X, length);
+        return item;
+    }
+
+    /// <summary>
+    /// Places the children of every stack on the world's canvases now, hidden ones included, so rectangles are
+    /// right before the first frame draws them (stacks inside stacks take a second pass).
+    /// </summary>
+    public static void ArrangeAll(World world)
+    {
+        for (var pass = 0; pass < 2; pass++)
+            foreach (var canvas in world.FindObjectsOfType<Canvas>(includeInactive: true))
+                foreach (var layout in canvas.GetComponentsInChildren<LayoutGroup>(includeInactive: true))
+                    layout.Arrange();
     }
 }

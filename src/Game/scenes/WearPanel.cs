@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine;
-using static SceneWidgets;
 
 /// <summary>The worn-part warning of the driving scenes: shown by the parts bridge when a part is worn to 30 %, closed with its button.</summary>
 public static class WearPanel
@@ -12,11 +10,11 @@ public static class WearPanel
     /// <summary>Builds the hidden panel under <paramref name="parent"/> (a canvas) and hands it to <paramref name="check"/>.</summary>
     public static GameObject Build(Transform parent, CheckInternet check)
     {
-        var panel = Dialog(parent, "WearPanel", new Vector2(1100, 520), false, out var box);
-        Label(box, "Title", Title, new Vector2(0, 170), new Vector2(1000, 80), 46f, DangerColor);
-        Label(box, "Message", Message, new Vector2(0, 20), new Vector2(980, 200), 34f);
-        Button(box, "Close", CloseLabel, new Vector2(0, -170), () => panel.SetActive(false));
-        check.wearPanel = panel;
-        return panel;
+        var d = new DialogView(parent, "WearPanel", 1100, false, Title);
+        d.Title!.color = SceneWidgets.DangerColor;
+        d.Line("Message", Message, 34f);
+        d.Action("Close", CloseLabel, () => d.Root.SetActive(false));
+        check.wearPanel = d.Root;
+        return d.Root;
     }
 }

@@ -13,6 +13,7 @@ internal sealed class ClientSpawner
     private const byte FlagOwner = 1, FlagLocalPlayer = 2, FlagPersistent = 4, FlagSceneObject = 8;
 
     private readonly NetworkRuntime _runtime;
+    private NetReader? _callReader; // one reader for every call frame, which is read and run before the next
     private readonly NetClient _client;
     private readonly Dictionary<uint, NetworkIdentity> _spawned = new();
 
@@ -31,7 +32,7 @@ internal sealed class ClientSpawner
 
     public bool Knows(NetworkIdentity identity) => identity.netId != 0 && _spawned.TryGetValue(identity.netId, out var s) && s == identity;
 
-    public void HandleSpawn(byte[] body)
+    public void HandleSpawn(ArraySegment<byte> body)
     {
         var r = new NetReader(body) { IdentityResolver = Resolve };
         var netId = r.ReadUInt32();
@@ -41,6 +42,7 @@ internal sealed class ClientSpawner
         var assetId = isScene ? null : r.ReadString();
         var position = r.ReadVector3();
         var rotation = r.ReadQuaternion();
+        var signature = r.ReadUInt32();
         var states = ReadStates(r);
         r.ExpectEnd("spawn");
         if (netId == 0) throw new NetDecodeException("spawn with net id 0");
@@ -60,11 +62,16 @@ internal sealed class ClientSpawner
         var identity = isScene ? FromScene(sceneId, position, rotation) : FromTemplate(assetId, position, rotation);
         if (identity is null) return;
         identity.netId = netId;
+        if (identity.RemoteSignature != signature)
+        {
+            identity.RemoteMismatch = true;
+            Log.Error($"[Netcode] '{identity.GameObject.Name}' has other commands and calls here than on the server (another build?); its calls are not sent or run.");
+        }
         if ((flags & FlagPersistent) != 0) World.DontDestroyOnLoad(identity.GameObject);
         Start(identity, flags, states);
     }
 
-    public void HandleDestroy(byte[] body)
+    public void HandleDestroy(ArraySegment<byte> body)
     {
         var r = new NetReader(body);
         var netId = r.ReadUInt32();
@@ -74,7 +81,7 @@ internal sealed class ClientSpawner
         if (!_client.isHost && !identity.IsDestroyed) World.Destroy(identity.GameObject);
     }
 
-    public void HandleOwnerChanged(byte[] body)
+    public void HandleOwnerChanged(ArraySegment<byte> body)
     {
         var r = new NetReader(body);
         var netId = r.ReadUInt32();
@@ -83,7 +90,7 @@ internal sealed class ClientSpawner
         if (_spawned.TryGetValue(netId, out var identity)) SetOwnerFlags(identity, flags);
     }
 
-    public void HandleDelta(byte[] body)
+    public void HandleDelta(ArraySegment<byte> body)
     {
         if (_client.isHost) return; // the host shares the server's objects
         var r = new NetReader(body) { IdentityResolver = Resolve };
@@ -105,27 +112,11 @@ internal sealed class ClientSpawner
         }
     }
 
-    public void HandleCall(byte[] body, RemoteKind kind)
+    public void HandleCall(ArraySegment<byte> body, RemoteKind kind)
     {
-        var r = new NetReader(body) { IdentityResolver = Resolve };
-        var netId = r.ReadUInt32();
-        var index = r.ReadByte();
-        var id = r.ReadUInt32();
-        if (!_spawned.TryGetValue(netId, out var identity)) return; // not (or no longer) here
-        var behaviours = identity.Behaviours;
-        if (index >= behaviours.Length) throw new NetDecodeException($"call on component {index} of '{identity.GameObject.Name}', which has {behaviours.Length}");
-        var b = behaviours[index];
-        var m = RemoteMethodTable.Of(b.GetType()).ById(id);
-        if (m is null || m.Kind != kind) throw new NetDecodeException($"no {kind} {id:X8} on {b.GetType().Name}");
-        object?[] args;
-        try
-        {
-            args = m.ReadArguments(r, _client.connection);
-            r.ExpectEnd(m.FullName);
-        }
-        catch (NetDecodeException) { throw; }
-        catch (Exception e) { throw new NetDecodeException($"{m.FullName} arguments did not decode: {e.Message}"); }
-        b.Invoke(m, args);
+        var r = (_callReader ??= new NetReader(Array.Empty<byte>()) { IdentityResolver = Resolve }).Reset(body);
+        if (RemoteCallCodec.ReadHeader(r, _spawned, kind) is not var (b, m)) return; // not (or no longer) here
+        b.RunRemote(m, r, _client.connection);
     }
 
     /// <summary>The copy goes away here: client stop, then out of the table.</summary>

@@ -64,6 +64,7 @@ public sealed class NetClient
             return;
         }
         Log.Info($"[Netcode] Connecting to {address}:{port}.");
+        _runtime.Watch(transport);
         Begin(transport.ClientConnect(address, port), host: false);
     }
 
@@ -125,7 +126,7 @@ public sealed class NetClient
         connection.Send(message, channel);
     }
 
-    /// <summary>Handles messages of type T from the server; a later registration replaces the earlier.</summary>
+    /// <summary>Handles messages of type T from the server; a later registration of T replaces the earlier, another type with T's kind throws.</summary>
     public void RegisterHandler<T>(Action<T> handler) where T : INetMessage<T>
     {
         ArgumentNullException.ThrowIfNull(handler);
@@ -149,20 +150,21 @@ public sealed class NetClient
             return;
         }
         var closed = conn.Peer.State == PeerState.Closed;
-        while (conn.Peer.TryReceive(out var chunk))
+        while (active && !isLoadingScene && !_closeRequested)
         {
-            conn.bytesReceived += chunk.Length;
-            conn.Reader.Feed(chunk, conn.Incoming);
-            if (conn.Reader.Error is { } error)
+            if (!conn.Reader.TryNext(out var frame))
             {
-                Log.Warning($"[Netcode] Dropping the connection to the server: {error}.");
-                Lost(error);
-                return;
+                if (conn.Reader.Error is { } error)
+                {
+                    Log.Warning($"[Netcode] Dropping the connection to the server: {error}.");
+                    Lost(error);
+                    return;
+                }
+                var n = conn.Reader.Fill(conn.Peer, int.MaxValue);
+                if (n == 0) break;
+                conn.bytesReceived += n;
+                continue;
             }
-        }
-        while (conn.Incoming.Count > 0 && active && !isLoadingScene && !_closeRequested)
-        {
-            var frame = conn.Incoming.Dequeue();
             conn.messagesReceived++;
             try
             {
@@ -177,7 +179,28 @@ public sealed class NetClient
         }
         if (!active) return;
         if (_closeRequested) Lost("disconnected");
-        else if (closed && (conn.Incoming.Count == 0 || !isLoadingScene)) Lost(conn.Peer.CloseReason ?? "closed");
+        else if (closed && (!isLoadingScene || (conn.Peer.Available == 0 && !conn.Reader.HasFrame))) Lost(conn.Peer.CloseReason ?? "closed");
+        else KeepAlive(conn);
+    }
+
+    /// <summary>Seconds without sending after which the client sends an empty keep-alive frame, so the server's idle time-out spares it.</summary>
+    public const float KeepAliveSeconds = 1f;
+
+    private double _lastSendAt;
+    private long _lastSentCount = -1;
+
+    private void KeepAlive(NetworkConnection conn)
+    {
+        if (!isConnected || isHost) return;
+        var now = World.Time.UnscaledTime;
+        if (conn.messagesSent != _lastSentCount)
+        {
+            _lastSentCount = conn.messagesSent;
+            _lastSendAt = now;
+            return;
+        }
+        if (now - _lastSendAt < KeepAliveSeconds) return;
+        conn.SendRaw(NetFraming.ReliableChannel, MessageKind.KeepAlive, ReadOnlySpan<byte>.Empty);
     }
 
     internal void EndFrame() => connection?.Flush();
@@ -197,39 +220,37 @@ public sealed class NetClient
         if (active && !isHost) Spawner.ForgetSceneCopies();
     }
 
-    internal void SendCommand(NetworkBehaviour b, RemoteMethod m, object?[] args)
+    internal NetWriterPool Writers { get; } = new();
+
+    /// <summary>A writer with the command's header, or null (logged) when it cannot be sent.</summary>
+    internal NetWriter? BeginCommand(NetworkBehaviour b, RemoteMethod m)
     {
         if (!active || !isConnected || connection is null)
         {
             Log.Error(NetDiagnostics.CommandWithoutClient(m.FullName));
-            return;
+            return null;
         }
         var identity = b.netIdentity;
         if (identity is null || !identity.isClient || !Spawner.Knows(identity))
         {
             Log.Warning($"[Netcode] Command '{m.FullName}' called on '{b.GameObject.Name}', which is not spawned on this client.");
-            return;
+            return null;
         }
         if (m.RequiresAuthority && !identity.isOwned)
         {
             Log.Warning(NetDiagnostics.CommandWithoutAuthority(m.FullName, b.GameObject.Name));
-            return;
+            return null;
         }
-        var (_, wire) = m.SplitArguments(args);
-        var w = new NetWriter(64);
-        w.WriteUInt32(identity.netId);
-        w.WriteByte((byte)b.ComponentIndex);
-        w.WriteUInt32(m.Id);
-        try
-        {
-            m.WriteArguments(w, wire);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            Log.Error($"[Netcode] {m.FullName} could not be sent: {e.Message}");
-            return;
-        }
-        connection.SendRaw(m.Channel, MessageKind.Command, w.AsSpan());
+        if (identity.RemoteMismatch) return null; // logged at its spawn
+        var w = Writers.Rent();
+        RemoteCallCodec.WriteHeader(w, identity, b, m);
+        return w;
+    }
+
+    internal void EndCommand(RemoteMethod m, NetWriter w)
+    {
+        connection?.SendRaw(m.Channel, MessageKind.Command, w.AsSpan());
+        Writers.Return(w);
     }
 
     internal void HostStop(NetworkIdentity identity) => Spawner.Forget(identity);
@@ -269,42 +290,30 @@ public sealed class NetClient
             case MessageKind.Rpc: Spawner.HandleCall(frame.Body, RemoteKind.ClientRpc); return;
             case MessageKind.Target: Spawner.HandleCall(frame.Body, RemoteKind.TargetRpc); return;
             case MessageKind.Command:
-                Log.Error(NetDiagnostics.CommandWithoutServer(ServerSpawner.NameOfCall(frame.Body, Spawner.Spawned)));
+                Log.Error(NetDiagnostics.CommandWithoutServer(RemoteCallCodec.NameOf(frame.Body, Spawner.Spawned)));
+                return;
+            case MessageKind.KeepAlive:
                 return;
         }
         if (frame.Kind < (ushort)MessageKind.FirstUser)
             throw new NetDecodeException($"message kind {frame.Kind} does not go to a client");
-        if (!_handlers.TryGet(frame.Kind, out var typeName, out var decode))
+        var handler = _handlers.Get(frame.Kind);
+        if (handler is null)
         {
             Log.Warning($"[Netcode] No handler for message kind {frame.Kind} from the server.");
             return;
         }
-        Action run;
-        try
-        {
-            run = decode(connection!, new NetReader(frame.Body));
-        }
-        catch (Exception e)
-        {
-            throw new NetDecodeException($"{typeName} did not decode: {e.Message}");
-        }
-        try
-        {
-            run();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"[Netcode] Handler of {typeName} failed: {e}");
-        }
+        handler.Run(connection!, new NetReader(frame.Body), Log);
     }
 
-    private void Handshake(byte[] body)
+    private void Handshake(ArraySegment<byte> body)
     {
         if (isConnected) throw new NetDecodeException("a second handshake");
         var r = new NetReader(body);
         var scene = r.ReadString();
         r.ExpectEnd("handshake");
         isConnected = true;
+        if (!isHost) connection!.SendRaw(NetFraming.ReliableChannel, MessageKind.KeepAlive, ReadOnlySpan<byte>.Empty);
         Log.Info($"[Netcode] Connected to {connection!.address}.");
         _initialScene = null;
         if (!isHost && scene is not null && scene != World.Scenes.ActiveName)

@@ -11,8 +11,24 @@ public sealed class NetServer
 {
     private readonly NetworkRuntime _runtime;
     private readonly SortedDictionary<int, NetworkConnection> _connections = new();
+    private readonly List<NetworkConnection> _ordered = new();
     private readonly HandlerTable _handlers = new();
     private Transport? _transport;
+    private double _logWindowStart = double.NegativeInfinity;
+    private readonly int[] _logLines = new int[3];
+    private int _logSuppressed;
+    private const int LineOpenClose = 0, LineRefused = 1, LineDropped = 2;
+
+    /// <summary>Most bytes read from one connection in one frame; the rest waits for the next.</summary>
+    public const int MaxBytesPerFrame = 64 * 1024;
+
+    /// <summary>Most frames handled from one connection in one frame.</summary>
+    public const int MaxFramesPerFrame = 256;
+
+    /// <summary>Add-player requests a connection that has its player object may send (one after each scene change is normal) before it is dropped.</summary>
+    public const int MaxRepeatedAddPlayers = 2;
+
+    private const int MaxConnectionLinesPerSecond = 20;
     private int _lastConnectionId;
     private string? _pendingScene;
 
@@ -38,12 +54,30 @@ public sealed class NetServer
 
     public int maxConnections { get; private set; }
 
+    /// <summary>Most connections from one address; 0 for no limit.</summary>
+    public int maxConnectionsPerAddress { get; set; }
+
+    /// <summary>Seconds a new connection has to send its first frame (a client does at once); 0 for no limit.</summary>
+    public float handshakeTimeoutSeconds { get; set; } = 5;
+
+    /// <summary>Seconds without a frame after which a connection is closed (clients send a keep-alive); 0 for no limit.</summary>
+    public float idleTimeoutSeconds { get; set; } = 30;
+
+    /// <summary>Seconds a begun frame may take to complete; 0 for no limit.</summary>
+    public float frameTimeoutSeconds { get; set; } = 15;
+
+    /// <summary>Most bytes waiting to go out to one connection before it is dropped for not reading.</summary>
+    public long maxOutboxBytes { get; set; } = TcpPeer.MaxQueuedBytes;
+
     /// <summary>The host's own client connection, or null.</summary>
     public NetworkConnection? localConnection { get; private set; }
 
     public Transport? transport => _transport;
 
     internal ServerSpawner Spawner { get; }
+
+    /// <summary>The open connections in accept order, for sending without enumerating the sorted table.</summary>
+    internal List<NetworkConnection> Ordered => _ordered;
 
     private World World => _runtime.World;
     private LogSink Log => _runtime.World.Log;
@@ -55,6 +89,7 @@ public sealed class NetServer
         if (active) return true;
         if (!transport.ServerStart(Log)) return false;
         _transport = transport;
+        _runtime.Watch(transport);
         this.maxConnections = Math.Max(1, maxConnections);
         active = true;
         isLoadingScene = false;
@@ -72,13 +107,14 @@ public sealed class NetServer
         _pendingScene = null;
         foreach (var c in _connections.Values.ToArray()) c.Close();
         _connections.Clear();
+        _ordered.Clear();
         localConnection = null;
         Spawner.Clear();
         _transport?.ServerStop();
         Log.Info("[Netcode] Server stopped.");
     }
 
-    /// <summary>Handles messages of type T from any connection; a later registration replaces the earlier.</summary>
+    /// <summary>Handles messages of type T from any connection; a later registration of T replaces the earlier, another type with T's kind throws.</summary>
     public void RegisterHandler<T>(Action<NetworkConnection, T> handler, bool requireAuthentication = false) where T : INetMessage<T> => _handlers.Register(handler);
 
     public void UnregisterHandler<T>() where T : INetMessage<T> => _handlers.Unregister<T>();
@@ -137,6 +173,7 @@ public sealed class NetServer
         isLoadingScene = true;
         _pendingScene = sceneName;
         SetAllClientsNotReady();
+        foreach (var c in _ordered) c.RepeatedAddPlayers = 0;
         var w = new NetWriter(64);
         w.WriteString(sceneName);
         foreach (var c in _connections.Values) c.SendRaw(NetFraming.ReliableChannel, MessageKind.SceneChange, w.AsSpan());
@@ -173,10 +210,6 @@ public sealed class NetServer
 
     internal void MarkDirty(NetworkIdentity identity) => Spawner.MarkDirty(identity);
 
-    internal void SendRpc(NetworkBehaviour b, RemoteMethod m, object?[] args) => Spawner.SendRpc(b, m, args);
-
-    internal void SendTarget(NetworkBehaviour b, RemoteMethod m, object?[] args) => Spawner.SendTarget(b, m, args);
-
     internal NetworkConnection AcceptLocal(TransportPeer serverSide) => Accept(serverSide, isLocal: true)!;
 
     internal void SceneLoaded(string name, IReadOnlyList<NetworkIdentity> sceneObjects)
@@ -198,15 +231,23 @@ public sealed class NetServer
     {
         if (!isLocal && _connections.Count >= maxConnections)
         {
-            Log.Info($"[Netcode] Refused a connection from {peer.Address}: the server is full ({maxConnections}).");
+            Limited($"[Netcode] Refused a connection from {peer.Address}: the server is full ({maxConnections}).", LogLevel.Info, LineRefused);
             peer.Close();
             return null;
         }
-        var conn = new NetworkConnection(++_lastConnectionId, peer, Log, isLocal);
+        if (!isLocal && maxConnectionsPerAddress > 0 && _ordered.Count(c => c.address == peer.Address) >= maxConnectionsPerAddress)
+        {
+            Limited($"[Netcode] Refused a connection from {peer.Address}: it already has {maxConnectionsPerAddress} connections.", LogLevel.Info, LineRefused);
+            peer.Close();
+            return null;
+        }
+        var conn = new NetworkConnection(++_lastConnectionId, peer, Log, isLocal) { MaxOutboxBytes = maxOutboxBytes };
         conn.BeforeReliableSend = Spawner.FlushDirtyBeforeSend;
+        conn.ConnectedAt = conn.LastFrameAt = World.Time.UnscaledTime;
         _connections.Add(conn.connectionId, conn);
+        _ordered.Add(conn);
         if (isLocal) localConnection = conn;
-        Log.Info($"[Netcode] Connection {conn.connectionId} from {conn.address}.");
+        Limited($"[Netcode] Connection {conn.connectionId} from {conn.address}.", LogLevel.Info, LineOpenClose);
         var w = new NetWriter(64);
         w.WriteString(networkSceneName);
         conn.SendRaw(NetFraming.ReliableChannel, MessageKind.Handshake, w.AsSpan());
@@ -219,29 +260,48 @@ public sealed class NetServer
         if (!conn.Closing)
         {
             var closed = conn.Peer.State == PeerState.Closed;
-            while (conn.Peer.TryReceive(out var chunk))
+            Dispatch(conn);
+            if (!conn.Closing)
             {
-                conn.bytesReceived += chunk.Length;
-                conn.Reader.Feed(chunk, conn.Incoming);
-                if (conn.Reader.Error is { } error)
+                var drained = conn.Peer.Available == 0 && !conn.Reader.HasFrame;
+                if (!(closed && drained))
                 {
-                    Drop(conn, error);
-                    break;
+                    if (!conn.isLocalClient && !closed) CheckTimeouts(conn);
+                    if (!conn.Closing) return;
                 }
             }
-            if (!conn.Closing) Dispatch(conn);
-            if (!conn.Closing && !(closed && conn.Incoming.Count == 0)) return;
         }
-        if (isLoadingScene && !conn.Closing && conn.Incoming.Count > 0) return;
+        if (isLoadingScene && !conn.Closing && (conn.Peer.Available > 0 || conn.Reader.HasFrame)) return;
         Remove(conn);
     }
 
+    // Takes at most a budget of bytes and frames a frame from one connection; the rest waits (and the transport stops reading it).
     private void Dispatch(NetworkConnection conn)
     {
-        while (conn.Incoming.Count > 0 && active && !isLoadingScene && !conn.Closing)
+        var bytes = 0;
+        var frames = 0;
+        var budget = conn.isLocalClient ? int.MaxValue : MaxBytesPerFrame;
+        while (active && !isLoadingScene && !conn.Closing)
         {
-            var frame = conn.Incoming.Dequeue();
+            if (!conn.isLocalClient && frames >= MaxFramesPerFrame) return;
+            if (!conn.Reader.TryNext(out var frame))
+            {
+                if (conn.Reader.Error is { } error)
+                {
+                    Drop(conn, error);
+                    return;
+                }
+                if (bytes >= budget) return;
+                var n = conn.Reader.Fill(conn.Peer, budget - bytes);
+                if (n == 0) return;
+                bytes += n;
+                conn.bytesReceived += n;
+                continue;
+            }
+            frames++;
             conn.messagesReceived++;
+            conn.SentAnything = true;
+            conn.LastFrameAt = World.Time.UnscaledTime;
             try
             {
                 Handle(conn, frame);
@@ -253,16 +313,40 @@ public sealed class NetServer
         }
     }
 
+    private void CheckTimeouts(NetworkConnection conn)
+    {
+        var now = World.Time.UnscaledTime;
+        if (conn.Reader.Partial)
+        {
+            if (conn.PartialSince < 0) conn.PartialSince = now;
+            else if (frameTimeoutSeconds > 0 && now - conn.PartialSince > frameTimeoutSeconds)
+            {
+                Drop(conn, $"a frame did not complete within {frameTimeoutSeconds:0.#} s");
+                return;
+            }
+        }
+        else conn.PartialSince = -1;
+        if (!conn.SentAnything && handshakeTimeoutSeconds > 0 && now - conn.ConnectedAt > handshakeTimeoutSeconds)
+            Drop(conn, $"no handshake within {handshakeTimeoutSeconds:0.#} s");
+        else if (idleTimeoutSeconds > 0 && now - conn.LastFrameAt > idleTimeoutSeconds)
+            Drop(conn, $"nothing received for {idleTimeoutSeconds:0.#} s");
+    }
+
     private void Handle(NetworkConnection conn, Frame frame)
     {
         switch ((MessageKind)frame.Kind)
         {
+            case MessageKind.KeepAlive:
+                Empty(frame, "keep-alive");
+                return;
             case MessageKind.Ready:
                 Empty(frame, "ready");
                 _runtime.Callbacks.ServerReady(conn);
                 return;
             case MessageKind.AddPlayer:
                 Empty(frame, "add-player");
+                if (conn.identity.Alive() && ++conn.RepeatedAddPlayers > MaxRepeatedAddPlayers)
+                    throw new NetDecodeException("asks for a player object again and again");
                 _runtime.Callbacks.ServerAddPlayer(conn);
                 return;
             case MessageKind.Command:
@@ -270,52 +354,53 @@ public sealed class NetServer
                 return;
             case MessageKind.Rpc:
             case MessageKind.Target:
-                Log.Error(NetDiagnostics.CallWithoutClient(Spawner.NameOfCall(frame.Body)));
-                return;
+                throw new NetDecodeException(NetDiagnostics.CallWithoutClient(Spawner.NameOfCall(frame.Body)).Replace("[Netcode] ", ""));
         }
         if (frame.Kind < (ushort)MessageKind.FirstUser)
             throw new NetDecodeException($"message kind {frame.Kind} does not go to a server");
-        if (!_handlers.TryGet(frame.Kind, out var name, out var decode))
-        {
-            Log.Warning($"[Netcode] No handler for message kind {frame.Kind} from connection {conn.connectionId}.");
-            return;
-        }
-        Action run;
-        try
-        {
-            run = decode(conn, new NetReader(frame.Body));
-        }
-        catch (Exception e)
-        {
-            throw new NetDecodeException($"{name} did not decode: {e.Message}");
-        }
-        try
-        {
-            run();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"[Netcode] Handler of {name} failed: {e}");
-        }
+        var handler = _handlers.Get(frame.Kind) ?? throw new NetDecodeException($"message kind {frame.Kind} has no handler");
+        handler.Run(conn, new NetReader(frame.Body), Log);
     }
 
     private static void Empty(Frame frame, string what)
     {
-        if (frame.Body.Length != 0) throw new NetDecodeException($"{what} message has {frame.Body.Length} unexpected bytes");
+        if (frame.Body.Count != 0) throw new NetDecodeException($"{what} message has {frame.Body.Count} unexpected bytes");
     }
 
     private void Drop(NetworkConnection conn, string reason)
     {
-        Log.Warning($"[Netcode] Dropping connection {conn.connectionId} ({conn.address}): {reason}.");
-        conn.Close();
+        Limited($"[Netcode] Dropping connection {conn.connectionId} ({conn.address}): {reason}.", LogLevel.Warning, LineDropped);
+        conn.Dropped = true;
+        conn.Abort(reason);
+    }
+
+    // At most a few lines of each sort (open and close, refused, dropped) a second reach the log; the rest are counted.
+    private void Limited(string line, LogLevel level, int sort)
+    {
+        var now = World.Time.UnscaledTime;
+        if (now - _logWindowStart >= 1)
+        {
+            if (_logSuppressed > 0) Log.Info($"[Netcode] {_logSuppressed} more connection lines left out in the last {now - _logWindowStart:0.#} s.");
+            _logWindowStart = now;
+            Array.Clear(_logLines);
+            _logSuppressed = 0;
+        }
+        if (++_logLines[sort] > MaxConnectionLinesPerSecond)
+        {
+            _logSuppressed++;
+            return;
+        }
+        Log.Write(level, line);
     }
 
     private void Remove(NetworkConnection conn)
     {
         if (!_connections.Remove(conn.connectionId)) return;
+        _ordered.Remove(conn);
         if (conn == localConnection) localConnection = null;
         var reason = conn.Peer.CloseReason;
-        Log.Info($"[Netcode] Connection {conn.connectionId} ({conn.address}) closed{(reason is null ? "" : ": " + reason)}.");
+        conn.Reader.Release();
+        if (!conn.Dropped) Limited($"[Netcode] Connection {conn.connectionId} ({conn.address}) closed{(reason is null ? "" : ": " + reason)}.", LogLevel.Info, LineOpenClose);
         conn.Close();
         _runtime.Callbacks.ServerDisconnect(conn);
         if (active) Spawner.ReleaseOwned(conn);

@@ -48,8 +48,23 @@ public sealed class NetworkConnection
 
     internal TransportPeer Peer { get; }
     internal FrameReader Reader { get; } = new();
-    internal Queue<Frame> Incoming { get; } = new();
     internal bool Closing { get; private set; }
+
+    // The server's watch on a remote connection, in the world's unscaled seconds.
+    internal double ConnectedAt { get; set; }
+    internal double LastFrameAt { get; set; }
+    internal double PartialSince { get; set; } = -1;
+    internal bool SentAnything { get; set; }
+    internal int RepeatedAddPlayers { get; set; }
+
+    /// <summary>Thrown off by the server, which logged why.</summary>
+    internal bool Dropped { get; set; }
+
+    /// <summary>Most bytes a connection may have waiting to go out; past it the far end counts as not reading.</summary>
+    internal long MaxOutboxBytes { get; set; } = TcpPeer.MaxQueuedBytes;
+
+    /// <summary>Set when the connection was thrown off for not reading its replies.</summary>
+    internal string? Overflowed { get; private set; }
     internal HashSet<NetworkIdentity> OwnedSet => _owned;
 
     /// <summary>Runs before a reliable message is queued (the server sends pending state first).</summary>
@@ -66,6 +81,7 @@ public sealed class NetworkConnection
             _log.Error($"[Netcode] Message {typeof(T).Name} has kind {T.Kind}, which belongs to the layer.");
             return;
         }
+        MessageKinds.Claim<T>();
         _scratch.Reset();
         try
         {
@@ -103,6 +119,15 @@ public sealed class NetworkConnection
             return;
         }
         if (channel == NetFraming.ReliableChannel) BeforeReliableSend?.Invoke();
+        if (Closing) return;
+        if (_batch.Length + NetFraming.MaxHeaderSize + body.Length + Peer.QueuedBytes > MaxOutboxBytes)
+        {
+            Overflowed = $"its replies pile up unread (over {MaxOutboxBytes / 1024} KB)";
+            Closing = true;
+            _batch.Reset();
+            Peer.Abort(Overflowed);
+            return;
+        }
         NetFraming.WriteFrame(_batch, channel, kind, body);
         messagesSent++;
     }
@@ -121,5 +146,13 @@ public sealed class NetworkConnection
         Flush();
         Closing = true;
         Peer.Close();
+    }
+
+    /// <summary>Throws the connection off at once, dropping what was not sent.</summary>
+    internal void Abort(string reason)
+    {
+        _batch.Reset();
+        Closing = true;
+        Peer.Abort(reason);
     }
 }

@@ -10,6 +10,18 @@ namespace Netcode;
 /// </summary>
 public class NetworkManager : Component
 {
+    /// <summary>Most connections the server keeps from one address (0: no limit).</summary>
+    public int maxConnectionsPerAddress = 16;
+
+    /// <summary>Seconds a new connection has to send its first frame before the server closes it (0: no limit).</summary>
+    public float handshakeTimeoutSeconds = 5;
+
+    /// <summary>Seconds without a frame from a client after which the server closes it; clients send a keep-alive every second, so keep it above 2 s (0: no limit).</summary>
+    public float idleTimeoutSeconds = 30;
+
+    /// <summary>Seconds a begun frame may take to arrive whole before the server closes its connection (0: no limit).</summary>
+    public float frameTimeoutSeconds = 15;
+
     /// <summary>Server address a client connects to.</summary>
     public string networkAddress = "localhost";
 
@@ -88,6 +100,10 @@ public class NetworkManager : Component
             return;
         }
         if (!Prepare()) return;
+        server.maxConnectionsPerAddress = maxConnectionsPerAddress;
+        server.handshakeTimeoutSeconds = handshakeTimeoutSeconds;
+        server.idleTimeoutSeconds = idleTimeoutSeconds;
+        server.frameTimeoutSeconds = frameTimeoutSeconds;
         if (!server.Listen(transport!, maxConnections)) return;
         Call(OnStartServer, nameof(OnStartServer));
         server.Spawner.SpawnSceneObjects(runtime.SceneObjects.Unspawned());
@@ -180,7 +196,7 @@ public class NetworkManager : Component
             return;
         }
         var player = World.InstantiateTemplate(playerPrefab);
-        if (player is not null) server.AddPlayerForConnection(conn, player);
+        if (player is not null && !server.AddPlayerForConnection(conn, player)) World.Destroy(player);
     }
 
     /// <summary>Before the server's scene change.</summary>

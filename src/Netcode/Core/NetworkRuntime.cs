@@ -11,6 +11,8 @@ public sealed class NetworkRuntime : IWorldSystem
 {
     private readonly HashSet<string> _spawnable = new(StringComparer.Ordinal);
     private NetworkManager? _manager;
+    private readonly ManualResetEventSlim _arrived = new(false);
+    private readonly Action _onArrived;
 
     private NetworkRuntime(World world)
     {
@@ -18,6 +20,7 @@ public sealed class NetworkRuntime : IWorldSystem
         Server = new NetServer(this);
         Client = new NetClient(this);
         Callbacks = new ManagerCallbacks(this);
+        _onArrived = () => _arrived.Set();
         world.Scenes.SceneUnloading += (_, _) => Client.SceneUnloading();
         world.Scenes.SceneLoaded += OnSceneLoaded;
     }
@@ -67,6 +70,43 @@ public sealed class NetworkRuntime : IWorldSystem
     }
 
     public bool IsSpawnable(string templatePath) => _spawnable.Contains(templatePath);
+
+    /// <summary>
+    /// For a loop that sleeps between frames (the dedicated server): until the time is up, waits for
+    /// network input and handles it when it comes, gathering what arrives within the window into one
+    /// pass (read, dispatch on this thread, send). Returns at once when nothing listens or connects.
+    /// </summary>
+    public void ServeUntil(TimeSpan timeLeft, TimeSpan window)
+    {
+        var end = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(timeLeft.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        while (Server.active || Client.active)
+        {
+            var left = Left(end);
+            if (left <= TimeSpan.Zero || !_arrived.Wait(left)) return;
+            _arrived.Reset();
+            var gather = Left(end) < window ? Left(end) : window;
+            if (gather > TimeSpan.Zero) Thread.Sleep(gather);
+            Pump();
+        }
+    }
+
+    /// <summary>One pass of the network outside the frame: receive and dispatch, then send what that produced.</summary>
+    public void Pump() => World.Run(() =>
+    {
+        Server.Update();
+        Client.Update();
+        Server.EndFrame();
+        Client.EndFrame();
+    });
+
+    internal void Watch(Transport transport)
+    {
+        transport.Arrived -= _onArrived;
+        transport.Arrived += _onArrived;
+    }
+
+    private static TimeSpan Left(long end) =>
+        TimeSpan.FromSeconds((end - System.Diagnostics.Stopwatch.GetTimestamp()) / (double)System.Diagnostics.Stopwatch.Frequency);
 
     void IWorldSystem.EarlyFrame(World world)
     {

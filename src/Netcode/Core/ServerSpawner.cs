@@ -11,6 +11,7 @@ internal sealed class ServerSpawner
     private const byte FlagOwner = 1, FlagLocalPlayer = 2, FlagPersistent = 4, FlagSceneObject = 8;
 
     private readonly NetworkRuntime _runtime;
+    private NetReader? _callReader; // one reader for every call frame, which is read and run before the next
     private readonly NetServer _server;
     private readonly SortedDictionary<uint, NetworkIdentity> _spawned = new();
     private readonly HashSet<NetworkIdentity> _dirty = new();
@@ -216,118 +217,62 @@ internal sealed class ServerSpawner
         }
     }
 
-    public void HandleCommand(NetworkConnection conn, byte[] body)
+    public void HandleCommand(NetworkConnection conn, ArraySegment<byte> body)
     {
-        var r = new NetReader(body) { IdentityResolver = Resolve };
-        var netId = r.ReadUInt32();
-        var index = r.ReadByte();
-        var id = r.ReadUInt32();
-        if (!_spawned.TryGetValue(netId, out var identity)) return; // gone while the command travelled
-        var behaviours = identity.Behaviours;
-        if (index >= behaviours.Length) throw new NetDecodeException($"command names component {index} of '{identity.GameObject.Name}', which has {behaviours.Length}");
-        var b = behaviours[index];
-        var m = RemoteMethodTable.Of(b.GetType()).ById(id);
-        if (m is null || m.Kind != RemoteKind.Command) throw new NetDecodeException($"no command {id:X8} on {b.GetType().Name}");
+        var r = (_callReader ??= new NetReader(Array.Empty<byte>()) { IdentityResolver = Resolve }).Reset(body);
+        if (RemoteCallCodec.ReadHeader(r, _spawned, RemoteKind.Command) is not var (b, m)) return; // gone while the command travelled
+        var identity = b.netIdentity!;
         if (m.RequiresAuthority && identity.connectionToClient != conn)
         {
             Log.Warning($"[Netcode] Command '{m.FullName}' on '{identity.GameObject.Name}' refused: connection {conn.connectionId} does not own it.");
             return;
         }
-        object?[] args;
-        try
-        {
-            args = m.ReadArguments(r, conn);
-            r.ExpectEnd(m.FullName);
-        }
-        catch (NetDecodeException) { throw; }
-        catch (Exception e) { throw new NetDecodeException($"{m.FullName} arguments did not decode: {e.Message}"); }
-        b.Invoke(m, args);
+        b.RunRemote(m, r, conn);
     }
 
     /// <summary>The name of the call in a command or call body, for diagnostics.</summary>
-    public string NameOfCall(byte[] body) => NameOfCall(body, _spawned);
+    public string NameOfCall(ArraySegment<byte> body) => RemoteCallCodec.NameOf(body, _spawned);
 
-    public static string NameOfCall(byte[] body, IReadOnlyDictionary<uint, NetworkIdentity> table)
-    {
-        if (body.Length < 9) return "?";
-        var r = new NetReader(body);
-        var netId = r.ReadUInt32();
-        var index = r.ReadByte();
-        var id = r.ReadUInt32();
-        if (table.TryGetValue(netId, out var identity) && index < identity.Behaviours.Length
-            && RemoteMethodTable.Of(identity.Behaviours[index].GetType()).ById(id) is { } m)
-            return m.FullName;
-        return $"#{id:X8}";
-    }
+    internal NetWriterPool Writers => _pool;
 
-    public void SendRpc(NetworkBehaviour b, RemoteMethod m, object?[] args)
+    /// <summary>A writer with the call's header, or null (logged) when it cannot go; a targeted call without a target goes to the owner.</summary>
+    public NetWriter? BeginCall(NetworkBehaviour b, RemoteMethod m, ref NetworkConnection? target)
     {
+        var what = m.Kind == RemoteKind.ClientRpc ? "Client call" : "Targeted call";
         if (!_server.active)
         {
             Log.Error(NetDiagnostics.CallWithoutServer(m.FullName));
-            return;
-        }
-        var identity = b.netIdentity;
-        if (identity is null || !IsSpawned(identity))
-        {
-            Log.Warning($"[Netcode] Client call '{m.FullName}' on '{b.GameObject.Name}', which is not spawned.");
-            return;
-        }
-        var (_, wire) = m.SplitArguments(args);
-        var w = CallBody(identity, b, m, wire);
-        if (w is null) return;
-        foreach (var conn in _server.connections.Values.ToArray())
-        {
-            if (!conn.isReady) continue;
-            if (!m.IncludeOwner && conn == identity.connectionToClient) continue;
-            conn.SendRaw(m.Channel, MessageKind.Rpc, w.AsSpan());
-        }
-        _pool.Return(w);
-    }
-
-    public void SendTarget(NetworkBehaviour b, RemoteMethod m, object?[] args)
-    {
-        if (!_server.active)
-        {
-            Log.Error(NetDiagnostics.CallWithoutServer(m.FullName));
-            return;
-        }
-        var identity = b.netIdentity;
-        if (identity is null || !IsSpawned(identity))
-        {
-            Log.Warning($"[Netcode] Targeted call '{m.FullName}' on '{b.GameObject.Name}', which is not spawned.");
-            return;
-        }
-        var (target, wire) = m.SplitArguments(args);
-        target ??= identity.connectionToClient;
-        if (target is null)
-        {
-            Log.Warning($"[Netcode] Targeted call '{m.FullName}' on '{b.GameObject.Name}' has no connection to go to.");
-            return;
-        }
-        var w = CallBody(identity, b, m, wire);
-        if (w is null) return;
-        target.SendRaw(m.Channel, MessageKind.Target, w.AsSpan());
-        _pool.Return(w);
-    }
-
-    private NetWriter? CallBody(NetworkIdentity identity, NetworkBehaviour b, RemoteMethod m, object?[] wire)
-    {
-        var w = _pool.Rent();
-        w.WriteUInt32(identity.netId);
-        w.WriteByte((byte)b.ComponentIndex);
-        w.WriteUInt32(m.Id);
-        try
-        {
-            m.WriteArguments(w, wire);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            Log.Error($"[Netcode] {m.FullName} could not be sent: {e.Message}");
-            _pool.Return(w);
             return null;
         }
+        var identity = b.netIdentity;
+        if (identity is null || !IsSpawned(identity))
+        {
+            Log.Warning($"[Netcode] {what} '{m.FullName}' on '{b.GameObject.Name}', which is not spawned.");
+            return null;
+        }
+        if (m.Kind == RemoteKind.TargetRpc && (target ?? identity.connectionToClient) is null)
+        {
+            Log.Warning($"[Netcode] Targeted call '{m.FullName}' on '{b.GameObject.Name}' has no connection to go to.");
+            return null;
+        }
+        var w = _pool.Rent();
+        RemoteCallCodec.WriteHeader(w, identity, b, m);
         return w;
+    }
+
+    public void EndCall(NetworkBehaviour b, RemoteMethod m, NetWriter w, NetworkConnection? target)
+    {
+        var identity = b.netIdentity!;
+        if (m.Kind == RemoteKind.TargetRpc)
+            (target ?? identity.connectionToClient)?.SendRaw(m.Channel, MessageKind.Target, w.AsSpan());
+        else
+            foreach (var conn in _server.Ordered)
+            {
+                if (!conn.isReady) continue;
+                if (!m.IncludeOwner && conn == identity.connectionToClient) continue;
+                conn.SendRaw(m.Channel, MessageKind.Rpc, w.AsSpan());
+            }
+        _pool.Return(w);
     }
 
     private NetworkIdentity? Resolve(uint netId) => _spawned.GetValueOrDefault(netId);
@@ -380,6 +325,7 @@ internal sealed class ServerSpawner
         else w.WriteString(identity.assetId);
         w.WriteVector3(identity.Transform.Position);
         w.WriteQuaternion(identity.Transform.Rotation);
+        w.WriteUInt32(identity.RemoteSignature);
         w.WriteRaw(state);
         conn.SendRaw(NetFraming.ReliableChannel, MessageKind.Spawn, w.AsSpan());
         _pool.Return(w);

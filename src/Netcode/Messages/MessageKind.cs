@@ -25,6 +25,8 @@ public enum MessageKind : ushort
     Ready = 10,
     /// <summary>Client to server: asks for a player object.</summary>
     AddPlayer = 11,
+    /// <summary>Either way, empty: the sender is alive (a client's first frame and its idle keep-alive).</summary>
+    KeepAlive = 12,
     /// <summary>First kind number free for game messages.</summary>
     FirstUser = 32,
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine;
 
 namespace Netcode;
@@ -6,8 +5,9 @@ namespace Netcode;
 /// <summary>
 /// A component of a network object: synchronised variables (fields of type <see cref="SyncVar{T}"/>,
 /// in declaration order), commands, client calls and targeted calls, and the network callbacks.
-/// A remote method starts with <c>if (RemoteCall(nameof(CmdX), a, b)) return;</c>: called by game
-/// code it sends the call (or refuses it with a log line); run by the layer it lets the body run.
+/// A remote method of a partial component starts with <c>if (SendCmdX(a, b)) return;</c>, a typed
+/// sender written by the generator: called by game code it sends the call (or refuses it with a
+/// log line); run by the layer it lets the body run. The compiler rejects a method without it.
 /// </summary>
 public abstract class NetworkBehaviour : Component
 {
@@ -15,6 +15,8 @@ public abstract class NetworkBehaviour : Component
     private NetworkIdentity? _identity;
     private ulong _dirtyBits;
     private RemoteMethod? _dispatching;
+    private bool _bodyEntered;
+    private RemoteMethodTable? _remoteTable;
 
     protected NetworkBehaviour()
     {
@@ -103,27 +105,49 @@ public abstract class NetworkBehaviour : Component
             if ((mask & (1UL << i)) != 0) _syncVars[i].ReadAndApply(reader);
     }
 
-    /// <summary>
-    /// Called first thing in a remote method with its own arguments. True: the call was sent (or
-    /// refused with a log line) and the body must not run here. False: the layer is running the body.
-    /// </summary>
-    protected bool RemoteCall(string method, params object?[] args)
+    /// <summary>This component's remote methods; the generated code of a type with any overrides it.</summary>
+    protected virtual RemoteMethodTable RemoteMethods => RemoteMethodTable.Empty;
+
+    // The generated sender of a remote method: RemoteBodyRuns, then BeginRemote, the arguments, EndRemote.
+
+    /// <summary>True (once) when the layer is running this method's body on this component right now.</summary>
+    protected bool RemoteBodyRuns(RemoteMethod method)
     {
-        var m = RemoteMethodTable.Of(GetType()).ByName(method)
-            ?? throw new ArgumentException($"{GetType().Name}.{method} is not a command, client call or targeted call.", nameof(method));
-        if (ReferenceEquals(_dispatching, m))
-        {
-            _dispatching = null;
-            return false;
-        }
-        var runtime = NetworkRuntime.Of(World);
-        switch (m.Kind)
-        {
-            case RemoteKind.Command: runtime.Client.SendCommand(this, m, args); break;
-            case RemoteKind.ClientRpc: runtime.Server.SendRpc(this, m, args); break;
-            default: runtime.Server.SendTarget(this, m, args); break;
-        }
+        if (!ReferenceEquals(_dispatching, method)) return false;
+        _dispatching = null;
         return true;
+    }
+
+    /// <summary>A writer for the call's arguments, or null when it cannot be sent here (logged).</summary>
+    protected NetWriter? BeginRemote(RemoteMethod method, NetworkConnection? target)
+    {
+        var runtime = NetworkRuntime.Of(World);
+        return method.Kind == RemoteKind.Command ? runtime.Client.BeginCommand(this, method) : runtime.Server.Spawner.BeginCall(this, method, ref target);
+    }
+
+    /// <summary>Sends the call whose arguments are written.</summary>
+    protected void EndRemote(RemoteMethod method, NetWriter writer, NetworkConnection? target)
+    {
+        var runtime = NetworkRuntime.Of(World);
+        if (method.Kind == RemoteKind.Command) runtime.Client.EndCommand(method, writer);
+        else runtime.Server.Spawner.EndCall(this, method, writer, target);
+    }
+
+    /// <summary>An argument could not be written: logged, nothing sent.</summary>
+    protected void AbortRemote(RemoteMethod method, NetWriter writer, Exception error)
+    {
+        World.Log.Error($"[Netcode] {method.FullName} could not be sent: {error.Message}");
+        var runtime = NetworkRuntime.Of(World);
+        if (method.Kind == RemoteKind.Command) runtime.Client.Writers.Return(writer);
+        else runtime.Server.Spawner.Writers.Return(writer);
+    }
+
+    /// <summary>The arguments are read: checks nothing follows and lets the body run.</summary>
+    protected void EnterRemoteBody(RemoteMethod method, NetReader reader)
+    {
+        reader.ExpectEnd(method.FullName);
+        _bodyEntered = true;
+        _dispatching = method;
     }
 
     private ulong AllBits => _syncVars.Length == 64 ? ulong.MaxValue : (1UL << _syncVars.Length) - 1;
@@ -142,16 +166,23 @@ public abstract class NetworkBehaviour : Component
         ComponentIndex = index;
     }
 
-    internal void Invoke(RemoteMethod m, object?[] args)
+    internal RemoteMethodTable RemoteTable => _remoteTable ??= RemoteMethods;
+
+    /// <summary>Reads a call's arguments and runs its body; what fails before the body is a decode error of the frame.</summary>
+    internal void RunRemote(RemoteMethod m, NetReader reader, NetworkConnection? connection)
     {
-        _dispatching = m;
+        _bodyEntered = false;
         try
         {
-            m.Method.Invoke(this, args);
+            m.Invoke(this, reader, connection);
         }
-        catch (TargetInvocationException e)
+        catch (NetDecodeException) when (!_bodyEntered)
         {
-            ReportFailure(m.Name, e.InnerException ?? e);
+            throw;
+        }
+        catch (Exception e) when (!_bodyEntered)
+        {
+            throw new NetDecodeException($"{m.FullName} arguments did not decode: {e.Message}");
         }
         catch (Exception e)
         {
@@ -160,6 +191,7 @@ public abstract class NetworkBehaviour : Component
         finally
         {
             _dispatching = null;
+            _bodyEntered = false;
         }
     }
 

@@ -10,6 +10,8 @@ namespace Netcode;
 public sealed class NetworkIdentity : Component
 {
     private NetworkBehaviour[]? _behaviours;
+    private int[]? _remoteOffsets;
+    private uint _remoteSignature;
 
     /// <summary>The object's id on the network; 0 until spawned.</summary>
     public uint netId { get; internal set; }
@@ -59,6 +61,65 @@ public sealed class NetworkIdentity : Component
 
     internal bool ClientStarted { get; set; }
 
+    /// <summary>Set on a client whose copy has other remote methods than the server's object: its calls are not sent or run.</summary>
+    internal bool RemoteMismatch { get; set; }
+
+    /// <summary>
+    /// The object's remote methods are numbered 0..254 across its components (component order,
+    /// then id order): the one-byte index a call travels under. Their hash goes with the spawn so
+    /// that both ends know they count alike.
+    /// </summary>
+    internal uint RemoteSignature
+    {
+        get
+        {
+            BuildRemoteIndex();
+            return _remoteSignature;
+        }
+    }
+
+    internal int RemoteIndexOf(NetworkBehaviour b, RemoteMethod m)
+    {
+        BuildRemoteIndex();
+        var local = b.RemoteTable.IndexOf(m);
+        return local < 0 ? -1 : _remoteOffsets![b.ComponentIndex] + local;
+    }
+
+    internal (NetworkBehaviour Target, RemoteMethod Method)? RemoteAt(int index)
+    {
+        BuildRemoteIndex();
+        var behaviours = Behaviours;
+        for (var i = behaviours.Length - 1; i >= 0; i--)
+        {
+            if (index < _remoteOffsets![i]) continue;
+            var ordered = behaviours[i].RemoteTable.Ordered;
+            return index - _remoteOffsets[i] < ordered.Count ? (behaviours[i], ordered[index - _remoteOffsets[i]]) : null;
+        }
+        return null;
+    }
+
+    private void BuildRemoteIndex()
+    {
+        if (_remoteOffsets is not null) return;
+        var behaviours = Behaviours;
+        var offsets = new int[behaviours.Length];
+        var hash = 2166136261u;
+        var total = 0;
+        for (var i = 0; i < behaviours.Length; i++)
+        {
+            offsets[i] = total;
+            foreach (var m in behaviours[i].RemoteTable.Ordered)
+            {
+                hash = (hash ^ m.Id) * 16777619u;
+                total++;
+            }
+        }
+        if (total > byte.MaxValue)
+            throw new InvalidOperationException($"'{GameObject.Name}' has {total} remote methods; at most {byte.MaxValue} are addressable.");
+        _remoteSignature = hash ^ (uint)total;
+        _remoteOffsets = offsets;
+    }
+
     protected override void Awake() => NetworkRuntime.Of(World).IdentityAwake(this);
 
     protected override void OnDestroy() => World.GetSystem<NetworkRuntime>()?.IdentityDestroyed(this);
@@ -84,6 +145,7 @@ public sealed class NetworkIdentity : Component
         connectionToClient = null;
         connectionToServer = null;
         ClientStarted = false;
+        RemoteMismatch = false;
     }
 
     /// <summary>Runs a callback on every networked component, logging failures.</summary>

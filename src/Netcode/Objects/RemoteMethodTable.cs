@@ -1,54 +1,44 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Netcode;
 
-/// <summary>The remote methods of a component type, found once by reflection.</summary>
-internal sealed class RemoteMethodTable
+/// <summary>The remote methods of a component type and its base types, by wire id; built once per type by its generated code.</summary>
+public sealed class RemoteMethodTable
 {
-    private static readonly ConcurrentDictionary<Type, RemoteMethodTable> Cache = new();
-    private readonly Dictionary<string, RemoteMethod> _byName = new(StringComparer.Ordinal);
-    private readonly Dictionary<uint, RemoteMethod> _byId = new();
+    /// <summary>The table of a component without remote methods.</summary>
+    public static readonly RemoteMethodTable Empty = new(new Dictionary<uint, RemoteMethod>());
 
-    private RemoteMethodTable(Type type)
+    private readonly Dictionary<uint, RemoteMethod> _byId;
+    private readonly RemoteMethod[] _ordered;
+    private readonly Dictionary<RemoteMethod, int> _index = new(ReferenceEqualityComparer.Instance);
+
+    private RemoteMethodTable(Dictionary<uint, RemoteMethod> byId)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t is not null && t != typeof(NetworkBehaviour); t = t.BaseType)
-        {
-            foreach (var m in t.GetMethods(flags))
-            {
-                var method = Describe(m);
-                if (method is null) continue;
-                if (_byName.TryGetValue(m.Name, out var seen))
-                {
-                    if (seen.Method.MetadataToken == method.Method.MetadataToken && seen.Method.Module == method.Method.Module) continue; // an override further down already counts
-                    throw new InvalidOperationException($"{method.FullName}: remote methods cannot be overloaded.");
-                }
-                if (_byId.TryGetValue(method.Id, out var clash))
-                    throw new InvalidOperationException($"{method.FullName} and {clash.FullName} have the same network id.");
-                _byName[m.Name] = method;
-                _byId[method.Id] = method;
-            }
-        }
+        _byId = byId;
+        _ordered = byId.Values.OrderBy(m => m.Id).ToArray();
+        for (var i = 0; i < _ordered.Length; i++) _index[_ordered[i]] = i;
     }
 
-    public static RemoteMethodTable Of(Type type) => Cache.GetOrAdd(type, t => new RemoteMethodTable(t));
+    /// <summary>The base type's methods and the type's own; a clash of names or ids throws.</summary>
+    public static RemoteMethodTable Create(RemoteMethodTable baseTable, params RemoteMethod[] methods)
+    {
+        ArgumentNullException.ThrowIfNull(baseTable);
+        var byId = new Dictionary<uint, RemoteMethod>(baseTable._byId);
+        foreach (var m in methods)
+        {
+            if (byId.Values.FirstOrDefault(o => o.Name == m.Name) is { } same)
+                throw new InvalidOperationException($"{m.FullName}: remote methods cannot be overloaded or hidden ({same.FullName}).");
+            if (!byId.TryAdd(m.Id, m))
+                throw new InvalidOperationException($"{m.FullName} and {byId[m.Id].FullName} have the same network id.");
+        }
+        return new RemoteMethodTable(byId);
+    }
 
-    public RemoteMethod? ByName(string name) => _byName.GetValueOrDefault(name);
+    public int Count => _byId.Count;
 
     public RemoteMethod? ById(uint id) => _byId.GetValueOrDefault(id);
 
-    private static RemoteMethod? Describe(MethodInfo m)
-    {
-        if (m.GetCustomAttribute<CommandAttribute>() is { } c)
-            return new RemoteMethod(Base(m), RemoteKind.Command, c.channel, c.requiresAuthority, true);
-        if (m.GetCustomAttribute<ClientRpcAttribute>() is { } r)
-            return new RemoteMethod(Base(m), RemoteKind.ClientRpc, r.channel, false, r.includeOwner);
-        if (m.GetCustomAttribute<TargetRpcAttribute>() is { } t)
-            return new RemoteMethod(Base(m), RemoteKind.TargetRpc, t.channel, false, true);
-        return null;
-    }
+    /// <summary>The methods in id order: the same order on every machine that runs the same code.</summary>
+    public IReadOnlyList<RemoteMethod> Ordered => _ordered;
 
-    // An overriding method keeps the id of the method it overrides.
-    private static MethodInfo Base(MethodInfo m) => m.GetBaseDefinition();
+    /// <summary>The method's place in <see cref="Ordered"/>, or -1.</summary>
+    public int IndexOf(RemoteMethod method) => _index.TryGetValue(method, out var i) ? i : -1;
 }

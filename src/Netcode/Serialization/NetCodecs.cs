@@ -1,11 +1,10 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using Engine;
 
 namespace Netcode;
 
-/// <summary>Registration of serializers for custom types, and their untyped form for calls.</summary>
+/// <summary>Registration of serializers for custom types.</summary>
 public static class NetCodecs
 {
     private static readonly Dictionary<Type, (Delegate Write, Delegate Read)> BuiltIns = new()
@@ -30,18 +29,16 @@ public static class NetCodecs
         [typeof(NetworkIdentity)] = Pair<NetworkIdentity?>((w, v) => w.WriteIdentity(v), r => r.ReadIdentity()),
     };
 
-    private static readonly ConcurrentDictionary<Type, BoxedCodec> Boxed = new();
-
     /// <summary>Sets the serializer of T (a later registration replaces the earlier).</summary>
     public static void Register<T>(Action<NetWriter, T> write, Func<NetReader, T> read)
     {
         ArgumentNullException.ThrowIfNull(write);
         ArgumentNullException.ThrowIfNull(read);
         NetCodec<T>.Set(write, read);
-        Boxed.TryRemove(typeof(T), out _);
     }
 
-    public static bool Has(Type type) => Get(type) is not null;
+    public static bool Has(Type type) =>
+        (bool)typeof(NetCodec<>).MakeGenericType(type).GetProperty(nameof(NetCodec<int>.Exists))!.GetValue(null)!;
 
     internal static (Delegate Write, Delegate Read)? BuiltIn(Type t) => BuiltIns.TryGetValue(t, out var p) ? p : null;
 
@@ -55,22 +52,6 @@ public static class NetCodecs
 
     private static (Delegate, Delegate) MessagePair<T>() where T : INetMessage<T> =>
         ((Action<NetWriter, T>)((w, v) => v.Write(w)), (Func<NetReader, T>)(r => T.Read(r)));
-
-    /// <summary>The untyped serializer of a type, or null when it has none.</summary>
-    internal static BoxedCodec? Get(Type type)
-    {
-        if (Boxed.TryGetValue(type, out var c)) return c;
-        var built = (BoxedCodec?)typeof(NetCodecs).GetMethod(nameof(MakeBoxed), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(type).Invoke(null, null);
-        if (built is not null) Boxed[type] = built;
-        return built;
-    }
-
-    private static BoxedCodec? MakeBoxed<T>()
-    {
-        if (!NetCodec<T>.Exists) return null;
-        return new BoxedCodec((w, v) => NetCodec<T>.WriteValue(w, (T)v!), r => NetCodec<T>.ReadValue(r));
-    }
 
     private static (Delegate, Delegate) Pair<T>(Action<NetWriter, T> w, Func<NetReader, T> r) => (w, r);
 }

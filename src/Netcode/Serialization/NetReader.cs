@@ -15,9 +15,9 @@ public sealed class NetReader
     public const int MaxBytesLength = 64 * 1024;
 
     private static readonly UTF8Encoding Utf8 = new(false, true);
-    private readonly byte[] _data;
-    private readonly int _start;
-    private readonly int _end;
+    private byte[] _data;
+    private int _start;
+    private int _end;
     private int _position;
 
     public NetReader(byte[] data) : this(data, 0, data.Length) { }
@@ -31,6 +31,15 @@ public sealed class NetReader
         _start = offset;
         _end = offset + count;
         _position = offset;
+    }
+
+    /// <summary>Points the reader at other bytes (a reader kept for the frames of a hot path).</summary>
+    internal NetReader Reset(ArraySegment<byte> segment)
+    {
+        _data = segment.Array ?? Array.Empty<byte>();
+        _start = _position = segment.Offset;
+        _end = segment.Offset + segment.Count;
+        return this;
     }
 
     /// <summary>Finds the object of a net id while reading network-object references; null gives none.</summary>
@@ -50,6 +59,15 @@ public sealed class NetReader
         var span = new ReadOnlySpan<byte>(_data, _position, count);
         _position += count;
         return span;
+    }
+
+    /// <summary>What <see cref="NetWriter.WriteVarUInt"/> wrote; more than 32 bits or an over-long form is a decode error.</summary>
+    public uint ReadVarUInt()
+    {
+        if (!NetFraming.TryReadVarUInt(new ReadOnlySpan<byte>(_data, _position, Remaining), out var value, out var size))
+            throw new NetDecodeException(size < 0 ? $"variable-length integer at offset {Position} is malformed" : $"variable-length integer at offset {Position} is cut short");
+        _position += size;
+        return value;
     }
 
     public byte ReadByte() => Take(1, "uint8")[0];

@@ -1,11 +1,9 @@
-using System.Collections.Concurrent;
-
 namespace Netcode;
 
 /// <summary>One end of an in-memory byte stream.</summary>
 internal sealed class MemoryPeer : TransportPeer
 {
-    private readonly ConcurrentQueue<byte[]> _inbox = new();
+    private readonly PeerBuffer _inbox = new();
     private readonly string _address;
     private MemoryPeer? _other;
     private volatile bool _closed;
@@ -25,15 +23,23 @@ internal sealed class MemoryPeer : TransportPeer
 
     public override string Address => _address;
 
-    public override PeerState State => _closed || (_remoteClosed && _inbox.IsEmpty) ? PeerState.Closed : PeerState.Connected;
+    public override PeerState State => _closed || _remoteClosed ? PeerState.Closed : PeerState.Connected;
+
+    public override long Available
+    {
+        get { lock (_inbox) return _inbox.Count; }
+    }
 
     public override void Send(ReadOnlySpan<byte> bytes)
     {
-        if (_closed || _remoteClosed || bytes.Length == 0) return;
-        _other?._inbox.Enqueue(bytes.ToArray());
+        if (_closed || _remoteClosed || bytes.Length == 0 || _other is null) return;
+        lock (_other._inbox) _other._inbox.Append(bytes);
     }
 
-    public override bool TryReceive(out byte[] chunk) => _inbox.TryDequeue(out chunk!);
+    public override int Receive(Span<byte> destination)
+    {
+        lock (_inbox) return _inbox.Take(destination);
+    }
 
     public override void Close()
     {

@@ -19,8 +19,7 @@ public sealed class TcpTransport : Transport
 
     private readonly ConcurrentQueue<TcpPeer> _accepted = new();
     private readonly List<TcpPeer> _peers = new();
-    private Socket? _listener;
-    private CancellationTokenSource? _acceptStop;
+    private TcpLoop.TcpListener? _listener;
 
     public override bool ServerActive => _listener is not null;
 
@@ -42,10 +41,13 @@ public sealed class TcpTransport : Transport
             socket.Bind(new IPEndPoint(bind, port));
             socket.Listen(128);
             port = (ushort)((IPEndPoint)socket.LocalEndPoint!).Port;
-            _listener = socket;
-            _acceptStop = new CancellationTokenSource();
-            var stop = _acceptStop.Token;
-            _ = Task.Run(() => AcceptLoop(socket, stop));
+            _listener = TcpLoop.Shared.Listen(socket, peer =>
+            {
+                peer.Arrived = RaiseArrived;
+                Track(peer);
+                _accepted.Enqueue(peer);
+                RaiseArrived();
+            });
             return true;
         }
         catch (Exception e)
@@ -61,8 +63,8 @@ public sealed class TcpTransport : Transport
         var listener = _listener;
         if (listener is null) return;
         _listener = null;
-        _acceptStop?.Cancel();
-        listener.Dispose();
+        listener.Stopped = true;
+        TcpLoop.Shared.Wake();
         while (_accepted.TryDequeue(out var p)) p.Close();
     }
 
@@ -71,7 +73,7 @@ public sealed class TcpTransport : Transport
     public override TransportPeer ClientConnect(string address, ushort port)
     {
         var timeout = TimeSpan.FromSeconds(connectTimeoutSeconds > 0 ? connectTimeoutSeconds : 10);
-        var peer = TcpPeer.Connect(address, port, timeout);
+        var peer = TcpPeer.Connect(address, port, timeout, RaiseArrived);
         Track(peer);
         return peer;
     }
@@ -83,25 +85,6 @@ public sealed class TcpTransport : Transport
         {
             foreach (var p in _peers) p.Close();
             _peers.Clear();
-        }
-    }
-
-    private async Task AcceptLoop(Socket listener, CancellationToken stop)
-    {
-        while (!stop.IsCancellationRequested)
-        {
-            Socket s;
-            try
-            {
-                s = await listener.AcceptAsync(stop);
-            }
-            catch (Exception)
-            {
-                return;
-            }
-            var peer = TcpPeer.FromAccepted(s);
-            Track(peer);
-            _accepted.Enqueue(peer);
         }
     }
 

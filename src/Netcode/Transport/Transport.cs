@@ -27,5 +27,10 @@ public abstract class Transport : Component
     /// <summary>Stops listening and ends every connection this transport made.</summary>
     public abstract void Shutdown();
 
+    /// <summary>Raised (on any thread) when bytes or a connection arrived: a server loop waiting between frames can wake for it.</summary>
+    public event Action? Arrived;
+
+    protected void RaiseArrived() => Arrived?.Invoke();
+
     protected override void OnDestroy() => Shutdown();
 }

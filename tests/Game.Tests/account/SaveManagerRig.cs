@@ -148,6 +148,7 @@ internal sealed class SaveManagerRig : IAsyncDisposable
         Garage.SaveStatus_uploading = Child(world, Garage.SaveStatus, "SaveStatus_uploading", false);
         Garage.SaveStatus_success = Child(world, Garage.SaveStatus, "SaveStatus_success", false);
         Garage.SaveStatus_error = Child(world, Garage.SaveStatus, "SaveStatus_error", false);
+        go.AddComponent<SaveStatusView>();
         Loading = go.AddComponent<Loading>();
         Check = AddCheck(world, go);
         go.AddComponent<UpgradeCode>().carUpgradeInfo =

@@ -40,7 +40,7 @@ public class SaveManagerUploadTests(SharedBackend shared) : IClassFixture<Shared
         Assert.False(rig.Panel.ActiveSelf);
         Assert.Equal(SaveJson.Write(rig.Manager.gameData!), await rig.StoredRecordAsync());
 
-        rig.Frames((int)(SaveManager.StatusShownSeconds / Frame) + 2, Frame);
+        rig.Frames((int)(SaveStatusView.StatusShownSeconds / Frame) + 2, Frame);
         Assert.False(garage.SaveStatus.ActiveSelf);
     }
 

@@ -17,10 +17,10 @@ public class CarPictureStudioTests
         Assert.All(studio.sprites.Zip(studio.pictures), p => Assert.Same(p.Second, p.First.Texture));
 
         world.RunFrames(1);
-        Assert.Equal(CarPictureStudio.ShotsPerFrame, world.FindObjectsOfType<CarCode>().Length);
+        Assert.Single(world.FindObjectsOfType<CarCode>());
         Assert.All(world.FindObjectsOfType<Camera>(), c => Assert.Contains(c.targetTexture, studio.pictures));
 
-        Assert.True(world.RunUntil(() => studio.Done, 40));
+        Assert.True(world.RunUntil(() => studio.Done, CarCatalogue.CarCount + 5));
         world.RunFrames(1);
         Assert.Empty(world.FindObjectsOfType<CarCode>());
         Assert.Empty(world.FindObjectsOfType<Camera>());

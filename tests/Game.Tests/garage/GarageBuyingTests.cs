@@ -43,7 +43,13 @@ public class GarageBuyingTests(SharedBackend shared) : IClassFixture<SharedBacke
         return g;
     }
 
-    static void Show(GarageRig rig, int car) => rig.World.Run(() => rig.Garage.CreateCar(car));
+    /// <summary>Shows car <paramref name="car"/> once the name banner of the last build lets another build in.</summary>
+    static void Show(GarageRig rig, int car)
+    {
+        rig.Pump(() => rig.Garage.canLoadCar, "the garage takes another car");
+        rig.World.Run(() => rig.Garage.CreateCar(car));
+        Assert.Equal(car, rig.Garage.currentShowingCarNum);
+    }
 
     static bool Usable(GameObject? control) => control!.GetComponent<Button>()!.interactable;
 
@@ -217,6 +223,7 @@ public class GarageBuyingTests(SharedBackend shared) : IClassFixture<SharedBacke
         var g = Controls(rig);
         g.hadFreeCar = false;
         Show(rig, 7);
+        rig.Pump(() => g.canLoadCar, "the garage takes another car");
 
         rig.World.Run(g.BackBtn);
 

@@ -46,6 +46,9 @@ public class GarageStartUpTests(SharedBackend shared) : IClassFixture<SharedBack
                 Assert.True(first.Login.buyPanel!.ActiveSelf);
                 Assert.True(first.Saves.gameData!.isMigrated);
                 Assert.Equal(5000, first.Saves.gameData.gold);
+                Assert.Equal("0(Clone)", first.Garage.lastCreatedCar!.Name);
+                Assert.Equal("Pelta", first.Garage.carName!.text);
+                Assert.Equal("5000", first.Garage.coinVlue!.text);
                 Assert.DoesNotContain(first.World.Log.Entries, e => e.Message.Contains(AccountSecretStore.Of(first.World).Get()!, StringComparison.Ordinal));
 
                 // What the player earns before quitting reaches the backend.
@@ -65,6 +68,9 @@ public class GarageStartUpTests(SharedBackend shared) : IClassFixture<SharedBack
             var record = second.Saves.gameData!;
             Assert.Equal(777, record.gold);
             Assert.Equal([0], record.allCars.Keys);
+            Assert.Equal("0(Clone)", second.Garage.lastCreatedCar!.Name);
+            Assert.True(second.Garage.isSelectedUI!.ActiveSelf);
+            Assert.Equal("777", second.Garage.coinVlue!.text);
             Assert.Equal(Name, second.Login.userName!.text);
             Assert.Equal(Name, second.Login.buserName!.text);
             Assert.True(second.Login.profileImages[2].ActiveSelf);

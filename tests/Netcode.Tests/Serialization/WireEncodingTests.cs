@@ -34,6 +34,15 @@ public class WireEncodingTests
         { "optional float64", w => w.WriteNullableDouble(1.0), "01" + "000000000000F03F" },
         { "enum at its width", w => w.Write(PlayerState.Racing), "04000000" },
         { "byte enum", w => w.Write(Reason.Full), "01" },
+        { "varint 0", w => w.WriteVarUInt(0), "00" },
+        { "varint 127", w => w.WriteVarUInt(127), "7F" },
+        { "varint 128", w => w.WriteVarUInt(128), "8001" },
+        { "varint 65536", w => w.WriteVarUInt(65536), "808004" },
+        { "varint largest", w => w.WriteVarUInt(uint.MaxValue), "FFFFFFFF0F" },
+        { "frame, reliable command", w => NetFraming.WriteFrame(w, 0, (ushort)MessageKind.Command, new byte[] { 1, 2, 3 }), "04" + "06" + "010203" },
+        { "frame, unreliable call", w => NetFraming.WriteFrame(w, 1, (ushort)MessageKind.Rpc, new byte[] { 9 }), "02" + "87" + "09" },
+        { "frame, game kind past 126", w => NetFraming.WriteFrame(w, 0, 200, new byte[] { 9 }), "04" + "7F" + "C801" + "09" },
+        { "frame, empty on channel 1", w => NetFraming.WriteFrame(w, 1, 126, ReadOnlySpan<byte>.Empty), "01" + "FE" },
     };
 
     [Theory]
@@ -97,6 +106,9 @@ public class WireEncodingTests
         { "text that is not UTF-8", "0300C328", r => r.ReadString() },
         { "optional float64 cut short", "01000000", r => r.ReadNullableDouble() },
         { "quaternion of three floats", new string('0', 24), r => r.ReadQuaternion() },
+        { "varint cut short", "8080", r => r.ReadVarUInt() },
+        { "varint over 32 bits", "FFFFFFFF1F", r => r.ReadVarUInt() },
+        { "varint in an over-long form", "8000", r => r.ReadVarUInt() },
     };
 
     [Theory]
@@ -106,6 +118,16 @@ public class WireEncodingTests
         var r = new NetReader(Convert.FromHexString(hex));
         var e = Assert.Throws<NetDecodeException>(() => read(r));
         Assert.False(string.IsNullOrEmpty(e.Message), what);
+    }
+
+    [Fact]
+    public void Frame_headers_are_as_small_as_their_kind_and_length_allow()
+    {
+        Assert.Equal(2, NetFraming.HeaderSize((ushort)MessageKind.Rpc, 85));
+        Assert.Equal(3, NetFraming.HeaderSize(100, 200));
+        Assert.Equal(7, NetFraming.HeaderSize(ushort.MaxValue, NetFraming.MaxBodyLength));
+        Assert.True(NetFraming.HeaderSize(ushort.MaxValue, NetFraming.MaxBodyLength) <= NetFraming.MaxHeaderSize);
+        Assert.Equal(1u << 20, new NetReader(Convert.FromHexString("808040")).ReadVarUInt());
     }
 
     [Fact]

@@ -8,6 +8,13 @@ public class CommandTests
 {
     private const string CarType = "Netcode.Tests.Support.TestCar";
 
+    /// <summary>A car method's one-byte index on the wire: its place among the car's remote methods in id order.</summary>
+    public static byte MethodIndex(string name)
+    {
+        var names = new[] { "CmdSetCar", "CmdAsk", "CmdSendState", "RpcAll", "RpcOthers", "TargetOwner", "TargetTo" };
+        return (byte)names.OrderBy(n => NetMethodId.Of(CarType + "." + n)).ToList().IndexOf(name);
+    }
+
     private static (NetWorlds Net, TestManager Server, TestManager Owner, TestManager Other, TestCar Car) TwoClients()
     {
         var net = new NetWorlds();
@@ -53,9 +60,8 @@ public class CommandTests
         var transport = new GameObject(rawWorld, "raw").AddComponent(new MemoryTransport { network = net.Network });
         var peer = transport.ClientConnect("127.0.0.1", server.transport!.port);
         var body = new NetWriter();
-        body.WriteUInt32(car.netId);
-        body.WriteByte(0);
-        body.WriteUInt32(NetMethodId.Of(CarType + ".CmdSetCar"));
+        body.WriteVarUInt(car.netId);
+        body.WriteByte(MethodIndex("CmdSetCar"));
         body.WriteInt32(55);
         var frame = new NetWriter();
         NetFraming.WriteFrame(frame, 0, (ushort)MessageKind.Command, body.AsSpan());
@@ -89,7 +95,7 @@ public class CommandTests
         var before = conn.bytesSent;
         NetWorlds.CopyOn(owner, car)!.CmdSendState(12, 0, -12, 16384, 0, 0, 32767, -32768, 0, 1, new TestInput { throttle = 1, engineRunning = true });
         net.Step(1);
-        Assert.Equal(NetFraming.HeaderSize + 9 + 83, conn.bytesSent - before);
+        Assert.Equal(2 + 2 + 83, conn.bytesSent - before); // length and kind, net id and method index, the arguments
         net.Step(2);
         Assert.Equal(new[] { "state 12 1 1 True" }, car.calls);
     }

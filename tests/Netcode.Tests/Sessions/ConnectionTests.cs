@@ -97,15 +97,19 @@ public class ConnectionTests
     }
 
     [Fact]
-    public void A_message_without_a_handler_is_logged_and_the_connection_stays()
+    public void A_message_without_a_handler_drops_its_sender_with_one_line_and_the_others_stay()
     {
         using var net = new NetWorlds();
         var server = net.NewServer();
         var client = net.Connect();
+        var other = net.Connect();
         client.client.Send(new TestChat("x", 1));
+        client.client.Send(new TestChat("y", 1));
         net.Step(3);
-        Assert.True(server.World.Log.Contains("No handler for message kind 100", LogLevel.Warning));
-        Assert.True(client.client.isConnected);
+        var lines = server.World.Log.Entries.Where(e => e.Message.Contains("message kind 100 has no handler")).ToList();
+        Assert.Equal(LogLevel.Warning, Assert.Single(lines).Level);
+        Assert.False(client.client.isConnected);
+        Assert.True(other.client.isConnected);
         Assert.Single(server.server.connections);
     }
 

@@ -79,16 +79,19 @@ public class TcpTests
         Assert.True(client.World.Log.Contains("Could not connect"));
     }
 
+    // Frames: a variable-length length, a byte of channel (top bit) and kind, the body.
     public static TheoryData<string, string> Garbage => new()
     {
-        { "a frame over the size limit", "01000100" + "00" + "6400" },
-        { "a frame too short for its header", "02000000" + "0000" },
-        { "an unknown channel", "03000000" + "05" + "6400" },
-        { "a body that does not decode", "06000000" + "00" + "6400" + "050061" },
-        { "a body with bytes left over", "08000000" + "00" + "6400" + "0200" + "61" + "01" + "FF" },
-        { "a message only servers send", "03000000" + "00" + "0200" },
-        { "a ready message with a body", "04000000" + "00" + "0A00" + "FF" },
-        { "a command on an object with no such command", "0C000000" + "00" + "0600" + "01000000" + "00" + "EFBEADDE" },
+        { "a frame over the size limit", "818004" + "64" },
+        { "a length in an over-long form", "8080808010" },
+        { "a frame too short for its header", "00" },
+        { "a kind escape with a small kind", "02" + "7F" + "05" },
+        { "a body that does not decode", "04" + "64" + "050061" },
+        { "a body with bytes left over", "06" + "64" + "0200" + "61" + "01" + "FF" },
+        { "a message only servers send", "01" + "02" },
+        { "a ready message with a body", "02" + "0A" + "FF" },
+        { "a command on an object with no such command", "03" + "06" + "01" + "EE" },
+        { "a client call sent by a client", "03" + "07" + "01" + "00" },
     };
 
     [Theory]
@@ -126,7 +129,7 @@ public class TcpTests
         {
             raw.Connect(IPAddress.Loopback, server.transport!.port);
             Assert.True(net.StepUntil(() => server.server.connections.Count == 1));
-            raw.GetStream().Write(Convert.FromHexString("10000000" + "00" + "64"));
+            raw.GetStream().Write(Convert.FromHexString("10" + "64" + "0500"));
         }
         Assert.True(net.StepUntil(() => server.server.connections.Count == 0));
         Assert.Contains(server.calls, c => c.StartsWith("server-disconnect 1"));
@@ -147,7 +150,7 @@ public class TcpTests
             NetFraming.WriteFrame(hello, 0, (ushort)MessageKind.Handshake, new byte[] { 0, 0 });
             fake.GetStream().Write(hello.AsSpan());
             Assert.True(net.StepUntil(() => client.client.isConnected));
-            fake.GetStream().Write(Convert.FromHexString("0A000000" + "00" + "0200" + "01000000" + "00" + "0500"));
+            fake.GetStream().Write(Convert.FromHexString("08" + "02" + "01000000" + "00" + "0500"));
             Assert.True(net.StepUntil(() => !client.client.active));
             Assert.True(client.World.Log.Contains("Dropping the connection to the server", LogLevel.Warning));
             Assert.Contains("client-disconnect", client.calls);

@@ -4,7 +4,7 @@ using Netcode;
 namespace Netcode.Tests.Support;
 
 /// <summary>A networked component with variables, hooks and every kind of remote method.</summary>
-public sealed class TestCar : NetworkBehaviour
+public sealed partial class TestCar : NetworkBehaviour
 {
     public readonly SyncVar<string?> displayName = new("Loading...", hook: nameof(OnName));
     public readonly SyncVar<int> carNum = new(-1, hook: nameof(OnCarNum));
@@ -30,49 +30,49 @@ public sealed class TestCar : NetworkBehaviour
     [Command]
     public void CmdSetCar(int number)
     {
-        if (RemoteCall(nameof(CmdSetCar), number)) return;
+        if (SendCmdSetCar(number)) return;
         carNum.Value = number;
     }
 
     [Command(requiresAuthority = false)]
     public void CmdAsk(string? text, NetworkConnection? sender = null)
     {
-        if (RemoteCall(nameof(CmdAsk), text, sender)) return;
+        if (SendCmdAsk(text, sender)) return;
         calls.Add($"ask {text} from {sender?.connectionId}");
     }
 
     [Command(channel = 1)]
     public void CmdSendState(int px, int py, int pz, ushort ry, ushort rp, ushort rr, short vx, short vy, short vz, ushort seq, TestInput input)
     {
-        if (RemoteCall(nameof(CmdSendState), px, py, pz, ry, rp, rr, vx, vy, vz, seq, input)) return;
+        if (SendCmdSendState(px, py, pz, ry, rp, rr, vx, vy, vz, seq, input)) return;
         calls.Add($"state {px} {seq} {input.throttle} {input.engineRunning}");
     }
 
     [ClientRpc]
     public void RpcAll(string? text)
     {
-        if (RemoteCall(nameof(RpcAll), text)) return;
+        if (SendRpcAll(text)) return;
         calls.Add("all " + text);
     }
 
     [ClientRpc(channel = 1, includeOwner = false)]
     public void RpcOthers(int seq)
     {
-        if (RemoteCall(nameof(RpcOthers), seq)) return;
+        if (SendRpcOthers(seq)) return;
         calls.Add("others " + seq);
     }
 
     [TargetRpc]
     public void TargetOwner(bool leader)
     {
-        if (RemoteCall(nameof(TargetOwner), leader)) return;
+        if (SendTargetOwner(leader)) return;
         calls.Add("owner " + leader);
     }
 
     [TargetRpc]
     public void TargetTo(NetworkConnection? target, int value)
     {
-        if (RemoteCall(nameof(TargetTo), target, value)) return;
+        if (SendTargetTo(target, value)) return;
         calls.Add($"to {value} via {target?.connectionId}");
     }
 }

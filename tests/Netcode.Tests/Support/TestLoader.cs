@@ -4,7 +4,7 @@ using Netcode;
 namespace Netcode.Tests.Support;
 
 /// <summary>A scene-placed networked component whose command needs no ownership and spawns a car for the sender.</summary>
-public sealed class TestLoader : NetworkBehaviour
+public sealed partial class TestLoader : NetworkBehaviour
 {
     public List<string> calls = new();
 
@@ -17,7 +17,7 @@ public sealed class TestLoader : NetworkBehaviour
     [Command(requiresAuthority = false)]
     public void CmdLoad(int carIndex, NetworkConnection? sender = null)
     {
-        if (RemoteCall(nameof(CmdLoad), carIndex)) return;
+        if (SendCmdLoad(carIndex, sender)) return;
         calls.Add($"load {carIndex} for {sender?.connectionId}");
         var car = World.InstantiateTemplate(NetWorlds.CarTemplate)!;
         car.GetComponent<TestCar>()!.carNum.Value = carIndex;

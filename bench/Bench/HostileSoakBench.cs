@@ -1,0 +1,236 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Bench;
+
+/// <summary>
+/// The room server in its own process with 32 good clients (another process) streaming car states,
+/// while this process attacks it over loopback from other 127.0.0.x addresses: floods of frames
+/// of an unknown kind, idle sockets holding slots, half-sent frames, random bytes and repeated
+/// add-player requests. Reports the good clients' relay latency during the attacks, whether any
+/// of them was dropped, and the server's peak memory.
+/// </summary>
+public sealed class HostileSoakBench : IBench
+{
+    public string Name => "hostile-soak";
+    public string Description => "room server process + 32 streaming clients under floods, idle slots, half frames, random bytes and add-player repeats on loopback (--seconds S, default 60)";
+
+    private const int GoodClients = 32;
+    private const int AttackAddresses = 8;
+    private const int MaxConnectionsPerWorkerPerSecond = 25;
+
+    private sealed class Counts
+    {
+        public long Connections, ClosedByServer, BytesSent;
+    }
+
+    public void Run(string[] args)
+    {
+        var seconds = Math.Clamp(NetcodeBench.Option(args, "--seconds", 60), 5, 300);
+        using var server = new BenchProcess("netcode", "--role", "server", "--clients", $"{GoodClients}", "--max", "100", "--per-address", "40", "--window", "4");
+        var port = ushort.Parse(server.Expect("port ") ?? throw new InvalidOperationException("the server process did not start"), CultureInfo.InvariantCulture);
+        using var good = new BenchProcess("netcode", "--role", "clients", "--port", $"{port}", "--count", $"{GoodClients}", "--total", $"{GoodClients}",
+            "--seconds", $"{seconds}", "--window", "4");
+        if (good.Expect("ready") is null)
+        {
+            Console.WriteLine("the good clients did not get every car within 60 s");
+            return;
+        }
+        Console.WriteLine($"{GoodClients} good clients streaming; attacks for {seconds} s from {AttackAddresses} other loopback addresses, each attacking thread at most {MaxConnectionsPerWorkerPerSecond} connections/s");
+        server.Say("start");
+        good.Say("go");
+
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        var attacks = new (string Name, Func<IPAddress, ushort, Counts, bool> Once, int Workers)[]
+        {
+            ("flood of unknown-kind frames", Flood, 4),
+            ("idle sockets", Idle, 2),
+            ("half-sent frames", HalfFrame, 2),
+            ("random bytes", RandomBytes, 2),
+            ("add-player repeats", AddPlayerRepeats, 2),
+        };
+        var counts = attacks.Select(_ => new Counts()).ToArray();
+        var threads = new List<Thread>();
+        var next = 0;
+        for (var a = 0; a < attacks.Length; a++)
+            for (var w = 0; w < attacks[a].Workers; w++)
+            {
+                var (_, once, _) = attacks[a];
+                var c = counts[a];
+                var from = IPAddress.Parse($"127.0.0.{2 + next++ % AttackAddresses}");
+                var t = new Thread(() =>
+                {
+                    while (DateTime.UtcNow < end)
+                    {
+                        var began = DateTime.UtcNow;
+                        if (!once(from, port, c)) Thread.Sleep(50); // refused (slots or address full): try again shortly
+                        var rest = TimeSpan.FromSeconds(1.0 / MaxConnectionsPerWorkerPerSecond) - (DateTime.UtcNow - began);
+                        if (rest > TimeSpan.Zero) Thread.Sleep(rest);
+                    }
+                }) { IsBackground = true };
+                t.Start();
+                threads.Add(t);
+            }
+        foreach (var t in threads) t.Join();
+
+        var latency = new RelayHistogram();
+        latency.Add(good.Expect("hist ") ?? "");
+        var received = long.Parse(good.Expect("received ") ?? "0", CultureInfo.InvariantCulture);
+        var lost = int.Parse(good.Expect("lost ") ?? "-1", CultureInfo.InvariantCulture);
+        server.Say("stop");
+        var figures = (server.Expect("figures ") ?? "").Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        var memory = (server.Expect("memory ") ?? "").Split(' ').Select(v => long.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        good.Say("quit");
+
+        for (var a = 0; a < attacks.Length; a++)
+            Console.WriteLine($"attack {attacks[a].Name}: {counts[a].Connections} connections, {counts[a].ClosedByServer} closed by the server, {counts[a].BytesSent / 1024.0 / 1024.0:F1} MB written by the attacker");
+        var expected = GoodClients * (GoodClients - 1) * 20.0 * seconds;
+        Console.WriteLine($"good clients: {lost} of {GoodClients} dropped; {received / expected:F3} of the states relayed to them arrived");
+        Console.WriteLine($"good clients' relay latency during the attacks: p50 {latency.Percentile(0.5):F1} ms, p99 {latency.Percentile(0.99):F1} ms (two frames: 33.3 ms) over {latency.Total} samples");
+        Console.WriteLine($"server process: {figures[1] / figures[0] / 10:F1} % of one core; peak managed heap {memory[0] / 1024.0 / 1024.0:F1} MB, peak working set {memory[1] / 1024.0 / 1024.0:F1} MB");
+        Console.WriteLine($"server objects at the end: {memory[2]} spawned, {memory[3]} cars (one per good client: {GoodClients}), {memory[4]} connections");
+    }
+
+    private static Socket Open(IPAddress from, ushort port, Counts c)
+    {
+        var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        s.Bind(new IPEndPoint(from, 0));
+        s.Connect(new IPEndPoint(IPAddress.Loopback, port));
+        Interlocked.Increment(ref c.Connections);
+        return s;
+    }
+
+    private static byte[] Frame(ushort kind, int bodyLength = 0)
+    {
+        var w = new Netcode.NetWriter();
+        Netcode.NetFraming.WriteFrame(w, 0, kind, new byte[bodyLength]);
+        return w.AsSpan().ToArray();
+    }
+
+    // Sends until the server closes the connection (or 10 MB went out), then waits for the close.
+    private static bool Send(Socket s, byte[] bytes, Counts c, long most)
+    {
+        long sent = 0;
+        try
+        {
+            while (sent < most)
+            {
+                sent += s.Send(bytes);
+                Interlocked.Add(ref c.BytesSent, bytes.Length);
+            }
+        }
+        catch (SocketException)
+        {
+            Interlocked.Increment(ref c.ClosedByServer);
+            return true;
+        }
+        return false;
+    }
+
+    private static bool WaitClosed(Socket s, Counts c, TimeSpan most)
+    {
+        var buffer = new byte[4096];
+        var until = DateTime.UtcNow + most;
+        s.ReceiveTimeout = 200;
+        while (DateTime.UtcNow < until)
+        {
+            try
+            {
+                if (s.Receive(buffer) == 0) break;
+            }
+            catch (SocketException e) when (e.SocketErrorCode == SocketError.TimedOut)
+            {
+                continue;
+            }
+            catch (SocketException)
+            {
+                break;
+            }
+        }
+        if (DateTime.UtcNow >= until) return false;
+        Interlocked.Increment(ref c.ClosedByServer);
+        return true;
+    }
+
+    private static readonly byte[] FloodChunk = Enumerable.Range(0, 64 * 1024 / 7).SelectMany(_ => Frame(999)).ToArray();
+    private static readonly byte[] KeepAlive = Frame(12);
+
+    private static bool Flood(IPAddress from, ushort port, Counts c) => Attack(from, port, c, s =>
+    {
+        if (!Send(s, FloodChunk, c, 10L * 1024 * 1024)) WaitClosed(s, c, TimeSpan.FromSeconds(5));
+    });
+
+    // A batch of sockets that hold slots: silent ones, or ones that stop halfway through a frame.
+    private static bool Idle(IPAddress from, ushort port, Counts c) => Hold(from, port, c, _ => { });
+
+    private static bool HalfFrame(IPAddress from, ushort port, Counts c) => Hold(from, port, c, s =>
+    {
+        s.Send(KeepAlive);
+        s.Send(Frame(100, 200).AsSpan(0, 50));
+        Interlocked.Add(ref c.BytesSent, KeepAlive.Length + 50);
+    });
+
+    private static bool Hold(IPAddress from, ushort port, Counts c, Action<Socket> start)
+    {
+        var held = new List<Socket>();
+        try
+        {
+            for (var i = 0; i < 25; i++)
+            {
+                try
+                {
+                    var s = Open(from, port, c);
+                    held.Add(s);
+                    start(s);
+                }
+                catch (SocketException) { break; }
+            }
+            foreach (var s in held) WaitClosed(s, c, TimeSpan.FromSeconds(30));
+        }
+        finally
+        {
+            held.ForEach(s => s.Dispose());
+        }
+        return held.Count > 0;
+    }
+
+    private static bool RandomBytes(IPAddress from, ushort port, Counts c) => Attack(from, port, c, s =>
+    {
+        var junk = new byte[4096];
+        Random.Shared.NextBytes(junk);
+        if (!Send(s, junk, c, 1024 * 1024)) WaitClosed(s, c, TimeSpan.FromSeconds(20));
+    });
+
+    private static bool AddPlayerRepeats(IPAddress from, ushort port, Counts c) => Attack(from, port, c, s =>
+    {
+        var bytes = KeepAlive.Concat(Frame(10)).Concat(Enumerable.Range(0, 100).SelectMany(_ => Frame(11))).ToArray();
+        if (!Send(s, bytes, c, bytes.Length)) WaitClosed(s, c, TimeSpan.FromSeconds(10));
+    });
+
+    // One connection's attack; false when the connection could not be made.
+    private static bool Attack(IPAddress from, ushort port, Counts c, Action<Socket> body)
+    {
+        Socket s;
+        try
+        {
+            s = Open(from, port, c);
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+        using (s)
+        {
+            try
+            {
+                body(s);
+            }
+            catch (SocketException)
+            {
+                Interlocked.Increment(ref c.ClosedByServer);
+            }
+        }
+        return true;
+    }
+}
