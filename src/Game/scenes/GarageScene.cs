@@ -64,8 +64,10 @@ public static class GarageScene
         GarageHud.Level(hud, info, login);
         GarageHud.Status(hud, garage, info);
         GarageHud.Banner(hud, garage);
+        GarageBuyingHud.Build(hud, garage, info);
         GarageHud.Blocker(hud, garage);
         var dialogs = SceneWidgets.Canvas(world, "GarageDialogs", 10).Transform;
+        GarageBuyingHud.Dialogs(dialogs, garage);
         GarageHud.Welcome(dialogs, garage);
         GarageHud.Comment(dialogs, garage);
         GarageHud.VideoReward(dialogs, garage);

@@ -245,4 +245,25 @@ public class GarageBuyingTests(SharedBackend shared) : IClassFixture<SharedBacke
         rig.World.Run(g.BodyKitCustomise);
         Assert.Equal([false, true, true], g.bodyKitOP.Select(k => k.ActiveSelf));
     }
+
+    [Fact]
+    public async Task In_the_garage_the_buy_button_buys_through_the_backend_and_the_city_button_leads_to_the_city()
+    {
+        using var rig = await LoggedInGarage.OpenAsync(shared.Backend, gold: 10000);
+        PlaceholderScenes.Register(rig.World);
+        var g = rig.Garage;
+        rig.Pump(() => g.canLoadCar, "the name banner has gone");
+        rig.Click(rig.World.Find("NextCarBtn")!.GetComponent<Button>()!);
+        rig.Pump(() => g.canLoadCar && g.currentShowingCarNum == 1, "car 1 is on show");
+
+        rig.Click(g.buyBtn!.GetComponent<Button>()!);
+        rig.Pump(() => rig.Saves.gameData!.allCars.ContainsKey(1) && !rig.Saves.IsUploading, "car 1 is bought and saved");
+        Assert.Equal(1000, rig.Saves.gameData!.gold);
+        Assert.True(g.isSelectedUI!.ActiveSelf);
+        Assert.False(g.buyBtn.ActiveSelf);
+
+        rig.Click(rig.World.Find("LoadGameBtn")!.GetComponent<Button>()!);
+        rig.Pump(() => rig.World.Scenes.ActiveIndex == GarageManager.CityScene, "the city is loaded");
+        Assert.Equal(1, rig.World.Prefs.Get(PrefKeys.SelectedCar));
+    }
 }

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using static SceneWidgets;
+
+/// <summary>
+/// The garage's buying and leaving controls: the buy, select and body-kit buttons of the car card bound to their
+/// operations, the play column at the bottom left, and the dialogs of a purchase that cannot go through.
+/// </summary>
+public static class GarageBuyingHud
+{
+    public const float PlayWidth = 340f;
+
+    /// <summary>Binds the car card's controls and the online button, and adds the play column.</summary>
+    public static void Build(Transform hud, GarageManager garage, GetInfo info)
+    {
+        foreach (var buy in new[] { garage.buyBtn, garage.buyWithDiamond })
+            Bind(buy, () =>
+            {
+                garage.NoClick();
+                Usable(garage.buyBtn, false);
+                Usable(garage.buyWithDiamond, false);
+                garage.BuyCar();
+            });
+        Bind(garage.selectedBtn, () =>
+        {
+            Usable(garage.selectedBtn, false);
+            garage.SelectCurrentCar();
+        });
+        Bind(garage.bodykit, garage.BodyKitCustomise);
+        info.onlineBtn?.onClick.AddPersistentListener(garage.LoadOnline);
+
+        var play = Stack(hud, "PlayColumn", vertical: true, new Vector2(0, 0), new Vector2(GarageHud.Margin, GarageHud.Margin), PlayWidth, 12f);
+        garage.Backbtn = Fixed(UiFactory.Button(play.Transform, "BackBtn", "خودروی من", garage.BackBtn, 32f), GarageHud.BarHeight);
+        Fixed(UiFactory.Button(play.Transform, "LoadOfflineBtn", "جاده بی‌پایان", garage.LoadOffline, 32f), GarageHud.BarHeight);
+        var city = Fixed(UiFactory.Button(play.Transform, "LoadGameBtn", "رانندگی در شهر", garage.LoadGame, 36f), GarageHud.BarHeight + 14f);
+        if (city.targetGraphic is { } g) g.color = GarageHud.SuccessColor;
+    }
+
+    /// <summary>A car the player cannot pay for.</summary>
+    public static DialogView CannotBuy(Transform canvas, GarageManager garage)
+    {
+        var d = new DialogView(canvas, "YouCantBuyThisItem", 900, false, "موجودی کافی نیست");
+        d.Line("Body", "سکه یا الماس شما برای خرید این خودرو کافی نیست. با انجام ماموریت های شهر یا دیدن ویدیو موجودی خود را بیشتر کنید.");
+        d.Action("OkBtn", "باشه", () => d.Root.SetActive(false));
+        garage.youCantBuyThisItem = d.Root;
+        return d;
+    }
+
+    /// <summary>The backend refused the purchase; its message goes in the body.</summary>
+    public static DialogView Refused(Transform canvas, GarageManager garage)
+    {
+        var d = new DialogView(canvas, "PurchaseRefusedPanel", 900, false, "خرید انجام نشد");
+        garage.purchaseRefusedText = d.Line("Message", "", 38f, minLines: 2);
+        d.Action("OkBtn", "باشه", () => d.Root.SetActive(false));
+        garage.purchaseRefusedPanel = d.Root;
+        return d;
+    }
+
+    /// <summary>The back button before the player owns a car.</summary>
+    public static DialogView NoCar(Transform canvas, GarageManager garage)
+    {
+        var d = new DialogView(canvas, "ErrorPanel", 900, false, "هنوز خودرویی ندارید");
+        d.Line("Body", "اول یک خودرو بخرید یا خودروی رایگان را انتخاب کنید.");
+        d.Action("OkBtn", "باشه", () => d.Root.SetActive(false));
+        garage.errorPanel = d.Root;
+        return d;
+    }
+
+    /// <summary>The first press of the back button after the account has a car.</summary>
+    public static DialogView GoInCity(Transform canvas, GarageManager garage)
+    {
+        var d = new DialogView(canvas, "GoInCity", 900, false, "آماده رانندگی هستید!");
+        d.Line("Body", "با دکمه «رانندگی در شهر» با خودروی انتخاب شده وارد شهر شوید و با انجام ماموریت ها سکه جمع کنید.");
+        d.Action("OkBtn", "باشه", () => d.Root.SetActive(false));
+        garage.GoInCity = d.Root;
+        return d;
+    }
+
+    /// <summary>The body-kit button of a player without premium.</summary>
+    public static DialogView BodyKitPremium(Transform canvas, GarageManager garage)
+    {
+        var d = new DialogView(canvas, "BodykitPanel", 900, false, "بادی کیت مخصوص پریمیوم");
+        d.Line("Body", "بادی کیت ها فقط برای کاربران پریمیوم باز هستند.");
+        d.Action("CloseBtn", "بستن", () =>
+        {
+            d.Root.SetActive(false);
+            garage.premiumMusic.OrNull()?.Stop();
+            garage.PlayGarageMusic();
+        });
+        garage.bodykitPanel = d.Root;
+        return d;
+    }
+
+    /// <summary>All the dialogs above on <paramref name="canvas"/>.</summary>
+    public static void Dialogs(Transform canvas, GarageManager garage)
+    {
+        CannotBuy(canvas, garage);
+        Refused(canvas, garage);
+        NoCar(canvas, garage);
+        GoInCity(canvas, garage);
+        BodyKitPremium(canvas, garage);
+    }
+
+    private static void Bind(GameObject? control, Action onClick) =>
+        control?.GetComponent<Button>()?.onClick.AddPersistentListener(onClick);
+
+    private static void Usable(GameObject? control, bool usable)
+    {
+        if (control?.GetComponent<Button>() is { } button) button.interactable = usable;
+    }
+}
