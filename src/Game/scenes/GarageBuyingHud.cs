@@ -31,7 +31,7 @@ public static class GarageBuyingHud
         info.onlineBtn?.onClick.AddPersistentListener(garage.LoadOnline);
 
         var play = Stack(hud, "PlayColumn", vertical: true, new Vector2(0, 0), new Vector2(GarageHud.Margin, GarageHud.Margin), PlayWidth, 12f);
-        garage.Backbtn = Fixed(UiFactory.Button(play.Transform, "BackBtn", "خودروی من", garage.BackBtn, 32f), GarageHud.BarHeight);
+        garage.Backbtn = Fixed(UiFactory.Button(play.Transform, "MyCarBtn", "خودروی من", garage.BackBtn, 32f), GarageHud.BarHeight);
         Fixed(UiFactory.Button(play.Transform, "LoadOfflineBtn", "جاده بی‌پایان", garage.LoadOffline, 32f), GarageHud.BarHeight);
         var city = Fixed(UiFactory.Button(play.Transform, "LoadGameBtn", "رانندگی در شهر", garage.LoadGame, 36f), GarageHud.BarHeight + 14f);
         if (city.targetGraphic is { } g) g.color = GarageHud.SuccessColor;
