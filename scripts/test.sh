@@ -1,19 +1,39 @@
 #!/usr/bin/env bash
-# Runs every test: installs what they need, builds without warnings, runs the test projects
-# (window tests in a virtual display) and prints one summary line.
+# Runs every test: installs what they need, builds without warnings, runs the test projects side by
+# side, each in a virtual display of its own (window tests send real input to their windows), and
+# prints one summary line.
 set -uo pipefail
+# Job control: background jobs keep Ctrl+C (the quit tests send it to the game).
+set -m
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh --tests || exit 1
 
 dotnet build Kestrune.slnx -c Debug -warnaserror -nologo -v quiet || exit 1
 
-log="$(mktemp)"
-xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Kestrune.slnx --no-build -c Debug -nologo "$@" 2>&1 | tee "$log"
-status=${PIPESTATUS[0]}
+logs="$(mktemp -d)"
+free_display() {
+    local n=$1
+    while [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ]; do n=$((n + 1)); done
+    echo "$n"
+}
+display=$(( 100 + $$ % 400 ))
+pids=()
+for proj in tests/*/*.Tests.csproj; do
+    name="$(basename "$proj" .csproj)"
+    display=$(free_display "$display")
+    xvfb-run -n "$display" -s "-screen 0 1280x720x24" \
+        dotnet test "$proj" --no-build -c Debug -nologo "$@" >"$logs/$name.log" 2>&1 &
+    pids+=($!)
+    display=$((display + 1))
+    sleep 0.5
+done
+status=0
+for pid in "${pids[@]}"; do wait "$pid" || status=1; done
+cat "$logs"/*.log
 
-passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
-failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
-skipped=$(grep -oE 'Skipped: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
-rm -f "$log"
+passed=$(cat "$logs"/*.log | grep -oE 'Passed: +[0-9]+' | awk '{s+=$2} END {print s+0}')
+failed=$(cat "$logs"/*.log | grep -oE 'Failed: +[0-9]+' | awk '{s+=$2} END {print s+0}')
+skipped=$(cat "$logs"/*.log | grep -oE 'Skipped: +[0-9]+' | awk '{s+=$2} END {print s+0}')
+rm -rf "$logs"
 echo "tests: $passed passed, $failed failed, $skipped skipped"
 exit $status

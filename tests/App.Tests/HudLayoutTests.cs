@@ -49,8 +49,16 @@ public class HudLayoutTests
                 outside.Add($"{size} {Path(go)}: {r}");
         }
         if (go.GetComponent<RectMask>() is not null) return;
-        foreach (var child in go.Transform.Children)
-            Walk(child.GameObject, UiGeometry.ChildFrame(frame, child.GameObject), canvas, screen, outside, size);
+        var group = go.GetComponent<LayoutGroup>();
+        foreach (var child in go.Transform.Children.ToList())
+        {
+            // A hidden member of a row or column has no place until it shows: check it where it would stand.
+            var shown = group is not null && !child.GameObject.ActiveSelf;
+            if (shown) { child.GameObject.SetActive(true); group!.Arrange(); }
+            var childFrame = shown ? UiGeometry.FrameOf(child.GameObject) : UiGeometry.ChildFrame(frame, child.GameObject);
+            Walk(child.GameObject, childFrame, canvas, screen, outside, size);
+            if (shown) { child.GameObject.SetActive(false); group!.Arrange(); }
+        }
     }
 
     private static string Path(GameObject go)
