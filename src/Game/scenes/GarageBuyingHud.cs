@@ -40,9 +40,8 @@ public static class GarageBuyingHud
     /// <summary>A car the player cannot pay for.</summary>
     public static DialogView CannotBuy(Transform canvas, GarageManager garage)
     {
-        var d = new DialogView(canvas, "YouCantBuyThisItem", 900, false, "موجودی کافی نیست");
-        d.Line("Body", "سکه یا الماس شما برای خرید این خودرو کافی نیست. با انجام ماموریت های شهر یا دیدن ویدیو موجودی خود را بیشتر کنید.");
-        d.Action("OkBtn", "باشه", () => d.Root.SetActive(false));
+        var d = Notice(canvas, "YouCantBuyThisItem", "موجودی کافی نیست",
+            "سکه یا الماس شما برای این خودرو کافی نیست. با ماموریت های شهر یا دیدن ویدیو موجودی جمع کنید.");
         garage.youCantBuyThisItem = d.Root;
         return d;
     }
@@ -50,9 +49,8 @@ public static class GarageBuyingHud
     /// <summary>The backend refused the purchase; its message goes in the body.</summary>
     public static DialogView Refused(Transform canvas, GarageManager garage)
     {
-        var d = new DialogView(canvas, "PurchaseRefusedPanel", 900, false, "خرید انجام نشد");
-        garage.purchaseRefusedText = d.Line("Message", "", 38f, minLines: 2);
-        d.Action("OkBtn", "باشه", () => d.Root.SetActive(false));
+        var d = Notice(canvas, "PurchaseRefusedPanel", "خرید انجام نشد", "", out var message);
+        garage.purchaseRefusedText = message;
         garage.purchaseRefusedPanel = d.Root;
         return d;
     }
@@ -60,9 +58,7 @@ public static class GarageBuyingHud
     /// <summary>The back button before the player owns a car.</summary>
     public static DialogView NoCar(Transform canvas, GarageManager garage)
     {
-        var d = new DialogView(canvas, "ErrorPanel", 900, false, "هنوز خودرویی ندارید");
-        d.Line("Body", "اول یک خودرو بخرید یا خودروی رایگان را انتخاب کنید.");
-        d.Action("OkBtn", "باشه", () => d.Root.SetActive(false));
+        var d = Notice(canvas, "ErrorPanel", "هنوز خودرویی ندارید", "اول یک خودرو بخرید یا خودروی رایگان را انتخاب کنید.");
         garage.errorPanel = d.Root;
         return d;
     }
@@ -70,9 +66,8 @@ public static class GarageBuyingHud
     /// <summary>The first press of the back button after the account has a car.</summary>
     public static DialogView GoInCity(Transform canvas, GarageManager garage)
     {
-        var d = new DialogView(canvas, "GoInCity", 900, false, "آماده رانندگی هستید!");
-        d.Line("Body", "با دکمه «رانندگی در شهر» با خودروی انتخاب شده وارد شهر شوید و با انجام ماموریت ها سکه جمع کنید.");
-        d.Action("OkBtn", "باشه", () => d.Root.SetActive(false));
+        var d = Notice(canvas, "GoInCity", "آماده رانندگی هستید!",
+            "با دکمه «رانندگی در شهر» با خودروی انتخاب شده وارد شهر شوید و با انجام ماموریت ها سکه جمع کنید.");
         garage.GoInCity = d.Root;
         return d;
     }
@@ -100,6 +95,17 @@ public static class GarageBuyingHud
         NoCar(canvas, garage);
         GoInCity(canvas, garage);
         BodyKitPremium(canvas, garage);
+    }
+
+    /// <summary>A hidden dialog with a title, a body (at least two lines) and one button that closes it.</summary>
+    private static DialogView Notice(Transform canvas, string name, string title, string body) => Notice(canvas, name, title, body, out _);
+
+    private static DialogView Notice(Transform canvas, string name, string title, string body, out Text bodyText)
+    {
+        var d = new DialogView(canvas, name, 1000, false, title);
+        bodyText = d.Line("Body", body, 38f, minLines: 2);
+        d.Action("OkBtn", "باشه", () => d.Root.SetActive(false));
+        return d;
     }
 
     private static void Bind(GameObject? control, Action onClick) =>
