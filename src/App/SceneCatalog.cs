@@ -17,6 +17,7 @@ public static class SceneCatalog
         UnderGlowScene.Register(world);
         RewardedVideoScene.Register(world);
         OnlineLobbyScene.Register(world);
+        CityScene.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);
     }
