@@ -12,8 +12,7 @@ public partial class GarageManager
     public const int OnlineLobbyScene = 4;
     public const int PurchaseXp = 75;
 
-    /// <summary>The cannot-buy panel, the panel of a backend's refusal with its text, and the no-car panel of the back button.</summary>
-    public GameObject? youCantBuyThisItem;
+    /// <summary>The panel of a backend's refusal with its text, and the no-car panel of the back button.</summary>
     public GameObject? purchaseRefusedPanel;
     public Text? purchaseRefusedText;
     public GameObject? errorPanel;

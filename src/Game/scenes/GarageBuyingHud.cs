@@ -5,11 +5,13 @@ using static SceneWidgets;
 
 /// <summary>
 /// The garage's buying and leaving controls: the buy, select and body-kit buttons of the car card bound to their
-/// operations, the play column at the bottom left, and the dialogs of a purchase that cannot go through.
+/// operations, the play column at the bottom left over the shop's button, and the dialogs of a purchase the backend refuses, of the back
+/// button without a car, the city hint and the premium body kits (the cannot-buy dialog is the shop's).
 /// </summary>
 public static class GarageBuyingHud
 {
-    public const float PlayWidth = 340f;
+    public const float PlayWidth = 300f;
+    public const float ButtonHeight = 72f;
 
     /// <summary>Binds the car card's controls and the online button, and adds the play column.</summary>
     public static void Build(Transform hud, GarageManager garage, GetInfo info)
@@ -30,20 +32,15 @@ public static class GarageBuyingHud
         Bind(garage.bodykit, garage.BodyKitCustomise);
         info.onlineBtn?.onClick.AddPersistentListener(garage.LoadOnline);
 
-        var play = Stack(hud, "PlayColumn", vertical: true, new Vector2(0, 0), new Vector2(GarageHud.Margin, GarageHud.Margin), PlayWidth, 12f);
-        garage.Backbtn = Fixed(UiFactory.Button(play.Transform, "MyCarBtn", "خودروی من", garage.BackBtn, 32f), GarageHud.BarHeight);
-        Fixed(UiFactory.Button(play.Transform, "LoadOfflineBtn", "جاده بی‌پایان", garage.LoadOffline, 32f), GarageHud.BarHeight);
-        var city = Fixed(UiFactory.Button(play.Transform, "LoadGameBtn", "رانندگی در شهر", garage.LoadGame, 36f), GarageHud.BarHeight + 14f);
+        // Above the shop's button at the bottom left, below the carousel's arrow.
+        var play = Stack(hud, "PlayColumn", vertical: true, new Vector2(0, 0),
+            new Vector2(GarageHud.Margin, GarageHud.Margin + GarageHud.BarHeight + 14f), PlayWidth, 10f);
+        garage.Backbtn = Fixed(UiFactory.Button(play.Transform, "MyCarBtn", "خودروی من", garage.BackBtn, 30f), ButtonHeight);
+        Fixed(UiFactory.Button(play.Transform, "LoadOfflineBtn", "جاده بی‌پایان", garage.LoadOffline, 30f), ButtonHeight);
+        var city = Fixed(UiFactory.Button(play.Transform, "LoadGameBtn", "رانندگی در شهر", garage.LoadGame, 34f), ButtonHeight + 12f);
         if (city.targetGraphic is { } g) g.color = GarageHud.SuccessColor;
-    }
-
-    /// <summary>A car the player cannot pay for.</summary>
-    public static DialogView CannotBuy(Transform canvas, GarageManager garage)
-    {
-        var d = Notice(canvas, "YouCantBuyThisItem", "موجودی کافی نیست",
-            "سکه یا الماس شما برای این خودرو کافی نیست. با ماموریت های شهر یا دیدن ویدیو موجودی جمع کنید.");
-        garage.youCantBuyThisItem = d.Root;
-        return d;
+        // The open shop takes the left edge; the column goes with the car card.
+        if (garage.GetComponent<ShopPanel>() is { } shop) shop.hiddenWhileOpen = [.. shop.hiddenWhileOpen, play.GameObject];
     }
 
     /// <summary>The backend refused the purchase; its message goes in the body.</summary>
@@ -90,7 +87,6 @@ public static class GarageBuyingHud
     /// <summary>All the dialogs above on <paramref name="canvas"/>.</summary>
     public static void Dialogs(Transform canvas, GarageManager garage)
     {
-        CannotBuy(canvas, garage);
         Refused(canvas, garage);
         NoCar(canvas, garage);
         GoInCity(canvas, garage);

@@ -63,6 +63,7 @@ public static class GarageScene
         GarageHud.CarCard(hud, garage);
         GarageHud.Level(hud, info, login);
         GarageHud.Status(hud, garage, info);
+        ShopScreen.Build(world, hud, garage, garage.customizeCode, manager.GetComponent<PlateManager>()!);
         GarageHud.Banner(hud, garage);
         GarageBuyingHud.Build(hud, garage, info);
         GarageHud.Blocker(hud, garage);
