@@ -51,6 +51,15 @@ public class GarageBuyingTests(SharedBackend shared) : IClassFixture<SharedBacke
         Assert.Equal(car, rig.Garage.currentShowingCarNum);
     }
 
+    /// <summary>The next start of the device whose data folder is <paramref name="data"/>, once its garage has loaded.</summary>
+    GarageRig NextStart(string data)
+    {
+        var again = new GarageRig(shared.Backend, data);
+        again.Load();
+        again.Pump(() => again.Loaded, "the garage loads again");
+        return again;
+    }
+
     static bool Usable(GameObject? control) => control!.GetComponent<Button>()!.interactable;
 
     [Fact]
@@ -87,9 +96,7 @@ public class GarageBuyingTests(SharedBackend shared) : IClassFixture<SharedBacke
             rig.Dispose();
         }
 
-        using var again = new GarageRig(shared.Backend, data);
-        again.Load();
-        again.Pump(() => again.Loaded, "the garage loads again");
+        using var again = NextStart(data);
         Assert.Equal(1, again.Saves.currentShowingCarNum.currentCarForGame);
         Assert.Equal(1000, again.Saves.gameData!.gold);
         Assert.True(again.Saves.gameData.allCars.ContainsKey(1));
@@ -175,9 +182,7 @@ public class GarageBuyingTests(SharedBackend shared) : IClassFixture<SharedBacke
         {
             rig.Dispose();
         }
-        using var again = new GarageRig(shared.Backend, data);
-        again.Load();
-        again.Pump(() => again.Loaded, "the garage loads again");
+        using var again = NextStart(data);
         Assert.Equal(3, again.Saves.currentShowingCarNum.currentCarForGame);
         Assert.Equal(3, again.Garage.currentShowingCarNum);
         TempFolder.Delete(data);
