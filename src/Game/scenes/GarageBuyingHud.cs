@@ -5,15 +5,15 @@ using static SceneWidgets;
 
 /// <summary>
 /// The garage's buying and leaving controls: the buy, select and body-kit buttons of the car card bound to their
-/// operations, the play column at the bottom left over the shop's button, and the dialogs of a purchase the backend refuses, of the back
+/// operations, the way back to the car chosen for play, the ways out of the garage, and the dialogs of a purchase the backend refuses, of the back
 /// button without a car, the city hint and the premium body kits (the cannot-buy dialog is the shop's).
 /// </summary>
 public static class GarageBuyingHud
 {
-    public const float PlayWidth = 300f;
-    public const float ButtonHeight = 72f;
+    public const float PlayWidth = 240f;
+    public const float ButtonHeight = 64f;
 
-    /// <summary>Binds the car card's controls and the online button, and adds the play column.</summary>
+    /// <summary>Binds the car card's controls and the online button, and adds the back and play buttons.</summary>
     public static void Build(Transform hud, GarageManager garage, GetInfo info)
     {
         foreach (var buy in new[] { garage.buyBtn, garage.buyWithDiamond })
@@ -32,15 +32,18 @@ public static class GarageBuyingHud
         Bind(garage.bodykit, garage.BodyKitCustomise);
         info.onlineBtn?.onClick.AddPersistentListener(garage.LoadOnline);
 
-        // Above the shop's button at the bottom left, below the carousel's arrow.
-        var play = Stack(hud, "PlayColumn", vertical: true, new Vector2(0, 0),
-            new Vector2(GarageHud.Margin, GarageHud.Margin + GarageHud.BarHeight + 14f), PlayWidth, 10f);
-        garage.Backbtn = Fixed(UiFactory.Button(play.Transform, "MyCarBtn", "خودروی من", garage.BackBtn, 30f), ButtonHeight);
-        Fixed(UiFactory.Button(play.Transform, "LoadOfflineBtn", "جاده بی‌پایان", garage.LoadOffline, 30f), ButtonHeight);
-        var city = Fixed(UiFactory.Button(play.Transform, "LoadGameBtn", "رانندگی در شهر", garage.LoadGame, 34f), ButtonHeight + 12f);
+        // Back to the car chosen for play under the balances; the ways out on top of the status column.
+        garage.Backbtn = UiFactory.Button(hud, "MyCarBtn", "خودروی من", garage.BackBtn, 30f);
+        garage.Backbtn.rectTransform!.Place(new Vector2(0, 1), new Vector2(GarageHud.Margin, -GarageHud.Margin - GarageHud.BarHeight - 14f),
+            new Vector2(PlayWidth, ButtonHeight), new Vector2(0, 1));
+        var column = hud.Find("StatusBox") ?? hud;
+        var offline = Fixed(UiFactory.Button(column, "LoadOfflineBtn", "جاده بی‌پایان", garage.LoadOffline, 30f), ButtonHeight);
+        var city = Fixed(UiFactory.Button(column, "LoadGameBtn", "رانندگی در شهر", garage.LoadGame, 32f), ButtonHeight);
+        offline.Transform.SetAsFirstSibling();
+        city.Transform.SetAsFirstSibling();
         if (city.targetGraphic is { } g) g.color = GarageHud.SuccessColor;
-        // The open shop takes the left edge; the column goes with the car card.
-        if (garage.GetComponent<ShopPanel>() is { } shop) shop.hiddenWhileOpen = [.. shop.hiddenWhileOpen, play.GameObject];
+        // The open shop takes the left edge; the back button goes with the car card.
+        if (garage.GetComponent<ShopPanel>() is { } shop) shop.hiddenWhileOpen = [.. shop.hiddenWhileOpen, garage.Backbtn.GameObject];
     }
 
     /// <summary>The backend refused the purchase; its message goes in the body.</summary>

@@ -65,6 +65,7 @@ public static class GarageScene
         GarageHud.Status(hud, garage, info);
         ShopScreen.Build(world, hud, garage, garage.customizeCode, manager.GetComponent<PlateManager>()!);
         GarageHud.Banner(hud, garage);
+        WorkshopScreens.AddTo(world, manager).Buttons(hud);
         GarageBuyingHud.Build(hud, garage, info);
         GarageHud.Blocker(hud, garage);
         var dialogs = SceneWidgets.Canvas(world, "GarageDialogs", 10).Transform;
