@@ -19,6 +19,7 @@ public static class SceneCatalog
         WorkshopScenes.Register(world);
         ShopScenes.Register(world);
         OnlineLobbyScene.Register(world);
+        OnlineCityScene.Register(world);
         CityScene.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);
