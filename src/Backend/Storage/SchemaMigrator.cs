@@ -27,6 +27,10 @@ internal static class SchemaMigrator
             updated_utc      TEXT    NOT NULL
         );
         """,
+        """
+        ALTER TABLE accounts ADD COLUMN bought_cars TEXT NOT NULL DEFAULT '';
+        ALTER TABLE accounts ADD COLUMN last_time TEXT;
+        """,
     ];
 
     public static int CurrentVersion => Steps.Length;

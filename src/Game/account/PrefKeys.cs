@@ -38,6 +38,7 @@ public static class PrefKeys
     /// <summary>1 after a login that brought the account's cars.</summary>
     public static readonly PrefKey<int> FirstOpenGame = new("FirstOpenGame", 0);
 
+
     /// <summary>1 once the invitation was opened for application version <paramref name="appVersion"/>.</summary>
     public static PrefKey<int> Invitation(string appVersion) => new("Rubika" + appVersion, 0);
 
