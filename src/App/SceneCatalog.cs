@@ -16,5 +16,6 @@ public static class SceneCatalog
         PartsTestGround.Register(world);
         UnderGlowScene.Register(world);
         RewardedVideoScene.Register(world);
+        CityScene.Register(world);
     }
 }

@@ -21,6 +21,7 @@ internal sealed class SceneRenderer
     private readonly List<DrawItem> _blended = new();
     private readonly List<Light> _lights = new();
     private Engine.Material? _lastMaterial;
+    private float _fogCull = float.PositiveInfinity;
     private int _lastMaterialVersion;
 
     public SceneRenderer(LitShader lit, SkyPainter sky, GpuMeshes meshes, GpuTextures textures, WorldQuads quads)
@@ -86,6 +87,7 @@ internal sealed class SceneRenderer
         _lights.Clear();
         _lights.AddRange(Light.ActiveIn(world));
         _lighting.Gather(world, cam, eye, worldToCamera, _lights, poses);
+        _fogCull = ViewCulling.FogCullDistance(RenderSettings.Of(world));
         Collect(cam, renderers, new Frustum(viewProj), eye, eyeRotation, poses);
         AddDecals(world, cam, renderers, eye, eyeRotation, poses);
 
@@ -216,7 +218,7 @@ internal sealed class SceneRenderer
     private void AddMesh(Renderer r, Engine.Mesh mesh, Matrix4x4 model, Frustum frustum, Vector3 eye, Vector3 forward)
     {
         var b = mesh.Bounds.Transformed(model);
-        if (!frustum.Intersects(b.Center, b.Extents.Length())) { Culled++; return; }
+        if (!frustum.Intersects(b.Center, b.Extents.Length()) || ViewCulling.BeyondFog(eye, b.Center, b.Extents.Length(), _fogCull)) { Culled++; return; }
         var dist = Vector3.Dot(b.Center - eye, forward);
         var count = Math.Max(mesh.SubMeshCount, r.sharedMaterials.Length);
         for (var s = 0; s < count; s++)

@@ -30,23 +30,10 @@ internal sealed class TestGround : IDisposable
     public Vector3 Position => CarObject.Transform.Position;
 
     /// <summary>Runs whole 0.02 s frames (one physics step each) for the given time.</summary>
-    public void Seconds(float s)
-    {
-        var steps = (int)MathF.Round(s / 0.02f);
-        for (var i = 0; i < steps; i++) World.Frame(0.02f);
-    }
+    public void Seconds(float s) => FixedSteps.Seconds(World, s);
 
     /// <summary>Runs steps until the condition holds; the seconds it took, or null.</summary>
-    public float? Until(Func<bool> condition, float maxSeconds)
-    {
-        var steps = (int)(maxSeconds / 0.02f);
-        for (var i = 0; i < steps; i++)
-        {
-            if (condition()) return i * 0.02f;
-            World.Frame(0.02f);
-        }
-        return condition() ? steps * 0.02f : null;
-    }
+    public float? Until(Func<bool> condition, float maxSeconds) => FixedSteps.Until(World, condition, maxSeconds);
 
     public void Drive(float throttle, float brake = 0f, float steer = 0f, float handbrake = 0f)
     {

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using static SceneWidgets;
+
+/// <summary>
+/// The city's screen objects that the city manager wires: balances, the charge and fuel
+/// sliders, the driving buttons, the job displays and panels, the ad buttons and panels, the
+/// tuning inputs, the sounds and the full-screen fade panel (opaque at the start). The buttons
+/// are bound by the components that own their operations.
+/// </summary>
+internal static class CityHud
+{
+    public static Canvas Build(World world, CitySceneRefs refs)
+    {
+        var canvas = Canvas(world, "CityCanvas", 1);
+        var t = canvas.Transform;
+
+        // Balances, top right under the minimap.
+        var top = Group(t, "Balances", new Vector2(1, 1), new Vector2(-20, -300), new Vector2(420, 170));
+        refs.coinVlue = Balance(top, "coinVlue", new Color(1f, 0.8f, 0.2f), 0);
+        refs.diamondValue = Balance(top, "diamondValue", new Color(0.45f, 0.85f, 1f), 1);
+        refs.tiketVlue = Balance(top, "tiketVlue", new Color(0.9f, 0.45f, 0.85f), 2);
+
+        // Air suspension and fuel, left under the readout.
+        var gauges = Group(t, "Gauges", new Vector2(0, 1), new Vector2(20, -190), new Vector2(420, 110));
+        refs.chargeValue = Bar(gauges, "chargeValue", 0, 1f);
+        refs.fuelSlider = Bar(gauges, "FuelSlider", 1, 62f);
+
+        // Driving controls, bottom right.
+        var drive = Group(t, "Controls", new Vector2(1, 0), new Vector2(-20, 20), new Vector2(760, 220));
+        refs.RepositionCarBtn = Small(drive, "RepositionCarBtn", "R", 0, 0).GameObject;
+        refs.engineBtn = Small(drive, "EngineBtn", "موتور", 1, 0).GameObject;
+        refs.gripBtn = Small(drive, "GripBtn", "گریپ", 2, 0).GameObject;
+        refs.driftBtn = Small(drive, "DriftBtn", "دریفت", 3, 0).GameObject;
+        refs.gearUpBtn = Small(drive, "GearUpBtn", "+", 0, 1).GameObject;
+        refs.gearDownBtn = Small(drive, "GearDownBtn", "-", 1, 1).GameObject;
+        refs.blowOffBtn = Small(drive, "BlowOffBtn", "B", 2, 1).GameObject;
+        refs.frontCamBtn = Small(drive, "FrontCamBtn", "F", 3, 1).GameObject;
+        refs.pauseBtn = Small(t, "PauseBtn", "||", 0, 0).GameObject;
+        refs.pauseBtn.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-300, -20), new Vector2(90, 90), new Vector2(1, 1));
+
+        // Job displays: the clock, the fares and the 0-100 readout, hidden until a job shows them.
+        refs.timer = Display(t, "timer", new Vector2(0, -40));
+        refs.moneydown = Display(t, "moneydown", new Vector2(0, -110));
+        refs.barMoney = Display(t, "barMoney", new Vector2(0, -110));
+        refs.carMoney = Display(t, "carMoney", new Vector2(0, -110));
+        refs.zeroToHundredText = Display(t, "ZeroToHundredText", new Vector2(0, -180)).GetComponent<Text>();
+        refs.trialCountdown = Display(t, "CarTimerText", new Vector2(0, -250)).GetComponent<Text>();
+
+        // Panels the jobs and menus open.
+        refs.carGivenCoin = FinishPanel(t, "carFinishPanel", "carGivenCoin");
+        refs.barGivenCoin = FinishPanel(t, "barFinishPanel", "barGivenCoin");
+        refs.taxiGivenCoin = FinishPanel(t, "taxiFinishPanel", "taxiGivenCoin");
+        refs.carFailedPanel = Dialog(t, "carFailedPanel", new Vector2(900, 460), false, out _);
+        refs.barFailedPanel = Dialog(t, "barFailedPanel", new Vector2(900, 460), false, out _);
+        refs.taxiFailedPanel = Dialog(t, "taxiFailedPanel", new Vector2(900, 460), false, out _);
+        refs.cantStartWork = Dialog(t, "cantStartWork", new Vector2(900, 460), false, out _);
+        refs.learningPanel = Dialog(t, "learningPanel", new Vector2(1000, 560), false, out _);
+        refs.barLocations = Dialog(t, "barLocations", new Vector2(1000, 620), false, out _);
+        refs.pausePanel = Dialog(t, "PausePanel", new Vector2(900, 700), false, out _);
+        refs.settingsPanel = Dialog(t, "SettingsPanel", new Vector2(1200, 800), false, out _);
+        refs.fuelFinishPanel = Dialog(t, "fuelFinishPanel", new Vector2(900, 460), false, out _);
+        refs.videoOkCars = Dialog(t, "videoOkCars", new Vector2(800, 400), false, out _);
+        refs.videoOk = Dialog(t, "videoOk", new Vector2(800, 400), false, out _);
+        refs.videoOkFuel = Dialog(t, "videoOkFuel", new Vector2(800, 400), false, out _);
+        refs.videoAmount = Dialog(t, "videoAmount", new Vector2(800, 400), false, out _);
+
+        // Tuning inputs, inside the settings panel.
+        var tuning = refs.settingsPanel.Transform.GetChild(0);
+        refs.vazn = Label(tuning, "vazn", "", new Vector2(0, 250), new Vector2(600, 70), 34f);
+        refs.vaznsh = Input(tuning, "vaznsh", new Vector2(0, 140));
+        refs.niromotor = Input(tuning, "niromotor", new Vector2(0, 30));
+
+        // The rewarded-video buttons, on the panels that offer them.
+        var ads = Group(t, "AdButtons", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        refs.adButtons = AdButtonNames.Select(n =>
+        {
+            var b = UiFactory.Button(ads, n, "▶", null, 30f);
+            b.GameObject.SetActive(false);
+            return b.GameObject;
+        }).ToArray();
+
+        var fade = UiFactory.Image(t, "fadePanel", null, Color.Black);
+        fade.rectTransform!.Stretch();
+        fade.raycastTarget = true;
+        refs.fadePanel = fade;
+
+        var sounds = new GameObject(world, "CitySounds");
+        refs.b_off = sounds.AddComponent(new AudioSource { playOnAwake = false, clip = AudioClip.Tone("b_off", 900f, 0.6f, 0.5f, ToneShape.Saw) });
+        refs.doorSound = sounds.AddComponent(new AudioSource { playOnAwake = false, clip = AudioClip.Tone("door", 180f, 0.25f, 0.6f, ToneShape.Square) });
+        return canvas;
+    }
+
+    /// <summary>The city's ad buttons in the order the rewarded-video controller binds them.</summary>
+    public static readonly string[] AdButtonNames =
+        ["_ShowAdBtn1", "_ShowAdBtn2", "_ShowAdBtn22", "_ShowAdBtn23", "_ShowAdBtn3", "_ShowAdBtn4", "_ShowAdBtn91", "_ShowAdBtn92", "_ShowAdBtn93", "_ShowAdBtn94", "_ShowAdBtn10"];
+
+    private static Transform Group(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var r = UiFactory.Rect(parent, name);
+        r.Place(anchor, position, size, anchor);
+        return r.Transform;
+    }
+
+    private static Text Balance(Transform parent, string name, Color icon, int row)
+    {
+        var dot = UiFactory.Panel(parent, name + "Icon", icon);
+        dot.rectTransform!.Place(new Vector2(1, 1), new Vector2(0, -row * 56), new Vector2(44, 44), new Vector2(1, 1));
+        var text = UiFactory.Text(parent, name, "0", 34f, TextColor, TextAnchor.MiddleRight);
+        text.rectTransform!.Place(new Vector2(1, 1), new Vector2(-56, -row * 56), new Vector2(340, 44), new Vector2(1, 1));
+        return text;
+    }
+
+    private static Slider Bar(Transform parent, string name, int row, float max)
+    {
+        var s = UiFactory.Slider(parent, name, 0f, max, max);
+        s.interactable = false;
+        s.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(0, -row * 54), new Vector2(400, 36), new Vector2(0, 1));
+        return s;
+    }
+
+    private static Button Small(Transform parent, string name, string label, int column, int row)
+    {
+        var b = UiFactory.Button(parent, name, label, null, 30f);
+        b.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-column * 190, row * 110), new Vector2(170, 95), new Vector2(1, 0));
+        return b;
+    }
+
+    private static GameObject Display(Transform parent, string name, Vector2 position)
+    {
+        var box = UiFactory.Panel(parent, name, new Color(0, 0, 0, 0.55f));
+        box.rectTransform!.Place(new Vector2(0.5f, 1), position - new Vector2(0, 80), new Vector2(360, 60), new Vector2(0.5f, 1));
+        var text = UiFactory.Text(box.Transform, "Text", "", 32f, TextColor);
+        text.rectTransform!.Stretch();
+        box.GameObject.SetActive(false);
+        return box.GameObject;
+    }
+
+    private static Text FinishPanel(Transform parent, string panel, string amount)
+    {
+        Dialog(parent, panel, new Vector2(900, 460), false, out var box);
+        return Label(box, amount, "0", new Vector2(0, 40), new Vector2(600, 90), 54f, AccentColor);
+    }
+
+    private static Text Input(Transform parent, string name, Vector2 position)
+    {
+        var field = UiFactory.InputField(parent, name, "", 8, 32f);
+        field.contentType = InputContentType.DecimalNumber;
+        field.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), position, new Vector2(420, 80));
+        return field.textComponent!;
+    }
+}
