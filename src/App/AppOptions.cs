@@ -20,6 +20,12 @@ public sealed class AppOptions
     /// <summary>The catalogue car the vehicle test ground drives; null: the first free car.</summary>
     public int? Car { get; private set; }
     public bool Help { get; private set; }
+    public bool Server { get; private set; }
+    public ushort? Port { get; private set; }
+    public string? BansFile { get; private set; }
+    public int? MaxPerAddress { get; private set; }
+    public string? JoinHost { get; private set; }
+    public ushort JoinPort { get; private set; }
 
     // The product's own names: the window, the data folder and the environment variables an operator may set.
     public const string WindowTitle = "Kestrune";
@@ -51,6 +57,11 @@ public sealed class AppOptions
           --size WxH             window size in pixels (default 1280x720; the window can be resized)
           --fullscreen           a borderless window over the whole monitor
           --car N                catalogue car the vehicle test ground drives (default: the first free car)
+          --server               run a headless room server (no window)
+          --port N               with --server: the room's TCP port (default 7777)
+          --bans FILE            with --server: the ban list (default bans.txt)
+          --max-per-address N    with --server: most connections from one address (default 16, 0 no limit)
+          --join HOST:PORT       join this room when the online lobby opens
           --help                 show this text
         """;
 
@@ -95,6 +106,23 @@ public sealed class AppOptions
                     o.BackendUrl = Next();
                     if (string.IsNullOrWhiteSpace(o.BackendUrl)) { error = "--backend needs an address"; return null; }
                     break;
+                case "--server": o.Server = true; o.Headless = true; break;
+                case "--port":
+                    if (!ushort.TryParse(Next(), out var port) || port == 0) { error = "--port needs a TCP port from 1 to 65535"; return null; }
+                    o.Port = port;
+                    break;
+                case "--bans":
+                    o.BansFile = Next();
+                    if (string.IsNullOrWhiteSpace(o.BansFile)) { error = "--bans needs a file path"; return null; }
+                    break;
+                case "--max-per-address":
+                    if (!int.TryParse(Next(), out var most) || most < 0) { error = "--max-per-address needs a whole number of 0 or more"; return null; }
+                    o.MaxPerAddress = most;
+                    break;
+                case "--join":
+                    if (!OnlineJoin.TryParse(Next(), out var host, out var joinPort)) { error = "--join needs HOST:PORT"; return null; }
+                    (o.JoinHost, o.JoinPort) = (host, joinPort);
+                    break;
                 case "--size":
                     if (ParseSize(Next()) is not { } size) { error = "--size needs WIDTHxHEIGHT in pixels, at least 320x240 (e.g. 1920x1080)"; return null; }
                     o.WindowSize = size;
@@ -109,6 +137,8 @@ public sealed class AppOptions
                     return null;
             }
         }
+        if ((o.Port is not null || o.BansFile is not null || o.MaxPerAddress is not null) && !o.Server) { error = "--port, --bans and --max-per-address go with --server"; return null; }
+        if (o.Server && (o.JoinHost is not null || o.ScreenshotPath is not null)) { error = "--server runs without a window and joins no room"; return null; }
         if (o.ScreenshotPath is not null && o.Frames == 0) { error = "--screenshot needs --frames N"; return null; }
         if (o.ScreenshotPath is not null && o.Headless) { error = "--screenshot needs a window; leave out --headless"; return null; }
         if (o.Fullscreen && o.Headless) { error = "--fullscreen needs a window; leave out --headless"; return null; }

@@ -24,6 +24,13 @@ using var world = new World(new WorldOptions
     DeviceIdOverride = options.DeviceIdChoice(),
 });
 world.MakeCurrent();
+if (options.Server)
+{
+    SceneCatalog.RegisterAll(world);
+    var served = RoomServer.Run(world, options);
+    world.Shutdown();
+    return served;
+}
 if (!options.Headless) world.Platform = new DesktopPlatform(world.Log);
 if (options.Headless && options.WindowSize is { } pretend)
 {
@@ -31,6 +38,7 @@ if (options.Headless && options.WindowSize is { } pretend)
     Screen.Of(world).PixelHeight = pretend.Height;
 }
 if (!CatalogueTestCar.Use(world, options.Car)) return 2;
+if (options.JoinHost is not null) (OnlineJoin.Of(world).host, OnlineJoin.Of(world).port) = (options.JoinHost, options.JoinPort);
 
 BackendLauncher backend;
 try

@@ -16,6 +16,9 @@ public static class PrefKeys
     /// <summary>1 when the account is premium, else 0.</summary>
     public static readonly PrefKey<int> Premium = new("premium", 0);
 
+    /// <summary>The seed of the online game the server last started.</summary>
+    public static readonly PrefKey<int> OnlineSeed = new("OnlineSeed", 0);
+
     /// <summary>Owned car numbers as the login reply gives them, blank between.</summary>
     public static readonly PrefKey<string> CarsWasBought = new("CarsWasBought", "");
 

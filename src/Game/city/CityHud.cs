@@ -52,25 +52,25 @@ internal static class CityHud
         refs.carGivenCoin = FinishPanel(t, "carFinishPanel", "carGivenCoin");
         refs.barGivenCoin = FinishPanel(t, "barFinishPanel", "barGivenCoin");
         refs.taxiGivenCoin = FinishPanel(t, "taxiFinishPanel", "taxiGivenCoin");
-        refs.carFailedPanel = Dialog(t, "carFailedPanel", new Vector2(900, 460), false, out _);
-        refs.barFailedPanel = Dialog(t, "barFailedPanel", new Vector2(900, 460), false, out _);
-        refs.taxiFailedPanel = Dialog(t, "taxiFailedPanel", new Vector2(900, 460), false, out _);
-        refs.cantStartWork = Dialog(t, "cantStartWork", new Vector2(900, 460), false, out _);
-        refs.learningPanel = Dialog(t, "learningPanel", new Vector2(1000, 560), false, out _);
-        refs.barLocations = Dialog(t, "barLocations", new Vector2(1000, 620), false, out _);
-        refs.pausePanel = Dialog(t, "PausePanel", new Vector2(900, 700), false, out _);
-        refs.settingsPanel = Dialog(t, "SettingsPanel", new Vector2(1200, 800), false, out _);
-        refs.fuelFinishPanel = Dialog(t, "fuelFinishPanel", new Vector2(900, 460), false, out _);
-        refs.videoOkCars = Dialog(t, "videoOkCars", new Vector2(800, 400), false, out _);
-        refs.videoOk = Dialog(t, "videoOk", new Vector2(800, 400), false, out _);
-        refs.videoOkFuel = Dialog(t, "videoOkFuel", new Vector2(800, 400), false, out _);
-        refs.videoAmount = Dialog(t, "videoAmount", new Vector2(800, 400), false, out _);
+        refs.carFailedPanel = new DialogView(t, "carFailedPanel", 900, false).Root;
+        refs.barFailedPanel = new DialogView(t, "barFailedPanel", 900, false).Root;
+        refs.taxiFailedPanel = new DialogView(t, "taxiFailedPanel", 900, false).Root;
+        refs.cantStartWork = new DialogView(t, "cantStartWork", 900, false).Root;
+        refs.learningPanel = new DialogView(t, "learningPanel", 1000, false).Root;
+        refs.barLocations = new DialogView(t, "barLocations", 1000, false).Root;
+        refs.pausePanel = new DialogView(t, "PausePanel", 900, false).Root;
+        var settings = new DialogView(t, "SettingsPanel", 1200, false);
+        refs.settingsPanel = settings.Root;
+        refs.fuelFinishPanel = new DialogView(t, "fuelFinishPanel", 900, false).Root;
+        refs.videoOkCars = new DialogView(t, "videoOkCars", 800, false).Root;
+        refs.videoOk = new DialogView(t, "videoOk", 800, false).Root;
+        refs.videoOkFuel = new DialogView(t, "videoOkFuel", 800, false).Root;
+        refs.videoAmount = new DialogView(t, "videoAmount", 800, false).Root;
 
         // Tuning inputs, inside the settings panel.
-        var tuning = refs.settingsPanel.Transform.GetChild(0);
-        refs.vazn = Label(tuning, "vazn", "", new Vector2(0, 250), new Vector2(600, 70), 34f);
-        refs.vaznsh = Input(tuning, "vaznsh", new Vector2(0, 140));
-        refs.niromotor = Input(tuning, "niromotor", new Vector2(0, 30));
+        refs.vazn = settings.Line("vazn", "", 34f);
+        refs.vaznsh = Input(settings.Row("vaznshRow", 80), "vaznsh");
+        refs.niromotor = Input(settings.Row("niromotorRow", 80), "niromotor");
 
         // The rewarded-video buttons, on the panels that offer them.
         var ads = Group(t, "AdButtons", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
@@ -137,17 +137,14 @@ internal static class CityHud
         return box.GameObject;
     }
 
-    private static Text FinishPanel(Transform parent, string panel, string amount)
-    {
-        Dialog(parent, panel, new Vector2(900, 460), false, out var box);
-        return Label(box, amount, "0", new Vector2(0, 40), new Vector2(600, 90), 54f, AccentColor);
-    }
+    private static Text FinishPanel(Transform parent, string panel, string amount) =>
+        new DialogView(parent, panel, 900, false).Line(amount, "0", 54f, AccentColor);
 
-    private static Text Input(Transform parent, string name, Vector2 position)
+    private static Text Input(RectTransform row, string name)
     {
-        var field = UiFactory.InputField(parent, name, "", 8, 32f);
+        var field = UiFactory.InputField(row.Transform, name, "", 8, 32f);
         field.contentType = InputContentType.DecimalNumber;
-        field.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), position, new Vector2(420, 80));
+        field.GetComponent<RectTransform>()!.Stretch();
         return field.textComponent!;
     }
 }

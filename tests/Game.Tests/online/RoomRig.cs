@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using Engine;
+using Kestrune.Net;
+using Netcode;
+
+/// <summary>
+/// A room server built from the real lobby scene on a loopback TCP port, with game clients (the
+/// lobby scene's own manager) and bare clients (a plain network manager that sends what the test says).
+/// Worlds are stepped in turn; the server's frame time is set per step.
+/// </summary>
+public sealed class RoomRig : IDisposable
+{
+    public const float Dt = 1f / 60f;
+    private readonly List<WorldRig> _rigs = new();
+
+    public RoomRig(params string[] bannedAddresses)
+    {
+        var rig = NewRig(OnlineLobbyScene.Register);
+        rig.World.Scenes.Register(5, OnlineScenes.Game, _ => { });
+        rig.World.Scenes.LoadNow(OnlineLobbyScene.Name);
+        Server = rig.World.FindWithTag(ServerNetworkManager.Tag)!.GetComponent<ServerNetworkManager>()!;
+        ((TcpTransport)Server.transport!).listenAddress = "127.0.0.1";
+        Server.transport!.port = 0;
+        var bans = ServerBanSystem.Of(rig.World);
+        bans.filePath = Path.Combine(rig.DataDir, "bans.txt");
+        Directory.CreateDirectory(rig.DataDir);
+        File.WriteAllLines(bans.filePath, bannedAddresses);
+        Server.isDedicatedServer = true;
+        Server.StartServer();
+        Assert.True(Server.server.active);
+    }
+
+    public ServerNetworkManager Server { get; }
+    public World ServerWorld => Server.World;
+    public ushort Port => Server.transport!.port;
+
+    /// <summary>A game client in the lobby scene with the given profile name, connecting (directly, or through the join target as --join sets it).</summary>
+    public ServerNetworkManager GameClient(string? profileName, bool throughJoinTarget = false)
+    {
+        var rig = NewRig(w =>
+        {
+            OnlineLobbyScene.Register(w);
+            w.Scenes.Register(5, OnlineScenes.Game, _ => { });
+        });
+        if (profileName is not null) rig.World.Prefs.Set(PrefKeys.ProfileName, profileName);
+        if (throughJoinTarget) (OnlineJoin.Of(rig.World).host, OnlineJoin.Of(rig.World).port) = ("127.0.0.1", Port);
+        rig.World.Scenes.LoadNow(OnlineLobbyScene.Name);
+        var m = rig.World.FindWithTag(ServerNetworkManager.Tag)!.GetComponent<ServerNetworkManager>()!;
+        if (throughJoinTarget) return m;
+        m.networkAddress = "127.0.0.1";
+        m.transport!.port = Port;
+        m.StartClient();
+        return m;
+    }
+
+    /// <summary>A client that sends nothing of its own; its kicks are recorded.</summary>
+    public BareClient Bare()
+    {
+        var rig = NewRig(w =>
+        {
+            w.Scenes.Register(OnlineLobbyScene.BuildIndex, OnlineLobbyScene.Name, _ => { });
+            w.Scenes.Register(5, OnlineScenes.Game, _ => { });
+        });
+        rig.World.Scenes.LoadNow(OnlineLobbyScene.Name);
+        var go = new GameObject(rig.World, "NetworkManager");
+        go.AddComponent(new TcpTransport());
+        var m = go.AddComponent(new NetworkManager { networkAddress = "127.0.0.1", autoCreatePlayer = false });
+        m.transport!.port = Port;
+        var bare = new BareClient(m);
+        m.StartClient();
+        m.client.RegisterHandler<ServerKick>(k => bare.kicks.Add(k));
+        m.client.RegisterHandler<ServerWelcome>(w => bare.welcomes.Add(w));
+        m.client.RegisterHandler<ChatBroadcastMsg>(c => bare.lines.Add(c));
+        return bare;
+    }
+
+    /// <summary>Steps every world once: the server by <paramref name="serverDt"/>, clients by a 60th of a second.</summary>
+    public void Step(float serverDt = Dt)
+    {
+        foreach (var r in _rigs) r.World.Frame(r.World == ServerWorld ? serverDt : Dt);
+        Thread.Sleep(1);
+    }
+
+    /// <summary>Steps until the condition holds or ten real seconds pass.</summary>
+    public bool StepUntil(Func<bool> condition, float serverDt = Dt)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            if (condition()) return true;
+            Step(serverDt);
+        }
+        return condition();
+    }
+
+    public bool ServerLogged(string fragment) => ServerWorld.Log.Contains(fragment);
+
+    public void Dispose()
+    {
+        foreach (var r in _rigs)
+        {
+            r.World.Shutdown();
+            r.Dispose();
+        }
+    }
+
+    private WorldRig NewRig(Action<World> register)
+    {
+        var rig = new WorldRig();
+        register(rig.World);
+        _rigs.Add(rig);
+        return rig;
+    }
+}
+
+public sealed class BareClient
+{
+    public BareClient(NetworkManager manager) { Manager = manager; }
+
+    public NetworkManager Manager { get; }
+    public List<ServerKick> kicks = new();
+    public List<ServerWelcome> welcomes = new();
+    public List<ChatBroadcastMsg> lines = new();
+
+    public bool Connected => Manager.client.isConnected;
+    public bool Gone => !Manager.client.active;
+
+    public void Send<T>(T message) where T : INetMessage<T> => Manager.client.Send(message);
+}
