@@ -10,4 +10,5 @@ public static class EndpointNames
     public const string PlayTime = "playTime";
     public const string Version = "version";
     public const string Notice = "notice";
+    public const string CompletedMissions = "completedMissions";
 }

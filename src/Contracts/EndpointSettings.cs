@@ -19,6 +19,7 @@ public sealed partial class EndpointSettings
         (EndpointNames.PlayTime, "SetPlaytime.php"),
         (EndpointNames.Version, "CheckVersion.php"),
         (EndpointNames.Notice, "CheckNotify.php"),
+        (EndpointNames.CompletedMissions, "CompletedMissions.php"),
     ];
 
     static readonly JsonSerializerOptions JsonOptions = new()

@@ -27,6 +27,7 @@ internal static class SchemaMigrator
             updated_utc      TEXT    NOT NULL
         );
         """,
+        "ALTER TABLE accounts ADD COLUMN completed_missions INTEGER NOT NULL DEFAULT 0;",
     ];
 
     public static int CurrentVersion => Steps.Length;
