@@ -48,7 +48,8 @@ public sealed class CityBench : IBench
         for (var i = 0; i < args.Length - 1; i++)
             if (args[i] == "--physics-distance" && float.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var pd)) traffic.fullPhysicsDistance = pd;
 
-        for (var i = 0; i < 300; i++) world.Frame(1f / 60f);
+        // Warm up long enough for the JIT's optimised code to take over.
+        for (var i = 0; i < 900; i++) world.Frame(1f / 60f);
         var times = new List<double>(frames);
         long calls = 0, tris = 0, samples = 0, cityCalls = 0, cityTris = 0;
         var cityRoot = world.Find("City")!.Transform;

@@ -17,16 +17,42 @@ public sealed class SaveRecordBench : IBench
         int iterations = ParseIterations(args);
         GameSaveData record = BuildRecord();
         string text = SaveJson.Write(record);
-        Console.WriteLine($"record text: {text.Length} chars, {iterations} calls each");
+        Console.WriteLine($"record text: {text.Length} chars, {SaveJson.WriteUtf8(record).Length} UTF-8 bytes, {iterations} calls each");
 
-        Report("write", iterations, () => SaveJson.Write(record));
-        Report("read", iterations, () => SaveJson.Read(text, line => Console.WriteLine(line)));
+        // every change uploads the whole record: one car changed per upload is the common case
+        int turn = 0;
+        // as the upload writes it: into a rented array given back once sent
+        double changed = Report("write, one car changed", iterations, () =>
+        {
+            record.allCars[turn++ % CarCount].fuel += 0.25f;
+            return Written(record);
+        });
+        double unchanged = Report("write, nothing changed", iterations, () => Written(record));
+        double all = Report("write, every car changed", iterations, () =>
+        {
+            foreach (CarSaveData car in record.allCars.Values) car.droveKM += 1f;
+            return Written(record);
+        });
+        byte[] utf8 = System.Text.Encoding.UTF8.GetBytes(text);
+        // the indented text alone: what any reader of this record spends before doing anything with it
+        Report("scan only (floor)", iterations, () => { var r = new System.Text.Json.Utf8JsonReader(utf8); int n = 0; while (r.Read()) n++; return n; });
+        double read = Report("read", iterations, () => SaveJson.Read(text, line => Console.WriteLine(line)));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"write + read median: {changed + read:F3} ms (one car changed), {unchanged + read:F3} ms (none), {all + read:F3} ms (every car)"));
     }
 
-    private static void Report(string label, int iterations, Func<object?> call)
+    private static int Written(GameSaveData record)
     {
-        // enough calls for the tiered compiler to settle before measuring
-        for (int i = 0; i < 300; i++) call();
+        ArraySegment<byte> text = SaveJson.WriteUtf8Rented(record);
+        System.Buffers.ArrayPool<byte>.Shared.Return(text.Array!);
+        return text.Count;
+    }
+
+    private static double Report(string label, int iterations, Func<object?> call)
+    {
+        // enough calls, and time, for the tiered compiler to settle before measuring
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 300 || warm.ElapsedMilliseconds < 1500; i++) call();
 
         var times = new double[iterations];
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -41,7 +67,8 @@ public sealed class SaveRecordBench : IBench
         Array.Sort(times);
         double median = times[iterations / 2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{label,-6} median {median:F3} ms  p90 {times[iterations * 9 / 10]:F3} ms  alloc {allocated / iterations / 1024.0:F1} KiB/call"));
+            $"{label,-25} median {median:F3} ms  p90 {times[iterations * 9 / 10]:F3} ms  alloc {allocated / iterations / 1024.0:F1} KiB/call"));
+        return median;
     }
 
     private static int ParseIterations(string[] args)
@@ -51,7 +78,8 @@ public sealed class SaveRecordBench : IBench
         return 500;
     }
 
-    private static GameSaveData BuildRecord()
+    /// <summary>The record of a player with all 46 cars dressed and upgraded, as uploads carry it.</summary>
+    internal static GameSaveData BuildRecord()
     {
         var record = new GameSaveData { isMigrated = true, isMigrated2 = true, level = new[] { "37", "1250" }, gold = 987654, diamond = 321, penomatic = 0.625f };
         foreach (List<int> unlocked in new[] { record.unlockedOils, record.unlockedBrakes, record.unlockedGearboxes,

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Contracts;
 
-/// <summary>The login and sign-up reply, read by member name on the game's side; <see cref="Secret"/> is the one extra member.</summary>
+/// <summary>The login and sign-up reply, read by member name on the game's side; <see cref="Secret"/> and <see cref="SaveSeq"/> are the extra members.</summary>
 public sealed class AccountReply
 {
     [JsonPropertyName("success")] public bool Success { get; init; }
@@ -22,6 +22,8 @@ public sealed class AccountReply
     [JsonPropertyName("multiPlayerApi")] public string? MultiPlayerApi { get; init; }
     [JsonPropertyName("multiPlayerServerIP")] public string? MultiPlayerServerIP { get; init; }
     [JsonPropertyName("secret")] public string? Secret { get; init; }
+    /// <summary>The sequence of the stored save record, so the game can tell whether a record it could not send is newer.</summary>
+    [JsonPropertyName("saveSeq")] public long? SaveSeq { get; init; }
 
     public static AccountReply Failure(int code, string error) => new() { Success = false, ErrorCode = code, Error = error };
 }

@@ -70,7 +70,11 @@ internal sealed class TrafficPlanner
         }
         v.distance = MathF.Min(d, lane.Length);
         var p = lane.PointAt(v.distance) + offset + Vector3.UnitY * v.RailHeight;
-        v.Transform.SetPositionAndRotation(p, Engine.MathUtil.LookRotation(lane.DirectionAt(v.distance)));
+        var q = Engine.MathUtil.LookRotation(lane.DirectionAt(v.distance));
+        // One change of the car's whole object tree instead of two.
+        var t = v.Transform;
+        if (t.Parent is { } parent) t.SetLocalPositionAndRotation(parent.InverseTransformPoint(p), Quaternion.Inverse(parent.Rotation) * q);
+        else t.SetLocalPositionAndRotation(p, q);
     }
 
     /// <summary>Moves the car's lane position on, to the next lanes of its route once past a lane's end.</summary>

@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Http;
+using Microsoft.Net.Http.Headers;
 
 namespace Backend;
 
@@ -8,7 +9,9 @@ internal static class FormPost
     /// <summary>The form, or null with the status and text of a refusal (body too large, malformed form).</summary>
     public static async Task<(IFormCollection? Form, int Status, string Error)> ReadAsync(HttpContext context)
     {
-        if (!context.Request.HasFormContentType) return (FormCollection.Empty, 0, "");
+        var (kind, charsetProblem) = Kind(context.Request);
+        if (charsetProblem is not null) return (null, StatusCodes.Status400BadRequest, charsetProblem);
+        if (kind == FormKind.None) return (FormCollection.Empty, 0, "");
         try
         {
             return (await context.Request.ReadFormAsync(context.RequestAborted), 0, "");
@@ -17,10 +20,24 @@ internal static class FormPost
         {
             return (null, e.StatusCode, $"the form cannot be read: {e.Message}");
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or ArgumentException or FormatException)
         {
-            return (null, StatusCodes.Status413PayloadTooLarge, $"the form cannot be read: {e.Message}");
+            return (null, StatusCodes.Status400BadRequest, $"the form cannot be read: {e.Message}");
         }
+    }
+
+    /// <summary>The kind of form a request carries, and a refusal text for a form in a character set other than UTF-8.</summary>
+    public static (FormKind Kind, string? Problem) Kind(HttpRequest request)
+    {
+        if (!MediaTypeHeaderValue.TryParse(request.ContentType, out var type)) return (FormKind.None, null);
+        var kind = type.MediaType.Equals("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase) ? FormKind.UrlEncoded
+            : type.MediaType.Equals("multipart/form-data", StringComparison.OrdinalIgnoreCase) ? FormKind.Multipart
+            : FormKind.None;
+        var charset = type.Charset.Value;
+        if (kind != FormKind.None && charset is not null && !charset.Trim('"').Equals("utf-8", StringComparison.OrdinalIgnoreCase)
+            && !charset.Trim('"').Equals("utf8", StringComparison.OrdinalIgnoreCase))
+            return (kind, $"the form's character set \"{charset}\" is not supported; send UTF-8");
+        return (kind, null);
     }
 
     /// <summary>

@@ -5,8 +5,9 @@ using Microsoft.Data.Sqlite;
 namespace Backend;
 
 /// <summary>
-/// The sign-up: makes the account of a device that has none and hands out its secret once.
-/// A device that already has an account is refused (code 1002); its account and secret stay as they are.
+/// The sign-up: makes the account of a device that has none, with the secret the device made and posted (else a
+/// fresh one, handed out once). A device that signs up again with its account's secret gets that account back, so
+/// a lost reply can be retried; with another secret or none it is refused (code 1002) and its account stays as it is.
 /// </summary>
 internal sealed class SignUpEndpoint(BackendServices services)
 {
@@ -47,12 +48,18 @@ internal sealed class SignUpEndpoint(BackendServices services)
             await Refuse(context, ReplyCodes.BadAvatar, ReplyCodes.BadAvatarText, $"device {device}: avatar index not allowed");
             return;
         }
+        var clientSecret = FormPost.Value(form, "secret");
+        if (clientSecret is not null && !AccountSecret.IsAcceptable(clientSecret))
+        {
+            await Refuse(context, ReplyCodes.WrongSecret, ReplyCodes.WrongSecretText, $"device {device}: the posted secret is not 32 to 256 printable characters");
+            return;
+        }
         var model = new string((FormPost.Value(form, "deviceModel") ?? "").Where(c => !char.IsControl(c)).Take(MaxModelLength).ToArray()).Trim();
 
         SignUpResult result;
         try
         {
-            result = await services.Store.SignUpAsync(device!, name.Name, profileId, model);
+            result = await services.Store.SignUpAsync(device!, name.Name, profileId, model, clientSecret);
         }
         catch (SqliteException e)
         {
@@ -65,7 +72,9 @@ internal sealed class SignUpEndpoint(BackendServices services)
             await Refuse(context, ReplyCodes.AlreadyRegistered, ReplyCodes.AlreadyRegisteredText, $"device {device} already has an account");
             return;
         }
-        services.Log($"[Backend] sign-up: device {device} is account {result.Account.Id}");
+        services.Log(result.Repeated
+            ? $"[Backend] sign-up: device {device} signed up again with its own secret; it stays account {result.Account.Id}"
+            : $"[Backend] sign-up: device {device} is account {result.Account.Id}");
         await Reply.Json(context, StatusCodes.Status200OK, AccountReply.ForAccount(result.Account, result.Secret!, "ثبت نام موفق", services));
     }
 

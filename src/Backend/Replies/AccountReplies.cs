@@ -26,6 +26,7 @@ internal static class AccountReplies
                 MultiPlayerApi = services.MultiPlayerApi(),
                 MultiPlayerServerIP = services.Settings.Current.MultiPlayerServerIP,
                 Secret = secret,
+            SaveSeq = account.SaveSeq,
             };
         }
     }

@@ -4,15 +4,15 @@ using Microsoft.Data.Sqlite;
 namespace Backend;
 
 /// <summary>
-/// The account table in SQLite (WAL). Reads run side by side; every write goes through one writer at a time,
-/// inside one transaction, so a record is always replaced whole.
+/// The account table in SQLite (WAL). Reads run side by side; every write goes through the one writer, which
+/// commits queued writes together, so a record is always replaced whole and is on disk before its caller hears back.
 /// </summary>
 internal sealed class AccountStore : IDisposable
 {
     const string Columns = "id, device_id, secret_hash, username, profile_id, save_json, save_seq, level_text, selected_car, is_premium, blocked_code";
 
     readonly string _connectionString;
-    readonly SemaphoreSlim _writer = new(1, 1);
+    AccountWriter _writer = null!;
 
     AccountStore(string connectionString) => _connectionString = connectionString;
 
@@ -41,6 +41,7 @@ internal sealed class AccountStore : IDisposable
                     throw new BackendStartException($"database {full} cannot use write-ahead logging (journal mode {mode})");
             }
             SchemaMigrator.Migrate(connection);
+            store._writer = new AccountWriter(cs);
             return store;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -56,16 +57,20 @@ internal sealed class AccountStore : IDisposable
         return Find(connection, null, deviceId);
     }
 
-    /// <summary>Creates the account of a device that has none; gives no account when the device already has one.</summary>
-    public async Task<SignUpResult> SignUpAsync(string deviceId, string username, int profileId, string deviceModel)
-    {
-        await _writer.WaitAsync().ConfigureAwait(false);
-        try
+    /// <summary>
+    /// Creates the account of a device that has none, with <paramref name="clientSecret"/> when the device made its own
+    /// (else a fresh one). A device that has an account gets it back when it posts that account's secret again (a sign-up
+    /// whose reply was lost); with any other secret it gets no account.
+    /// </summary>
+    public Task<SignUpResult> SignUpAsync(string deviceId, string username, int profileId, string deviceModel, string? clientSecret = null) =>
+        _writer.Run(tx =>
         {
-            using var connection = Connect();
-            using var tx = connection.BeginTransaction();
-            if (Find(connection, tx, deviceId) is not null) return new(null, null);
-            var secret = AccountSecret.Create();
+            var connection = tx.Connection!;
+            if (Find(connection, tx, deviceId) is { } existing)
+                return clientSecret is not null && AccountSecret.Matches(existing.SecretHash, clientSecret)
+                    ? new SignUpResult(existing, clientSecret, Repeated: true)
+                    : new SignUpResult(null, null, Repeated: false);
+            var secret = clientSecret ?? AccountSecret.Create();
             var now = Now();
             using (var cmd = Command(connection, tx,
                 "INSERT INTO accounts (device_id, secret_hash, username, profile_id, device_model, created_utc, updated_utc) " +
@@ -79,74 +84,45 @@ internal sealed class AccountStore : IDisposable
                 cmd.Parameters.AddWithValue("$now", now);
                 cmd.ExecuteNonQuery();
             }
-            var account = Find(connection, tx, deviceId)!;
-            tx.Commit();
-            return new(account, secret);
-        }
-        finally
-        {
-            _writer.Release();
-        }
-    }
+            return new SignUpResult(Find(connection, tx, deviceId)!, secret, Repeated: false);
+        });
 
-    /// <summary>Replaces the account's save record with <paramref name="json"/>, unless <paramref name="seq"/> is given and not newer.</summary>
-    public async Task<SaveResult> SaveAsync(string deviceId, string secret, string json, long? seq)
-    {
-        await _writer.WaitAsync().ConfigureAwait(false);
-        try
+    /// <summary>
+    /// Replaces the account's save record with <paramref name="json"/> (UTF-8), unless <paramref name="seq"/> is given and
+    /// not newer. <paramref name="secretHash"/> is the hash of the posted secret. Completes once the write is on disk.
+    /// </summary>
+    public Task<SaveResult> SaveAsync(string deviceId, byte[]? secretHash, byte[] json, long? seq) =>
+        _writer.Run(tx =>
         {
-            using var connection = Connect();
-            using var tx = connection.BeginTransaction();
-            var account = Find(connection, tx, deviceId);
-            if (account is null || !AccountSecret.Matches(account.SecretHash, secret)) return new(WriteOutcome.Denied, null);
-            if (account.BlockedCode != 0) return new(WriteOutcome.Blocked, account.SaveSeq);
-            if (seq is not null && account.SaveSeq is not null && seq <= account.SaveSeq) return new(WriteOutcome.Stale, account.SaveSeq);
-            var storedSeq = seq ?? account.SaveSeq;
-            using (var cmd = Command(connection, tx,
-                "UPDATE accounts SET save_json = $json, save_seq = $seq, updated_utc = $now WHERE id = $id"))
-            {
-                cmd.Parameters.AddWithValue("$json", json);
-                cmd.Parameters.AddWithValue("$seq", (object?)storedSeq ?? DBNull.Value);
-                cmd.Parameters.AddWithValue("$now", Now());
-                cmd.Parameters.AddWithValue("$id", account.Id);
-                cmd.ExecuteNonQuery();
-            }
-            tx.Commit();
-            return new(WriteOutcome.Done, storedSeq);
-        }
-        finally
-        {
-            _writer.Release();
-        }
-    }
+            var account = _writer.Statements.Keys(tx, deviceId);
+            if (account is not { } keys || !AccountSecret.Matches(keys.SecretHash, secretHash)) return new SaveResult(WriteOutcome.Denied, null);
+            if (keys.BlockedCode != 0) return new SaveResult(WriteOutcome.Blocked, keys.SaveSeq);
+            if (seq is not null && keys.SaveSeq is not null && seq <= keys.SaveSeq) return new SaveResult(WriteOutcome.Stale, keys.SaveSeq);
+            var storedSeq = seq ?? keys.SaveSeq;
+            _writer.Statements.Save(tx, keys.Id, json, storedSeq);
+            return new SaveResult(WriteOutcome.Done, storedSeq);
+        });
 
     /// <summary>Records a play-time report: keeps the text and adds its seconds to the account's total.</summary>
-    public async Task<WriteOutcome> AddPlayTimeAsync(string deviceId, string secret, string text, long seconds)
+    public Task<WriteOutcome> AddPlayTimeAsync(string deviceId, string secret, string text, long seconds)
     {
-        await _writer.WaitAsync().ConfigureAwait(false);
-        try
+        var hash = AccountSecret.HashOf(secret);
+        return _writer.Run(tx =>
         {
-            using var connection = Connect();
-            using var tx = connection.BeginTransaction();
-            var account = Find(connection, tx, deviceId);
-            if (account is null || !AccountSecret.Matches(account.SecretHash, secret)) return WriteOutcome.Denied;
-            if (account.BlockedCode != 0) return WriteOutcome.Blocked;
-            using (var cmd = Command(connection, tx,
+            var account = _writer.Statements.Keys(tx, deviceId);
+            if (account is not { } keys || !AccountSecret.Matches(keys.SecretHash, hash)) return WriteOutcome.Denied;
+            if (keys.BlockedCode != 0) return WriteOutcome.Blocked;
+            using (var cmd = Command(tx.Connection!, tx,
                 "UPDATE accounts SET playtime_last = $text, playtime_seconds = playtime_seconds + $seconds, updated_utc = $now WHERE id = $id"))
             {
                 cmd.Parameters.AddWithValue("$text", text);
                 cmd.Parameters.AddWithValue("$seconds", seconds);
                 cmd.Parameters.AddWithValue("$now", Now());
-                cmd.Parameters.AddWithValue("$id", account.Id);
+                cmd.Parameters.AddWithValue("$id", keys.Id);
                 cmd.ExecuteNonQuery();
             }
-            tx.Commit();
             return WriteOutcome.Done;
-        }
-        finally
-        {
-            _writer.Release();
-        }
+        });
     }
 
     /// <summary>Records a completed-missions report; the count only grows, so a late or repeated report changes nothing.</summary>
@@ -181,8 +157,8 @@ internal sealed class AccountStore : IDisposable
     public void Dispose()
     {
         using var connection = new SqliteConnection(_connectionString);
+        _writer?.Dispose();
         SqliteConnection.ClearPool(connection);
-        _writer.Dispose();
     }
 
     SqliteConnection Connect()

@@ -1,4 +1,7 @@
 namespace Backend;
 
-/// <summary>Outcome of a sign-up: the new account and its secret, or neither when the device already has an account.</summary>
-internal readonly record struct SignUpResult(AccountRecord? Account, string? Secret);
+/// <summary>
+/// Outcome of a sign-up: the account and its secret, or neither when the device already has an account under another
+/// secret. <see cref="Repeated"/> marks a sign-up the device had made before with the same secret.
+/// </summary>
+internal readonly record struct SignUpResult(AccountRecord? Account, string? Secret, bool Repeated);

@@ -152,10 +152,21 @@ public sealed class PreferenceStore
                 else if (o["s"] is JsonValue sv && sv.TryGetValue<string>(out var s)) _values[k] = new Value(Kind.Text, 0, 0, s);
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or ArgumentException
+                                       or FormatException or UnauthorizedAccessException)
         {
-            _log.Error($"[Prefs] {Path} is unreadable ({e.Message}); starting with empty settings and keeping the old file as .bad");
-            try { File.Copy(Path, Path + ".bad", true); } catch (IOException) { }
+            // e.g. a key written twice; the file is set aside, never read again nor overwritten
+            _values.Clear();
+            var aside = $"{Path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+            try
+            {
+                File.Move(Path, aside, overwrite: true);
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                aside = "(it could not be moved: " + moveError.Message + ")";
+            }
+            _log.Error($"[Prefs] {Path} is unreadable ({e.Message.ReplaceLineEndings(" ")}); starting with default settings, the file is set aside as {aside}");
         }
     }
 }

@@ -79,7 +79,12 @@ public sealed class WebRequest : IWait
         try
         {
             using var msg = new HttpRequestMessage(Method, Url);
-            if (Form is not null) msg.Content = new FormUrlEncodedContent(Form.Fields);
+            if (Form is not null)
+            {
+                var form = Form;
+                msg.Content = new ByteArrayContent(await Task.Run(form.Encode, cts.Token).ConfigureAwait(false));
+                msg.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/x-www-form-urlencoded");
+            }
             foreach (var (k, v) in Headers)
                 if (!msg.Headers.TryAddWithoutValidation(k, v)) msg.Content?.Headers.TryAddWithoutValidation(k, v);
             using var resp = await http.SendAsync(msg, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);

@@ -2,9 +2,10 @@ using Contracts;
 using Engine;
 
 /// <summary>
-/// The account secret the backend handed out at sign-up, kept in a small file beside the device id
-/// (readable by the user only), never in the preference store. Without a data folder it lives in memory.
-/// The secret never goes to a log line.
+/// The account secret: made on this device before its sign-up (32 random bytes) and sent with it, or, from an older
+/// backend, handed out at sign-up. Kept in a small file per device id beside the device id file (readable by the
+/// user only, written to disk before it is used), never in the preference store. Without a data folder it lives in
+/// memory. The secret never goes to a log line.
 /// </summary>
 public sealed class AccountSecretStore
 {
@@ -26,12 +27,25 @@ public sealed class AccountSecretStore
     public string? FilePath { get; }
 
     /// <summary>The store of <paramref name="world"/>, beside its device id file; made on first use.</summary>
-    public static AccountSecretStore Of(World world) => world.Service(static w =>
+    public static AccountSecretStore Of(World world) =>
+        world.Service(static w => new AccountSecretStore(DeviceFiles.PathOf(w, FileName), w.Log)
+        {
+            LegacyPath = w.Device.IsOverridden ? DeviceFiles.SharedPathOf(w, FileName) : null,
+        });
+
+    /// <summary>The folder's shared file of earlier versions, read when this device id has no file of its own yet.</summary>
+    public string? LegacyPath { get; init; }
+
+    /// <summary>
+    /// The kept secret, or a fresh one (32 random bytes, URL-safe Base64) kept before it is returned; null (logged)
+    /// when a fresh one cannot be kept, so a sign-up never sends a secret the device could lose.
+    /// </summary>
+    public string? GetOrCreate()
     {
-        var idFile = w.Device.IdFile;
-        var folder = idFile is null ? null : Path.GetDirectoryName(Path.GetFullPath(idFile));
-        return new AccountSecretStore(folder is null ? null : Path.Combine(folder, FileName), w.Log);
-    });
+        if (Get() is { } kept) return kept;
+        var fresh = System.Buffers.Text.Base64Url.EncodeToString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+        return Set(fresh) ? fresh : null;
+    }
 
     public bool HasSecret => Get() is not null;
 
@@ -40,10 +54,19 @@ public sealed class AccountSecretStore
     {
         if (_loaded) return _secret;
         _loaded = true;
-        if (FilePath is null || !File.Exists(FilePath)) return null;
+        if (FilePath is null) return null;
+        var source = File.Exists(FilePath) ? FilePath : LegacyPath is not null && File.Exists(LegacyPath) ? LegacyPath : null;
+        if (source is null) return null;
         try
         {
-            var text = File.ReadAllText(FilePath).Trim();
+            var text = File.ReadAllText(source).Trim();
+            if (source != FilePath && IsValid(text))
+            {
+                // a key kept before each device id had its own file: this device takes its own copy
+                _log.Info($"{Tag} Taking the account secret kept in the shared {LegacyPath} for this device id");
+                Set(text);
+                return _secret;
+            }
             if (IsValid(text)) _secret = text;
             else _log.Warning($"{Tag} The stored account secret in {FilePath} is not valid; it is ignored");
         }

@@ -44,8 +44,15 @@ public class CheckInternet : Component
         request.Timeout = TimeoutSeconds;
         request.Send(World);
         yield return request;
-        callback?.Invoke(request.Succeeded);
+        callback?.Invoke(IsOnline(request));
     }
+
+    /// <summary>
+    /// Whether a finished probe says the backend is reachable: it answered below 400, and not with a redirect still
+    /// to follow (a redirect loop ends on one), which is not an answer.
+    /// </summary>
+    public static bool IsOnline(WebRequest request) =>
+        request.Succeeded && request.StatusCode is < 300 or >= 400 or 304;
 
     /// <summary>The start-up check: opens the loading gate when online, shows the no-internet panel when not.</summary>
     public void CheckInternetConn() => StartRoutine(checkInternetConnection(StartUpOutcome));

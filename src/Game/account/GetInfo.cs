@@ -53,6 +53,12 @@ public class GetInfo : Component
     /// <summary>Panels of a new account; it sees only the first (the sign-up form).</summary>
     public GameObject[] panels = [];
     public GameObject? blockPanel;
+
+    /// <summary>Shown when the backend refuses this device's account secret: missing or wrong, not a connection problem.</summary>
+    public GameObject? accountKeyPanel;
+
+    /// <summary>Shown when the backend's save record cannot be read; the game goes on without uploading over it.</summary>
+    public GameObject? recordErrorPanel;
     public Text? levelText;
     public Slider? levelSlider;
     public CarsData? carsData;
@@ -220,7 +226,7 @@ public class GetInfo : Component
         if (info.Length == 0)
         {
             // A login that brought a save record keeps it and the device's settings; only a bare account starts afresh.
-            if (_users.Alive() && _users!.LoginBroughtRecord)
+            if (_users.Alive() && _users!.LoginBroughtRecord || SaveManager.Instance is { RecordUnreadable: true })
                 World.Log.Info($"{Tag} No owned cars listed; the account's save record and settings are kept");
             else
             {

@@ -14,6 +14,9 @@ internal static class NewCarDefaults
         return DefaultPartStats.For(car, (slot, c) => UpgradeResolver.ResolveDefaultId(slot, c, upgrade), (slot, id) => UpgradeResolver.ProductTime(slot, shop, id) ?? 0);
     }
 
+    /// <summary>The life in seconds of product <paramref name="id"/> of <paramref name="slot"/> in the scene's catalogue; 0 when unknown.</summary>
+    public static float ProductLife(World world, CarPartType slot, int id) => UpgradeResolver.ProductTime(slot, world.GetSystem<UpgradeManager>(), id) ?? 0;
+
     public static uint BodyColor(World world, int car)
     {
         var colours = world.GetSystem<CustomizeCode>()?.colorBody;

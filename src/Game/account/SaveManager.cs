@@ -6,7 +6,8 @@ using Engine;
 /// <summary>
 /// The single owner of the save record in memory; survives scene loads. Uploads the whole record to the
 /// backend's save endpoint, one upload at a time: a request made while an upload is running is carried by
-/// the one upload of the latest record that follows it.
+/// the one upload of the latest record that follows it. Each upload's record is kept on the device until the
+/// backend took it; after a failed upload it is sent again as soon as the backend answers the probe.
 /// </summary>
 public class SaveManager : Component
 {
@@ -14,6 +15,9 @@ public class SaveManager : Component
     public const int CityScene = 1;
     public const int Attempts = 3;
     public const int AttemptTimeoutSeconds = 10;
+    public const float FirstResendSeconds = 2f;
+    public const float LastResendSeconds = 30f;
+    public const string StoredSeqHeader = "X-Save-Seq";
     private const string LogTag = "[Cloud Save]";
 
     /// <summary>The save manager of the world being stepped, if it has one.</summary>
@@ -38,8 +42,9 @@ public class SaveManager : Component
     private List<UploadTicket> _waiting = new();
     private List<UploadTicket> _inFlight = new();
     private Routine? _driver;
+    private Routine? _resend;
 
-    /// <summary>An upload begins (once per upload, before its first attempt).</summary>
+    /// <summary>An upload of a record begins (once per upload, before its first attempt); an upload with no record has none.</summary>
     public event Action? UploadStarted;
 
     /// <summary>An upload has ended: true when the backend took the record, false after the last failed attempt.</summary>
@@ -47,6 +52,18 @@ public class SaveManager : Component
 
     /// <summary>True while an upload runs or waits to run.</summary>
     public bool IsUploading => _driver is { IsDone: false };
+
+    /// <summary>
+    /// True when the last login brought a record text that cannot be read at all: the game goes on with what it
+    /// has, and nothing is uploaded over the backend's copy until a login brings a readable one.
+    /// </summary>
+    public bool RecordUnreadable { get; private set; }
+
+    /// <summary>True when the last <see cref="StringToGameJson"/> was given a record text (readable or not), not a blank one.</summary>
+    public bool RecordTaken { get; private set; }
+
+    /// <summary>True while a record the backend has not acknowledged is kept on the device.</summary>
+    public bool HasPendingRecord => PendingSave.Of(World).Exists;
 
     protected override void Awake()
     {
@@ -135,11 +152,57 @@ public class SaveManager : Component
         onDone?.Invoke(ticket.Succeeded);
     }
 
-    /// <summary>Replaces the record with the one read from <paramref name="text"/>; a blank or malformed text leaves none.</summary>
-    public void StringToGameJson(string? text) =>
-        gameData = SaveJson.Read(text, message => World.Log.Error(message), car => NewCarDefaults.PartsStats(World, car));
+    /// <summary>
+    /// Replaces the record with the one read from <paramref name="text"/>; a blank text leaves none. Members that
+    /// cannot be read keep their defaults (logged). A text that is no record at all replaces nothing: the record in
+    /// memory stays (a fresh one when there was none) and <see cref="RecordUnreadable"/> holds uploads back.
+    /// </summary>
+    public void StringToGameJson(string? text)
+    {
+        var outcome = SaveJson.TryRead(text, out var record, message => World.Log.Error(message),
+            car => NewCarDefaults.PartsStats(World, car), (slot, id) => NewCarDefaults.ProductLife(World, slot, id));
+        RecordUnreadable = outcome == SaveReadOutcome.Unreadable;
+        RecordTaken = outcome != SaveReadOutcome.Blank;
+        if (!RecordUnreadable)
+        {
+            gameData = record;
+            return;
+        }
+        World.Log.Error($"{LogTag} The backend's save record cannot be read; it is kept as it is and nothing is uploaded over it");
+        gameData ??= new GameSaveData();
+    }
 
-    /// <summary>Nothing is kept on the device; callers may call it before an upload.</summary>
+    /// <summary>
+    /// Before a login's record is taken: a record kept on the device that is newer than the backend's
+    /// (<paramref name="backendSeq"/>, null when it has none) replaces <paramref name="text"/> and is uploaded first;
+    /// an older one is dropped. Returns the text to take.
+    /// </summary>
+    public string? PreferPendingRecord(string? text, long? backendSeq)
+    {
+        var pending = PendingSave.Of(World);
+        if (pending.Load() is not { } kept) return text;
+        if (backendSeq is { } stored && kept.Seq <= stored)
+        {
+            World.Log.Info($"{LogTag} The backend holds a record as new as the one kept on this device; the kept one is dropped");
+            pending.Clear();
+            return text;
+        }
+        World.Log.Info($"{LogTag} The record kept on this device is newer than the backend's; it is taken and uploaded first");
+        _pendingUploadAfterLogin = true;
+        return kept.Json;
+    }
+
+    /// <summary>Uploads the record taken from the device by <see cref="PreferPendingRecord"/>, once the login has installed it.</summary>
+    public void SendPreferredRecord()
+    {
+        if (!_pendingUploadAfterLogin) return;
+        _pendingUploadAfterLogin = false;
+        if (!RecordUnreadable) SyncWithCloud();
+    }
+
+    private bool _pendingUploadAfterLogin;
+
+    /// <summary>Uploads already keep the record on the device until the backend took it; callers may call it before an upload.</summary>
     public void SaveLocal()
     {
     }
@@ -198,17 +261,28 @@ public class SaveManager : Component
 
     private IEnumerator UploadIE(List<UploadTicket> batch)
     {
+        if (Serialise() is not { } text)
+        {
+            foreach (var ticket in batch) ticket.Finish(false);
+            yield break;
+        }
+        var json = text.AsMemory();
         UploadStarted?.Invoke();
 
-        var json = Serialise();
         serverUrl = BackendConfig.Of(World).SaveUrl ?? "";
         var ok = false;
-        if (json is not null && serverUrl.Length == 0)
+        if (serverUrl.Length == 0)
             World.Log.Error($"{LogTag} No backend address is set; the record is not sent");
-        else if (json is not null)
+        else
         {
             var device = World.Device.UniqueId;
             var secret = AccountSecretStore.Of(World).Get() ?? "";
+            var sequence = SaveSequence.Of(World);
+            var seq = sequence.Next();
+            // on disk before it is sent
+            var pending = PendingSave.Of(World);
+            pending.Keep(json.Span, seq);
+            var adopted = false;
             for (var attempt = 1; attempt <= Attempts; attempt++)
             {
                 World.Log.Info($"{LogTag} Attempt {attempt}/{Attempts}");
@@ -217,12 +291,21 @@ public class SaveManager : Component
                     .Add("save_json", json)
                     .Add("action", "save")
                     .Add("secret", secret)
-                    .Add("save_seq", SaveSequence.Of(World).Next().ToString(CultureInfo.InvariantCulture));
+                    .Add("save_seq", seq.ToString(CultureInfo.InvariantCulture));
                 var request = WebRequest.Post(serverUrl, form);
                 request.Timeout = AttemptTimeoutSeconds;
                 request.Send(World);
                 yield return request;
 
+                if (request.StatusCode == 409 && !adopted && StoredSeq(request) is { } stored && sequence.Adopt(stored))
+                {
+                    // the backend leads (a lost sequence file, a clock behind): once, go on above its sequence
+                    adopted = true;
+                    seq = sequence.Next();
+                    pending.Keep(json.Span, seq);
+                    attempt--;
+                    continue;
+                }
                 if (!request.Succeeded)
                     World.Log.Warning($"{LogTag} Network Error: {request.Error}");
                 else if (request.StatusCode == 200)
@@ -239,27 +322,71 @@ public class SaveManager : Component
                     var wait = 1 << attempt;
                     World.Log.Info($"{LogTag} Retry in {wait} seconds...");
                     yield return new WaitRealSeconds(wait);
+                    seq = sequence.Next();
                 }
                 else
                     World.Log.Error($"{LogTag} Failed after retries.");
             }
+            if (ok && _waiting.Count == 0) pending.Clear();
         }
 
+        // every attempt has ended, so no request reads the bytes any more
+        System.Buffers.ArrayPool<byte>.Shared.Return(text.Array!);
         foreach (var ticket in batch) ticket.Finish(ok);
         UploadEnded?.Invoke(ok);
+        if (!ok && HasPendingRecord) StartResend();
     }
 
-    /// <summary>The record's text, or null (logged) when there is no record or it cannot be written.</summary>
-    private string? Serialise()
+    /// <summary>The backend's stored sequence sent with a 409 reply, if any.</summary>
+    private static long? StoredSeq(WebRequest request) =>
+        request.ResponseHeaders.TryGetValue(StoredSeqHeader, out var text)
+        && long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var stored) ? stored : null;
+
+    /// <summary>After a failed upload: probes the backend, 2 s at first and doubling to 30 s, and uploads the record once it answers.</summary>
+    private void StartResend()
+    {
+        if (_resend is { IsDone: false }) return;
+        _resend = StartRoutine(ResendIE());
+    }
+
+    private IEnumerator ResendIE()
+    {
+        var pause = FirstResendSeconds;
+        while (HasPendingRecord && !RecordUnreadable)
+        {
+            yield return new WaitRealSeconds(pause);
+            pause = Math.Min(pause * 2f, LastResendSeconds);
+            if (IsUploading || !HasPendingRecord) continue;
+            var probe = BackendConfig.Of(World).ProbeUrl;
+            if (string.IsNullOrEmpty(probe)) yield break;
+            var request = WebRequest.Head(probe);
+            request.Timeout = CheckInternet.TimeoutSeconds;
+            request.Send(World);
+            yield return request;
+            if (!CheckInternet.IsOnline(request) || IsUploading || !HasPendingRecord) continue;
+            World.Log.Info($"{LogTag} The backend answers again; sending the record kept on this device");
+            var ticket = RequestUpload();
+            yield return ticket;
+            if (ticket.Succeeded) yield break;
+        }
+    }
+
+    /// <summary>The record's UTF-8 text in a rented array, or null (logged) when there is no record, it must not be sent or it cannot be written.</summary>
+    private ArraySegment<byte>? Serialise()
     {
         if (gameData is null)
         {
             World.Log.Warning($"{LogTag} No save record to upload");
             return null;
         }
+        if (RecordUnreadable)
+        {
+            World.Log.Warning($"{LogTag} The backend's record could not be read; nothing is uploaded over it");
+            return null;
+        }
         try
         {
-            return SaveJson.Write(gameData);
+            return SaveJson.WriteUtf8Rented(gameData);
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
         {

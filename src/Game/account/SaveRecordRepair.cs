@@ -1,12 +1,14 @@
 /// <summary>
-/// Brings a save record read from text into the shape later code indexes: fixed array lengths,
-/// four wheels, three repair counters, part statistics on every car and no null entries in maps or lists.
+/// Brings a save record read from text into the shape later code indexes: fixed array lengths, four wheels,
+/// three repair counters, every worn part slot on every car (lives of 0 refilled from the part catalogue)
+/// and no null entries in maps or lists.
 /// </summary>
 internal static class SaveRecordRepair
 {
     public const int LevelTextCount = 2;
 
-    public static void Apply(GameSaveData data, Func<int, Dictionary<CarPartType, CarPartStats>> defaultPartsStats)
+    public static void Apply(GameSaveData data, Func<int, Dictionary<CarPartType, CarPartStats>> defaultPartsStats,
+        Func<CarPartType, int, float>? productLife = null)
     {
         if (data.level is not null)
         {
@@ -18,12 +20,13 @@ internal static class SaveRecordRepair
         RemoveNullValues(data.allCars);
         RemoveNullValues(data.inventory);
         foreach ((int carNum, CarSaveData car) in data.allCars)
-            ApplyToCar(car, carNum, defaultPartsStats);
+            ApplyToCar(car, carNum, defaultPartsStats, productLife);
     }
 
-    private static void ApplyToCar(CarSaveData car, int carNum, Func<int, Dictionary<CarPartType, CarPartStats>> defaultPartsStats)
+    private static void ApplyToCar(CarSaveData car, int carNum, Func<int, Dictionary<CarPartType, CarPartStats>> defaultPartsStats,
+        Func<CarPartType, int, float>? productLife)
     {
-        car.customObjectsActive = Resized(car.customObjectsActive, CarSaveData.CustomObjectCount);
+        car.customObjectsActive = Resized(car.customObjectsActive ?? [], CarSaveData.CustomObjectCount);
         car.platesData.RemoveAll(plate => plate is null);
         foreach (PlateInfo plate in car.platesData)
             plate.numbers = Resized(plate.numbers, PlateInfo.DigitCount);
@@ -38,7 +41,24 @@ internal static class SaveRecordRepair
         if (car.partsStats is null)
             car.partsStats = defaultPartsStats(carNum);
         else
-            RemoveNullValues(car.partsStats);
+            CompleteSlots(car.partsStats, defaultPartsStats(carNum), productLife);
+    }
+
+    private static void CompleteSlots(Dictionary<CarPartType, CarPartStats> stats, Dictionary<CarPartType, CarPartStats> defaults,
+        Func<CarPartType, int, float>? productLife)
+    {
+        RemoveNullValues(stats);
+        foreach ((CarPartType slot, CarPartStats fresh) in defaults)
+        {
+            if (!stats.TryGetValue(slot, out CarPartStats? part))
+            {
+                stats[slot] = fresh;
+                continue;
+            }
+            if (part.maxLife != 0f) continue;
+            float life = slot == CarPartType.SteeringWheel ? DefaultPartStats.SteeringWheelLife : productLife?.Invoke(slot, part.installedPartID) ?? 0f;
+            if (life > 0f) part.maxLife = life;
+        }
     }
 
     private static T[] Resized<T>(T[] array, int length)

@@ -26,12 +26,18 @@ internal sealed class SaveSequence
     }
 
     /// <summary>The sequence of <paramref name="world"/>, made on first use.</summary>
-    public static SaveSequence Of(World world) => world.Service(static w =>
+    public static SaveSequence Of(World world) =>
+        world.Service(static w => new SaveSequence(DeviceFiles.PathOf(w, FileName), w.Clock, w.Log));
+
+    /// <summary>Takes the backend's sequence when it leads, so the next number is above it; true when it did lead.</summary>
+    public bool Adopt(long stored)
     {
-        var idFile = w.Device.IdFile;
-        var folder = idFile is null ? null : Path.GetDirectoryName(Path.GetFullPath(idFile));
-        return new SaveSequence(folder is null ? null : Path.Combine(folder, FileName), w.Clock, w.Log);
-    });
+        if (stored <= _last) return false;
+        _log.Info($"{Tag} The backend's save sequence {stored} leads this device's {_last}; continuing above it");
+        _last = stored;
+        Store();
+        return true;
+    }
 
     public long Next()
     {

@@ -32,6 +32,8 @@ public class UserData
     public string? multiPlayerServerIP;
     /// <summary>The account secret; never logged, never kept here after the reply has been handled.</summary>
     public string? secret;
+    /// <summary>The sequence of the backend's stored save record; null when it has none.</summary>
+    public long? saveSeq;
 
     /// <summary>Reads a reply; null when the text holds no record. Throws <see cref="JsonException"/> when it is not a readable record.</summary>
     public static UserData? Read(string text) => JsonSerializer.Deserialize<UserData>(text, ReadOptions);

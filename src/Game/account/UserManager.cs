@@ -13,6 +13,9 @@ public class UserManager : Component
 {
     public const int LoginTimeoutSeconds = 10;
     public const int NewDeviceCode = 1004;
+    public const int KeyNotKeptCode = -5;
+    public const string AccountKeyText = "کلید حساب این دستگاه پیدا نشد یا درست نیست؛ با اتصال دوباره درست نمی‌شود. با پشتیبانی تماس بگیرید.";
+    public const string KeyNotKeptText = "کلید حساب روی این دستگاه ذخیره نشد؛ فضای ذخیره‌سازی دستگاه را بررسی کنید و دوباره تلاش کنید.";
     private const string Tag = "[Login]";
 
     /// <summary>The user manager of the world being stepped, if it has one.</summary>
@@ -39,7 +42,7 @@ public class UserManager : Component
     public BundleGrants? bundleGrants;
 
     /// <summary>True when the last login reply carried a save record and the save manager holds one.</summary>
-    public bool LoginBroughtRecord => userData.success && !UserData.IsBlankRecord(userData.gameData) && Saves()?.gameData is not null;
+    public bool LoginBroughtRecord => userData.success && Saves() is { gameData: not null, RecordTaken: true };
 
     /// <summary>True once the login of this scene was answered with the new-device code.</summary>
     public bool LoginFoundNewDevice { get; private set; }
@@ -55,10 +58,11 @@ public class UserManager : Component
 
     protected override void OnDestroy() => World.RemoveService(this);
 
-    /// <summary>The login routine: one post of the device id and the account secret, 10 s time-out.</summary>
+    /// <summary>The login routine: one post of the device id and the account secret, 10 s time-out, after any upload in flight.</summary>
     public IEnumerator Login()
     {
         getInfo?.BeginStep();
+        while (Saves() is { IsUploading: true }) yield return null;
         var address = serverUrl.Length > 0 ? serverUrl : BackendConfig.Of(World).UrlOf(EndpointNames.Login);
         if (string.IsNullOrEmpty(address))
         {
@@ -147,6 +151,11 @@ public class UserManager : Component
                 World.Log.Error("چیت نزن داداش! بن شدی.");
                 Show(getInfo?.blockPanel, true);
                 break;
+            case ReplyCodes.WrongSecret:
+                World.Log.Error(AccountKeyText);
+                if (getInfo?.accountKeyPanel is { } panel) Show(panel, true);
+                else ShowRetry();
+                break;
             default:
                 World.Log.Error("خطای ناشناخته: " + text);
                 ShowRetry();
@@ -163,7 +172,8 @@ public class UserManager : Component
             yield return WaitFixedStep.Instance;
         }
         var saves = Saves();
-        saves?.StringToGameJson(reply.gameData);
+        saves?.StringToGameJson(saves.PreferPendingRecord(reply.gameData, reply.saveSeq));
+        if (saves is { RecordUnreadable: true }) Show(getInfo?.recordErrorPanel, true);
         World.GetSystem<InventoryManager>()?.LoadInventory();
 
         if (getInfo is not null) getInfo.selectedCar = reply.SelectedCar;
@@ -187,12 +197,14 @@ public class UserManager : Component
         }
         else World.Prefs.Set(PrefKeys.Premium, 0);
         Show(bundleGrants?.premiumLogo, reply.isPremium);
+        saves?.SendPreferredRecord();
     }
 
     /// <summary>
     /// The sign-up routine: up to <see cref="maxRetries"/> attempts with waits of 1 s, 2 s, ... between them.
-    /// <paramref name="onComplete"/> gets the reply record, or a local failure: -1 network, -2 empty reply,
-    /// -3 no record, -4 unreadable reply. A successful reply's secret goes into the secret store.
+    /// The device's account secret is made and kept on disk first and sent with the sign-up, so a sign-up whose
+    /// reply was lost can be made again. <paramref name="onComplete"/> gets the reply record, or a local failure:
+    /// -1 network, -2 empty reply, -3 no record, -4 unreadable reply, -5 the secret cannot be kept.
     /// </summary>
     public IEnumerator SignUpCoroutine(string username, string deviceID, string profileID, string deviceModel, Action<UserData> onComplete)
     {
@@ -200,8 +212,11 @@ public class UserManager : Component
         if (string.IsNullOrEmpty(deviceModel)) deviceModel = World.Device.Model;
         var address = signupUrl.Length > 0 ? signupUrl : BackendConfig.Of(World).UrlOf(EndpointNames.SignUp) ?? "";
         var form = new WebForm().Add("username", username).Add("deviceID", deviceID).Add("profileID", profileID).Add("deviceModel", deviceModel);
-
+        var secret = AccountSecretStore.Of(World).GetOrCreate();
         UserData? result = null;
+        if (secret is null) result = UserData.Failure(KeyNotKeptCode, KeyNotKeptText);
+        else form.Add("secret", secret);
+
         var wait = initialBackoff;
         for (var attempt = 1; attempt <= maxRetries && result is null; attempt++)
         {

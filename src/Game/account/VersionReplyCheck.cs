@@ -42,7 +42,7 @@ public static class VersionReplyCheck
     }
 
     /// <summary>The update panel's first line for the version name <paramref name="name"/>.</summary>
-    public static string Header(string name) => "تغییرات )" + name + "( :";
+    public static string Header(string name) => "تغییرات (" + name + "):";
 
     /// <summary>The update panel line of change code <paramref name="code"/>; null for a code that leaves the line as it is.</summary>
     public static string? ChangeText(string code) => code.Trim() switch

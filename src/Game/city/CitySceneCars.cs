@@ -73,7 +73,28 @@ internal static class CitySceneCars
         var haulIcon = new GameObject(world, "HaulDeliveryIcon");
         haulIcon.Transform.Position = TahvilLocation + new Vector3(0, 6, 0);
         refs.missions = [sites["PoliceDuty"], icon, sites["TaxiDuty"], sites["getLocationShetab"], sites["SetTypeUpgrade"], sites["Landmark"], haulIcon];
+        for (var i = 0; i < refs.missions.Length; i++) MapMarker(world, refs.missions[i].Transform, MarkerColours[i]);
+        foreach (var start in new[] { refs.getLocationCar!, refs.getLocationBar!, refs.startDarg! }) MapMarker(world, start.Transform, new Color(1f, 0.8f, 0.15f));
         _ = look;
+    }
+
+    private static readonly Color[] MarkerColours =
+    [
+        new(0.25f, 0.45f, 1f), new(1f, 0.2f, 0.2f), new(1f, 0.85f, 0.1f), new(0.3f, 0.9f, 0.4f),
+        new(0.7f, 0.4f, 1f), new(1f, 1f, 1f), new(1f, 0.55f, 0.1f),
+    ];
+
+    private static readonly Mesh MarkerMesh = Primitives.Cylinder(14f, 1f, 16);
+
+    /// <summary>A disc under a marker at the minimap's height, on the minimap layer, so the map shows the job.</summary>
+    private static void MapMarker(World world, Transform marker, Color colour)
+    {
+        var mat = new Material(Shader.Unlit) { Name = "Map marker" };
+        mat.SetColor("_Color", colour);
+        var disc = MeshRenderer.Create(world, "MiniMapMarker", MarkerMesh, mat, Vector3.Zero);
+        disc.GameObject.Layer = CityScene.MinimapLayer;
+        disc.Transform.SetParent(marker, false);
+        disc.Transform.Position = new Vector3(marker.Position.X, CityScene.MinimapHeight + 5f, marker.Position.Z);
     }
 
     private static void Zone(World world, Transform car, string name, float radius)

@@ -113,6 +113,11 @@ public static class GarageScene
         info.errorLoadingPanel = StartUpPanels.ErrorLoading(popups, out info.errorLoadingBtn).Root;
         info.blockPanel = StartUpPanels.Block(popups, out var blockQuit).Root;
         blockQuit.onClick.AddPersistentListener(garage.Quit);
+        info.accountKeyPanel = StartUpPanels.AccountKey(popups, out var keyQuit).Root;
+        keyQuit.onClick.AddPersistentListener(garage.Quit);
+        info.recordErrorPanel = StartUpPanels.RecordError(popups, out var recordOk).Root;
+        var recordPanel = info.recordErrorPanel;
+        recordOk.onClick.AddPersistentListener(() => recordPanel.SetActive(false));
         check.internetPanel = StartUpPanels.NoInternet(popups, out check.retryBtn).Root;
         loading.internetPanel = check.internetPanel;
         check.retryBtn.onClick.AddPersistentListener(loading.ResetLoading);

@@ -22,6 +22,8 @@ public static class PanelScenes
         ("Panel Error Loading", w => Alone(w, c => StartUpPanels.ErrorLoading(c, out _).Root.SetActive(true))),
         ("Panel Block", w => Alone(w, c => StartUpPanels.Block(c, out _).Root.SetActive(true))),
         ("Panel No Internet", w => Alone(w, c => StartUpPanels.NoInternet(c, out _).Root.SetActive(true))),
+        ("Panel Account Key", w => Alone(w, c => StartUpPanels.AccountKey(c, out _).Root.SetActive(true))),
+        ("Panel Record Error", w => Alone(w, c => StartUpPanels.RecordError(c, out _).Root.SetActive(true))),
         ("Panel Welcome", w => Garage(w, secondLook: false, car: 0, g => g.wellcomPanel!.SetActive(true))),
         ("Panel Comment", w => Garage(w, secondLook: false, car: 0, g => g.commentPanel!.SetActive(true))),
         ("Panel Video Reward", w => Garage(w, secondLook: false, car: 0, g =>

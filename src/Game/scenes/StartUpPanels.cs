@@ -112,6 +112,24 @@ public static class StartUpPanels
         return d;
     }
 
+    /// <summary>The backend refused this device's account key: no retry, since reconnecting cannot mend it.</summary>
+    public static DialogView AccountKey(Transform canvas, out Button quit)
+    {
+        var d = new DialogView(canvas, "AccountKeyPanel", 1000, false);
+        d.Line("Message", UserManager.AccountKeyText, 38f, DangerColor);
+        quit = d.Action("QuitBtn", "خروج", null, DangerColor, 380);
+        return d;
+    }
+
+    /// <summary>The backend's save record cannot be read; the game goes on and uploads nothing over it.</summary>
+    public static DialogView RecordError(Transform canvas, out Button ok)
+    {
+        var d = new DialogView(canvas, "RecordErrorPanel", 1000, false);
+        d.Line("Message", "اطلاعات ذخیره‌شده حساب شما خوانده نشد. نسخه روی سرور دست نخورده می‌ماند و تغییرات این دفعه ذخیره نمی‌شوند؛ با پشتیبانی تماس بگیرید.", 36f);
+        ok = d.Action("OkBtn", "باشه", null, width: 380);
+        return d;
+    }
+
     public static DialogView NoInternet(Transform canvas, out Button retry)
     {
         var d = new DialogView(canvas, "InternetPanel", 1000, false);

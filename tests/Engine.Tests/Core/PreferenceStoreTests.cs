@@ -55,7 +55,49 @@ public sealed class PreferenceStoreTests : IDisposable
         var c = new PreferenceStore(File_, log);
         Assert.False(c.HasKey("x"));
         Assert.True(log.Contains("[Prefs]", LogLevel.Error));
-        Assert.True(File.Exists(File_ + ".bad"));
+        Assert.Equal("not json at all", File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "prefs.json.unreadable-*"))));
+    }
+
+    [Theory]
+    [InlineData("{\"x\": {\"i\": 1}, \"x\": {\"i\": 2}}")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"x\": {\"i\": 1}")]
+    [InlineData("\u0000\u0001")]
+    public void An_unreadable_preference_file_is_set_aside_and_the_game_starts_with_defaults(string text)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(File_, text);
+        var log = new LogSink { WriteToConsole = false };
+        var lines = new List<string>();
+        log.Written += e => lines.Add(e.Message);
+
+        var store = new PreferenceStore(File_, log);
+
+        Assert.Empty(store.Keys);
+        Assert.StartsWith("[Prefs] ", Assert.Single(lines));
+        Assert.False(File.Exists(File_));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "prefs.json.unreadable-*"))));
+        store.SetInt("y", 3);
+        store.Save();
+        Assert.Equal(3, new PreferenceStore(File_, log).GetInt("y"));
+    }
+
+    [Theory]
+    [InlineData("dev\u0000ice")]
+    [InlineData("line\nbreak")]
+    [InlineData("\u0007")]
+    public void A_kept_device_id_that_is_not_plain_printable_text_is_replaced_by_a_new_one(string kept)
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, "device-id");
+        File.WriteAllText(file, kept);
+        using var w = new World(new WorldOptions { DataDir = _dir, LogToConsole = false });
+
+        var id = w.Device.UniqueId;
+
+        Assert.True(DeviceInfo.IsPlainId(id));
+        Assert.NotEqual(kept.Trim(), id);
+        Assert.Equal(id, File.ReadAllText(file));
     }
 
     [Theory]

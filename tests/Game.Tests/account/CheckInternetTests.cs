@@ -24,8 +24,11 @@ public class CheckInternetTests(SharedBackend shared) : IClassFixture<SharedBack
     [InlineData("dropped", false)]
     [InlineData("dead address", false)]
     [InlineData("no address", false)]
+    [InlineData("redirect loop", false)]
+    [InlineData("redirect to the probe", true)]
     public async Task The_probe_answers_once_whether_the_backend_can_be_reached(string server, bool online)
     {
+        using var redirects = new RedirectServer(server == "redirect loop" ? null : shared.Backend.Endpoints.Url(EndpointNames.Probe));
         await using var rig = await SaveManagerRig.StartAsync(shared.Backend, signUp: false);
         rig.Load(SaveManagerRig.OtherScene);
         var check = rig.Check!;
@@ -36,6 +39,7 @@ public class CheckInternetTests(SharedBackend shared) : IClassFixture<SharedBack
             case "dropped": shared.Backend.Faults.Set(EndpointNames.Probe, EndpointFault.Drop()); break;
             case "dead address": check.url = DeadAddress() + "Ping.php"; break;
             case "no address": BackendConfig.Of(rig.World).Endpoints = EndpointSettings.Default; break;
+            case "redirect loop" or "redirect to the probe": check.url = redirects.Url; break;
         }
         var answers = new List<bool>();
 
@@ -96,5 +100,53 @@ public class CheckInternetTests(SharedBackend shared) : IClassFixture<SharedBack
         rig.World.Run(check.CheckInternetConnGame);
         Assert.True(rig.Pump(() => check.isConnected == 1));
         Assert.False(rig.Panel.ActiveSelf);
+    }
+
+    /// <summary>Answers every request with a redirect: to <c>target</c>, or back to itself when there is none.</summary>
+    sealed class RedirectServer : IDisposable
+    {
+        readonly System.Net.Sockets.TcpListener _listener = new(System.Net.IPAddress.Loopback, 0);
+
+        public RedirectServer(string? target)
+        {
+            _listener.Start();
+            Url = $"http://127.0.0.1:{((System.Net.IPEndPoint)_listener.LocalEndpoint).Port}/loop";
+            var location = target ?? Url;
+            _ = Task.Run(async () =>
+            {
+                while (true)
+                {
+                    System.Net.Sockets.TcpClient client;
+                    try
+                    {
+                        client = await _listener.AcceptTcpClientAsync();
+                    }
+                    catch (Exception e) when (e is System.Net.Sockets.SocketException or ObjectDisposedException)
+                    {
+                        return;
+                    }
+                    _ = Task.Run(async () =>
+                    {
+                        using (client)
+                        {
+                            var stream = client.GetStream();
+                            var buffer = new byte[4096];
+                            var reply = System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\n\r\n");
+                            try
+                            {
+                                while (await stream.ReadAsync(buffer) > 0) await stream.WriteAsync(reply);
+                            }
+                            catch (IOException)
+                            {
+                            }
+                        }
+                    });
+                }
+            });
+        }
+
+        public string Url { get; }
+
+        public void Dispose() => _listener.Stop();
     }
 }

@@ -23,23 +23,69 @@ public class SaveJsonReadTests
     [InlineData("5")]
     [InlineData("\"record\"")]
     [InlineData("{\"gold\": 1} {}")]
-    [InlineData("{\"gold\": \"many\"}")]
-    [InlineData("{\"gold\": 1.5}")]
-    [InlineData("{\"penomatic\": 1e999}")]
-    [InlineData("{\"level\": [1, 2]}")]
-    [InlineData("{\"allCars\": {\"x\": {}}}")]
-    [InlineData("{\"allCars\": {\"1\": {\"bodyColor\": -1}}}")]
-    [InlineData("{\"allCars\": {\"1\": {\"bodyColor\": 4294967296}}}")]
-    [InlineData("{\"allCars\": {\"1\": {\"partsStats\": {\"Turbo\": {}}}}}")]
-    [InlineData("{\"allCars\": {\"1\": {\"customObjectsActive\": [null]}}}")]
-    [InlineData("{\"allCars\": []}")]
-    public void Malformed_json_gives_no_record_and_one_clear_log_line(string text)
+    [InlineData("{\"gold\": 1, \"allCars\": {\"1\": {\"fuel\": 3")]
+    public void Text_that_is_not_a_json_object_gives_no_record_and_one_clear_log_line(string text)
     {
-        Assert.Null(SaveJson.Read(text, _log.Add));
+        Assert.Equal(SaveReadOutcome.Unreadable, SaveJson.TryRead(text, out var record, _log.Add));
+        Assert.Null(record);
 
         string line = Assert.Single(_log);
         Assert.StartsWith("[Save Record] ", line);
         Assert.Contains("no record read", line);
+    }
+
+    [Theory]
+    [InlineData("{\"gold\": \"many\", \"diamond\": 9}", "gold")]
+    [InlineData("{\"gold\": \"77\", \"diamond\": 9}", "gold")]
+    [InlineData("{\"gold\": 1.5, \"diamond\": 9}", "gold")]
+    [InlineData("{\"gold\": null, \"diamond\": 9}", "gold")]
+    [InlineData("{\"isPremium\": 1, \"diamond\": 9}", "isPremium")]
+    [InlineData("{\"penomatic\": 1e999, \"diamond\": 9}", "penomatic")]
+    [InlineData("{\"penomatic\": \"full\", \"diamond\": 9}", "penomatic")]
+    [InlineData("{\"allCars\": [], \"diamond\": 9}", "allCars")]
+    [InlineData("{\"unlockedOils\": {}, \"diamond\": 9}", "unlockedOils")]
+    public void A_record_member_of_the_wrong_kind_keeps_its_default_and_the_rest_is_read(string text, string member)
+    {
+        var data = SaveJson.Read(text, _log.Add)!;
+
+        Assert.Equal(9, data.diamond);
+        Assert.Equal(SaveJson.Write(new GameSaveData { diamond = 9 }), SaveJson.Write(data));
+        string line = Assert.Single(_log);
+        Assert.StartsWith($"[Save Record] {member}: expected ", line);
+    }
+
+    [Theory]
+    [InlineData("\"bodyColor\": -1", "allCars.1.bodyColor")]
+    [InlineData("\"bodyColor\": 4294967296", "allCars.1.bodyColor")]
+    [InlineData("\"motor\": true", "allCars.1.motor")]
+    [InlineData("\"differential\": 4", "allCars.1.differential")]
+    [InlineData("\"customObjectsActive\": [null, true]", "allCars.1.customObjectsActive")]
+    [InlineData("\"ownedWheels\": [1, null, \"2\", 3]", "allCars.1.ownedWheels")]
+    [InlineData("\"tires\": {\"0\": {\"sus\": \"low\"}}", "allCars.1.tires.0.sus")]
+    [InlineData("\"tires\": {\"front\": {}}", "allCars.1.tires.\"front\"")]
+    [InlineData("\"partsStats\": {\"Turbo\": {}}", "allCars.1.partsStats.\"Turbo\"")]
+    [InlineData("\"partsStats\": {\"engine\": {}}", "allCars.1.partsStats.\"engine\"")]
+    [InlineData("\"platesData\": [{\"numbers\": \"1234567\"}]", "allCars.1.platesData.0.numbers")]
+    [InlineData("\"future\": {\"deep\": [1, {\"x\": null}]}, \"repairCount\": {\"0\": \"a\"}", "allCars.1.repairCount.0")]
+    public void A_car_member_of_the_wrong_kind_keeps_its_default_and_the_car_keeps_the_rest(string member, string where)
+    {
+        var data = SaveJson.Read($$"""{ "allCars": { "1": { "carID": 1, "fuel": 7.5, {{member}}, "ownedObjs": [4] } }, "diamond": 9 }""", _log.Add)!;
+
+        var car = data.allCars[1];
+        Assert.Equal((1, 7.5f, 9), (car.carID, car.fuel, data.diamond));
+        Assert.Equal([4], car.ownedObjs);
+        string line = Assert.Single(_log);
+        Assert.StartsWith($"[Save Record] {where}: ", line);
+    }
+
+    [Fact]
+    public void Only_the_readable_items_of_a_list_are_kept()
+    {
+        var car = SaveJson.Read("""{ "allCars": { "2": { "ownedWheels": [1, null, "2", 3], "customObjectsActive": [true, 5, true] } } }""", _log.Add)!.allCars[2];
+
+        Assert.Equal([1, 3], car.ownedWheels);
+        Assert.Equal([true, false, true, false, false, false, false, false, false, false, false, false, false], car.customObjectsActive);
+        Assert.Equal(2, _log.Count);
     }
 
     [Fact]

@@ -152,9 +152,7 @@ public class SaveManagerLifecycleTests(SharedBackend shared) : IClassFixture<Sha
     [InlineData(null)]
     [InlineData("")]
     [InlineData("  \n ")]
-    [InlineData("{\"gold\": 12,")]
-    [InlineData("[1, 2]")]
-    public async Task A_blank_or_malformed_text_leaves_no_record(string? text)
+    public async Task A_blank_text_leaves_no_record(string? text)
     {
         await using var rig = await SaveManagerRig.StartAsync(shared.Backend, signUp: false);
         rig.Load(SaveManager.GarageScene);
@@ -163,7 +161,29 @@ public class SaveManagerLifecycleTests(SharedBackend shared) : IClassFixture<Sha
         rig.Manager.StringToGameJson(text);
 
         Assert.Null(rig.Manager.gameData);
-        if (!string.IsNullOrWhiteSpace(text)) Assert.True(rig.World.Log.Contains("[Save Record]", LogLevel.Error));
+        Assert.False(rig.Manager.RecordUnreadable);
+    }
+
+    [Theory]
+    [InlineData("{\"gold\": 12,")]
+    [InlineData("[1, 2]")]
+    public async Task A_text_that_is_no_record_replaces_nothing_and_nothing_is_uploaded_over_it(string text)
+    {
+        await using var rig = await SaveManagerRig.StartAsync(shared.Backend);
+        rig.Load(SaveManager.GarageScene);
+        rig.Manager.CreateNewSave();
+        rig.Manager.gameData!.gold = 321;
+
+        rig.Manager.StringToGameJson(text);
+        var results = rig.SendWithCallback();
+        Assert.True(rig.Pump(() => results.Count == 1));
+
+        Assert.Equal(321, rig.Manager.gameData!.gold);
+        Assert.True(rig.Manager.RecordUnreadable);
+        Assert.True(rig.World.Log.Contains("[Save Record]", LogLevel.Error));
+        Assert.Equal([false], results);
+        Assert.Equal(0, rig.SaveRequests);
+        Assert.False(rig.Panel.ActiveSelf);
     }
 
     [Fact]

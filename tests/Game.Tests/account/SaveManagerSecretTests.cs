@@ -67,4 +67,29 @@ public class SaveManagerSecretTests
             TempFolder.Delete(folder);
         }
     }
+
+    [Fact]
+    public void A_device_id_given_from_outside_keeps_its_own_secret_file_and_takes_over_an_older_shared_one()
+    {
+        var folder = TempFolder.NewPath("secret");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, AccountSecretStore.FileName), "kept-before-per-device-files");
+            using (var world = new World(new WorldOptions { DataDir = folder, DeviceIdOverride = "second", LogToConsole = false }))
+            {
+                var store = AccountSecretStore.Of(world);
+                Assert.Equal("kept-before-per-device-files", store.Get());
+                Assert.NotEqual(Path.Combine(folder, AccountSecretStore.FileName), store.FilePath);
+                Assert.True(File.Exists(store.FilePath));
+                Assert.True(store.Set("second-device-key"));
+            }
+            using var first = new World(new WorldOptions { DataDir = folder, LogToConsole = false });
+            Assert.Equal("kept-before-per-device-files", AccountSecretStore.Of(first).Get());
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
 }

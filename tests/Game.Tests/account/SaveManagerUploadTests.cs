@@ -246,6 +246,8 @@ public class SaveManagerUploadTests(SharedBackend shared) : IClassFixture<Shared
         Assert.Equal([false], results);
         Assert.Equal(0, rig.SaveRequests);
         Assert.True(rig.Logged("[Cloud Save] No save record to upload"));
+        rig.Frames(20);
+        Assert.False(rig.Panel.ActiveSelf);
     }
 
     [Fact]

@@ -21,10 +21,33 @@ public class SaveRecordRepairTests
             return DefaultPartStats.For(car, (_, c) => c, (_, _) => 500f);
         });
 
-        Assert.Equal(new[] { 8 }, asked);
+        Assert.Equal(new[] { 8, 9 }, asked);
         Assert.Equal(8, data.allCars[8].partsStats![CarPartType.Gearbox].installedPartID);
         Assert.Equal(500f, data.allCars[8].partsStats![CarPartType.Gearbox].maxLife);
-        Assert.Empty(data.allCars[9].partsStats!);
+        Assert.Equal(7, data.allCars[9].partsStats!.Count);
+        Assert.Equal(9, data.allCars[9].partsStats![CarPartType.Oil].installedPartID);
+    }
+
+    [Fact]
+    public void Part_statistics_are_completed_slot_by_slot_and_lives_of_0_are_refilled_from_the_catalogue()
+    {
+        var data = SaveJson.Read("""
+            { "allCars": { "4": { "partsStats": {
+              "Engine": { "installedPartID": 2, "usedTime": 50.0, "maxLife": 0.0 },
+              "Oil": { "installedPartID": 1, "usedTime": 10.0, "maxLife": 0.0 },
+              "SteeringWheel": { "usedTime": 3.0 },
+              "Option": { "installedPartID": 1 }
+            } } } }
+            """, _log.Add, car => DefaultPartStats.For(car, (_, _) => 0, (_, _) => 111f), (slot, id) => slot == CarPartType.Engine ? 9000f + id : 0f)!;
+
+        var stats = data.allCars[4].partsStats!;
+        Assert.Equal(8, stats.Count);
+        Assert.Equal((2, 50f, 9002f), (stats[CarPartType.Engine].installedPartID, stats[CarPartType.Engine].usedTime, stats[CarPartType.Engine].maxLife));
+        Assert.Equal(0f, stats[CarPartType.Oil].maxLife);
+        Assert.Equal((3f, DefaultPartStats.SteeringWheelLife), (stats[CarPartType.SteeringWheel].usedTime, stats[CarPartType.SteeringWheel].maxLife));
+        Assert.Equal(111f, stats[CarPartType.Gearbox].maxLife);
+        Assert.Equal(0f, stats[CarPartType.Option].maxLife);
+        Assert.Empty(_log);
     }
 
     [Fact]
@@ -90,7 +113,8 @@ public class SaveRecordRepairTests
         Assert.Equal(new[] { 0, 1, 2, 3 }, car.tires.Keys.Order());
         Assert.Equal(0.45f, car.tires[1].sus);
         Assert.Equal(2, Assert.Single(car.platesData).letterIndex);
-        Assert.Equal(CarPartType.Oil, Assert.Single(car.partsStats!).Key);
+        Assert.Equal(3f, car.partsStats![CarPartType.Oil].usedTime);
+        Assert.Equal(7, car.partsStats.Count);
         Assert.Equal("oil", Assert.Single(data.inventory).Value.productType);
     }
 }

@@ -49,7 +49,8 @@ public sealed class SignUpTests(SharedBackend shared) : IClassFixture<SharedBack
         Assert.InRange(started[1] - failed[0], 1.0 - 1e-6, 1.0 + 2 * GarageRig.Frame);
         Assert.InRange(started[2] - failed[1], 2.0 - 1e-6, 2.0 + 2 * GarageRig.Frame);
         Assert.True(rig.Logged("Signup failed: code=-1 msg=Network/Error: "));
-        Assert.False(AccountSecretStore.Of(rig.World).HasSecret);
+        // the key made for the sign-up stays, so the next try sends the same one
+        Assert.True(AccountSecretStore.Of(rig.World).HasSecret);
     }
 
     [Fact]
@@ -169,10 +170,11 @@ public sealed class SignUpTests(SharedBackend shared) : IClassFixture<SharedBack
     }
 
     [Fact]
-    public void A_device_that_already_has_an_account_sees_the_backends_message_and_may_press_again()
+    public void A_device_that_already_has_an_account_under_another_key_sees_the_backends_message_and_may_press_again()
     {
         using var rig = Garage();
         Assert.True(SignUp(rig).success);
+        Assert.True(AccountSecretStore.Of(rig.World).Set("another-key-that-this-account-never-had"));
         rig.Login.SuserInput!.text = "Second Try";
 
         rig.Click(rig.Login.SBtn!);
@@ -184,5 +186,21 @@ public sealed class SignUpTests(SharedBackend shared) : IClassFixture<SharedBack
 
         rig.Click(rig.World.FindIncludingInactive("BackBtn")!.GetComponent<Engine.UI.Button>()!);
         Assert.Equal("", rig.Login.Smassage.text);
+    }
+
+    [Fact]
+    public void A_key_that_cannot_be_kept_on_the_device_stops_the_sign_up_before_anything_is_sent()
+    {
+        using var rig = Garage();
+        // a folder where the key file would go: the key cannot be written
+        Directory.CreateDirectory(AccountSecretStore.Of(rig.World).FilePath!);
+        var before = SignUps;
+
+        var reply = SignUp(rig);
+
+        Assert.False(reply.success);
+        Assert.Equal(UserManager.KeyNotKeptCode, reply.errorCode);
+        Assert.Equal(UserManager.KeyNotKeptText, reply.error);
+        Assert.Equal(before, SignUps);
     }
 }

@@ -35,7 +35,16 @@ public class VersionReplyCheckTests
             [5] = "* افزایش بهینگی",
             [8] = "* تغییر گاراژ",
         }, lines);
-        Assert.Equal("تغییرات )2.1( :", VersionReplyCheck.Header("2.1"));
+        Assert.Equal("تغییرات (2.1):", VersionReplyCheck.Header("2.1"));
+    }
+
+    [Fact]
+    public void The_update_heading_shows_the_version_in_brackets_the_way_a_reader_expects()
+    {
+        // drawn left to right: the colon, the bracketed version, then the word, read from the right
+        var shown = Engine.Text.PersianShaper.Shape(VersionReplyCheck.Header("1.10"));
+
+        Assert.StartsWith(":(1.10) ", shown);
     }
 
     [Theory]

@@ -89,7 +89,7 @@ public class GarageStartUpTests(SharedBackend shared) : IClassFixture<SharedBack
     }
 
     [Fact]
-    public void A_wrong_account_secret_is_refused_and_the_loading_screen_offers_a_retry()
+    public void A_wrong_account_secret_is_refused_with_a_clear_message_and_no_endless_retry()
     {
         var folder = TempFolder.NewPath("garage");
         try
@@ -107,18 +107,16 @@ public class GarageStartUpTests(SharedBackend shared) : IClassFixture<SharedBack
             Assert.True(AccountSecretStore.Of(rig.World).Set("someone-elses-secret"));
             var logins = rig.Requests(EndpointNames.Login);
             rig.Load();
-            rig.Pump(() => rig.Info.errorLoadingPanel!.ActiveSelf, "the refusal shows the loading-error panel");
+            rig.Pump(() => rig.Info.accountKeyPanel!.ActiveSelf, "the refusal shows the account-key panel");
+            rig.Frames(40);
 
             Assert.Equal(logins + 1, rig.Requests(EndpointNames.Login));
-            Assert.True(rig.LoggedError("خطای ناشناخته: رمز حساب این دستگاه درست نیست."));
+            Assert.True(rig.LoggedError(UserManager.AccountKeyText));
+            Assert.False(rig.Info.errorLoadingPanel!.ActiveSelf);
+            Assert.False(rig.Check.internetPanel!.ActiveSelf);
             Assert.Null(rig.Saves.gameData);
             Assert.False(rig.Loaded);
-            Assert.False(rig.Loading.canLoading);
             Assert.Equal("", rig.Login.userName!.text);
-
-            rig.Click(rig.Info.errorLoadingBtn!);
-            rig.Pump(() => rig.Requests(EndpointNames.Login) == logins + 2 && rig.Info.errorLoadingPanel!.ActiveSelf, "the retry asks again and is refused again");
-            Assert.Null(rig.Saves.gameData);
         }
         finally
         {

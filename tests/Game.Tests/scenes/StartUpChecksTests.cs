@@ -32,7 +32,7 @@ public sealed class StartUpChecksTests(SharedBackend shared) : IClassFixture<Sha
 
         Assert.Equal(update, rig.Info.updatePanel!.ActiveSelf);
         Assert.Equal(update ? logins : logins + 1, rig.Requests(EndpointNames.Login));
-        Assert.Equal("تغییرات )2.1( :", rig.Info.updateTexts[0].text);
+        Assert.Equal("تغییرات (2.1):", rig.Info.updateTexts[0].text);
         if (update)
         {
             Assert.Equal("* رفع برخی از باگ ها", rig.Info.updateTexts[1].text);

@@ -1,0 +1,9 @@
+namespace Backend;
+
+/// <summary>What kind of body a post carries.</summary>
+internal enum FormKind
+{
+    None,
+    UrlEncoded,
+    Multipart,
+}
