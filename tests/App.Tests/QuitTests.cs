@@ -39,11 +39,16 @@ public class QuitTests
         AssertQuitInOrder(game, "[Window] Closed by the window's close button");
     }
 
-    /// <summary>The reason, the quit callbacks (the play-time report reaches the backend), then the backend stops, last.</summary>
+    /// <summary>
+    /// The reason, the quit callbacks (the play-time report reaches the backend), then the backend stops, last.
+    /// The backend logs the report on its own thread, so it may come just before or after the callbacks' line.
+    /// </summary>
     private static void AssertQuitInOrder(GameProcess game, string reason)
     {
         var steps = new[] { reason, "[App] Ran the quit callbacks of", "play time of device", "[Backend] stopped" }.Select(game.IndexOf).ToArray();
-        Assert.True(steps.All(i => i >= 0) && steps.SequenceEqual(steps.Order()), $"quit steps at lines {string.Join(", ", steps)}:\n{game.Output}");
+        var (why, callbacks, report, stopped) = (steps[0], steps[1], steps[2], steps[3]);
+        Assert.True(steps.All(i => i >= 0) && why < callbacks && why < report && callbacks < stopped && report < stopped,
+            $"quit steps at lines {string.Join(", ", steps)}:\n{game.Output}");
         Assert.Contains("[Backend] stopped", game.Lines.Last(l => l.StartsWith('[')));
     }
 }

@@ -53,6 +53,22 @@ internal sealed class GarageRig : IDisposable
         if (!_rig.Pump(condition, Patience, Frame)) Assert.Fail($"timed out waiting until {what}");
     }
 
+    /// <summary>
+    /// Like <see cref="Pump"/>, and adds to <paramref name="sent"/> the frame time at which each web request
+    /// went out, so a pause can be timed without the round trip after it.
+    /// </summary>
+    public void PumpTimingRequests(Func<bool> condition, string what, List<double> sent)
+    {
+        var pending = World.Web.PendingCount > 0;
+        Pump(() =>
+        {
+            var now = World.Web.PendingCount > 0;
+            if (now && !pending) sent.Add(World.Time.UnscaledTime);
+            pending = now;
+            return condition();
+        }, what);
+    }
+
     public void Frames(int count) => _rig.Frames(count, Frame);
 
     /// <summary>Presses and releases the pointer over the middle of <paramref name="target"/>.</summary>

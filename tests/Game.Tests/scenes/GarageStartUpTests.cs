@@ -166,9 +166,10 @@ public class GarageStartUpTests(SharedBackend shared) : IClassFixture<SharedBack
         Assert.Equal(["https://channel.example/kestrune"], rig.Platform.OpenedUrls);
         Assert.Equal(1, rig.World.Prefs.GetInt("Rubika1.0.0"));
         Assert.False(rig.Garage.rubikaButtons[0].interactable);
-        rig.Pump(() => rig.Logged("App Version : "), "the version check starts");
+        var sent = new List<double>();
+        rig.PumpTimingRequests(() => rig.Logged("App Version : "), "the version check starts", sent);
 
         Assert.False(rig.Loading.rubikaPanel!.ActiveSelf);
-        Assert.InRange(rig.Times("App Version : ")[0] - pressed, 5.0, 5.0 + 20 * GarageRig.Frame);
+        Assert.InRange(sent.First(t => t >= pressed) - pressed, 5.0, 5.0 + 20 * GarageRig.Frame);
     }
 }

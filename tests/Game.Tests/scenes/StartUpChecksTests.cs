@@ -93,14 +93,7 @@ public sealed class StartUpChecksTests(SharedBackend shared) : IClassFixture<Sha
 
         // The frame times at which a request went out: neither round trip is part of the pause.
         var sent = new List<double>();
-        var pending = false;
-        rig.Pump(() =>
-        {
-            var now = rig.World.Web.PendingCount > 0;
-            if (now && !pending) sent.Add(rig.World.Time.UnscaledTime);
-            pending = now;
-            return rig.Logged("Server Version : 1.0.0");
-        }, "the version is accepted at last");
+        rig.PumpTimingRequests(() => rig.Logged("Server Version : 1.0.0"), "the version is accepted at last", sent);
 
         Assert.Equal(6, rig.Times("App Version : ").Count);
         var failed = rig.Times("No usable version reply");
