@@ -126,31 +126,24 @@ internal sealed class AccountStore : IDisposable
     }
 
     /// <summary>Records a completed-missions report; the count only grows, so a late or repeated report changes nothing.</summary>
-    public async Task<WriteOutcome> SetCompletedMissionsAsync(string deviceId, string secret, long total)
+    public Task<WriteOutcome> SetCompletedMissionsAsync(string deviceId, string secret, long total)
     {
-        await _writer.WaitAsync().ConfigureAwait(false);
-        try
+        var hash = AccountSecret.HashOf(secret);
+        return _writer.Run(tx =>
         {
-            using var connection = Connect();
-            using var tx = connection.BeginTransaction();
-            var account = Find(connection, tx, deviceId);
-            if (account is null || !AccountSecret.Matches(account.SecretHash, secret)) return WriteOutcome.Denied;
-            if (account.BlockedCode != 0) return WriteOutcome.Blocked;
-            using (var cmd = Command(connection, tx,
+            var account = _writer.Statements.Keys(tx, deviceId);
+            if (account is not { } keys || !AccountSecret.Matches(keys.SecretHash, hash)) return WriteOutcome.Denied;
+            if (keys.BlockedCode != 0) return WriteOutcome.Blocked;
+            using (var cmd = Command(tx.Connection!, tx,
                 "UPDATE accounts SET completed_missions = MAX(completed_missions, $total), updated_utc = $now WHERE id = $id"))
             {
                 cmd.Parameters.AddWithValue("$total", total);
                 cmd.Parameters.AddWithValue("$now", Now());
-                cmd.Parameters.AddWithValue("$id", account.Id);
+                cmd.Parameters.AddWithValue("$id", keys.Id);
                 cmd.ExecuteNonQuery();
             }
-            tx.Commit();
             return WriteOutcome.Done;
-        }
-        finally
-        {
-            _writer.Release();
-        }
+        });
     }
 
     /// <summary>Lets go of the pooled connections, so the database files are closed.</summary>

@@ -50,6 +50,8 @@ public partial class GameManager : Component, IRewardedAdScene
     public int lookCar;
     /// <summary>True once the fade-in has ended and touches reach the screen.</summary>
     public bool started;
+    /// <summary>The start steps done so far (0 to 3).</summary>
+    public int startStep;
 
     public GameObject[] missionsLearn => refs?.missionsLearn ?? [];
     public CarController? PlayerCar => lastCreatedCar?.GetComponent<CarController>();
@@ -116,6 +118,7 @@ public partial class GameManager : Component, IRewardedAdScene
         if (refs?.chargeValue is { } charge) charge.value = Saves?.gameData?.penomatic ?? 1f;
         if (car is not null) car.canControl = true;
         StartTraffic();
+        startStep = 1;
         yield return new WaitSeconds(StepSeconds);
 
         // Step 1.
@@ -124,6 +127,7 @@ public partial class GameManager : Component, IRewardedAdScene
         if (JobCar is { } job) job.steeringSensitivityFactor = SteeringSensitivity;
         if (refs?.vazn is { } weight && carsData?.Of(PlayCar) is { } entry) weight.text = entry.CarsUpgrades.vazn.ToString(CultureInfo.InvariantCulture);
         Fade();
+        startStep = 2;
         yield return new WaitSeconds(StepSeconds);
 
         // Step 2.
@@ -131,6 +135,7 @@ public partial class GameManager : Component, IRewardedAdScene
         trafficHolder = World.FindIncludingInactive(Traffic.TrafficSystem.HolderName) ?? refs?.trafficHolder;
         World.FindWithTag(RewardedAdController.ObjectTag)?.GetComponent<RewardedAdController>()?.UpdateBtns();
         started = true;
+        startStep = 3;
     }
 
     private void CreatePlayerCar()
