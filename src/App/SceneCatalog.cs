@@ -16,6 +16,7 @@ public static class SceneCatalog
         PartsTestGround.Register(world);
         UnderGlowScene.Register(world);
         RewardedVideoScene.Register(world);
+        ShopScenes.Register(world);
         OnlineLobbyScene.Register(world);
         CityScene.Register(world);
         CityHaulScene.Register(world);

@@ -77,5 +77,15 @@ public static class PrefKeys
     public static PrefKey<int> BrakeUpLev(int car) => new(Number(car) + "BrakeUpLev", 0);
     public static PrefKey<int> VaznUpLev(int car) => new(Number(car) + "VaznUpLev", 0);
 
+    // Plates of the game before the save record; read by the plate editor only, written by nothing.
+    /// <summary>Digit <paramref name="digit"/> (1..7) of car <paramref name="car"/>'s plate of style <paramref name="style"/>.</summary>
+    public static PrefKey<int> PlateDigit(int car, int digit, int style) => new(Number(car) + "ragam" + Number(digit) + Number(style), 0);
+    /// <summary>The letter of car <paramref name="car"/>'s plate of style <paramref name="style"/>.</summary>
+    public static PrefKey<int> PlateLetter(int car, int style) => new(Number(car) + "harf" + Number(style), 0);
+    /// <summary>The letter shown in the preview by the legacy plate load.</summary>
+    public static PrefKey<int> PlateLetter(int car) => new(Number(car) + "harf", 0);
+    /// <summary>The plate style of car <paramref name="car"/>.</summary>
+    public static PrefKey<int> SelectedPlak(int car) => new("SelectedPlak" + Number(car), 0);
+
     private static string Number(int car) => car.ToString(CultureInfo.InvariantCulture);
 }

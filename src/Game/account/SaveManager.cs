@@ -19,6 +19,7 @@ public class SaveManager : Component
     public const float LastResendSeconds = 30f;
     public const string StoredSeqHeader = "X-Save-Seq";
     private const string LogTag = "[Cloud Save]";
+    private const int RefusalMaxLength = 200;
 
     /// <summary>The save manager of the world being stepped, if it has one.</summary>
     public static SaveManager? Instance => World.TryCurrent?.GetSystem<SaveManager>();
@@ -153,6 +154,20 @@ public class SaveManager : Component
     }
 
     /// <summary>
+    /// <see cref="SendToCloud"/> that also hands over the backend's own message when it answered and refused
+    /// the record (null on success and when the transfer itself failed).
+    /// </summary>
+    public IEnumerator SendToCloudWithReply(Action<bool, string?> onDone)
+    {
+        var ticket = RequestUpload();
+        yield return ticket;
+        onDone(ticket.Succeeded, ticket.Refusal);
+    }
+
+    /// <summary>The message with which the backend refused the last finished upload; null when it did not refuse.</summary>
+    public string? LastRefusal { get; private set; }
+
+    /// <summary>
     /// Replaces the record with the one read from <paramref name="text"/>; a blank text leaves none. Members that
     /// cannot be read keep their defaults (logged). A text that is no record at all replaces nothing: the record in
     /// memory stays (a fresh one when there was none) and <see cref="RecordUnreadable"/> holds uploads back.
@@ -271,6 +286,7 @@ public class SaveManager : Component
 
         serverUrl = BackendConfig.Of(World).SaveUrl ?? "";
         var ok = false;
+        string? refusal = null;
         if (serverUrl.Length == 0)
             World.Log.Error($"{LogTag} No backend address is set; the record is not sent");
         else
@@ -306,8 +322,12 @@ public class SaveManager : Component
                     attempt--;
                     continue;
                 }
+                refusal = null;
                 if (!request.Succeeded)
+                {
                     World.Log.Warning($"{LogTag} Network Error: {request.Error}");
+                    refusal = RefusalOf(request);
+                }
                 else if (request.StatusCode == 200)
                 {
                     World.Log.Info($"{LogTag} Success: {request.Text}");
@@ -332,9 +352,22 @@ public class SaveManager : Component
 
         // every attempt has ended, so no request reads the bytes any more
         System.Buffers.ArrayPool<byte>.Shared.Return(text.Array!);
-        foreach (var ticket in batch) ticket.Finish(ok);
+        LastRefusal = ok ? null : refusal;
+        foreach (var ticket in batch) ticket.Finish(ok, LastRefusal);
         UploadEnded?.Invoke(ok);
         if (!ok && HasPendingRecord) StartResend();
+    }
+
+    /// <summary>
+    /// The backend's message when it answered with a refusal (a 4xx reply with a text): its first line, at most
+    /// 200 characters. Null for a transfer failure, a server error or a reply without a text.
+    /// </summary>
+    private static string? RefusalOf(WebRequest request)
+    {
+        if (request.Result != WebResult.ProtocolError || request.StatusCode is < 400 or >= 500) return null;
+        var line = request.Text.Split('\n', 2)[0].Trim();
+        if (line.Length > RefusalMaxLength) line = line[..RefusalMaxLength];
+        return line.Length > 0 ? line : null;
     }
 
     /// <summary>The backend's stored sequence sent with a 409 reply, if any.</summary>

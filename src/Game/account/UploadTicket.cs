@@ -8,10 +8,14 @@ internal sealed class UploadTicket : IWait
     /// <summary>True when the backend accepted the upload that carried this request.</summary>
     public bool Succeeded { get; private set; }
 
-    public void Finish(bool succeeded)
+    /// <summary>The backend's message when it answered and refused the upload; null otherwise.</summary>
+    public string? Refusal { get; private set; }
+
+    public void Finish(bool succeeded, string? refusal = null)
     {
         if (IsDone) return;
         Succeeded = succeeded;
+        Refusal = refusal;
         IsDone = true;
     }
 }

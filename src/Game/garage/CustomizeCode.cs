@@ -7,7 +7,7 @@ using Vehicles;
 /// car on show in the look stored in its car record (or, for a car not owned, in the template record with
 /// the car's default paint and suspension), sets the menu entries that depend on the car, and draws the plate.
 /// </summary>
-public class CustomizeCode : Component
+public partial class CustomizeCode : Component
 {
     /// <summary>Squared distance of two colours below which they count as the same.</summary>
     public const float SameColour = 9.99999944e-11f;

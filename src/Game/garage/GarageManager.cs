@@ -111,6 +111,8 @@ public class GarageManager : Component, IRewardedAdScene
     // Panels and sounds.
     public GameObject? wellcomPanel;
     public GameObject? commentPanel;
+    /// <summary>The cannot-buy panel, shown when a balance is short of a price.</summary>
+    public GameObject? youCantBuyThisItem;
     public AudioSource? buySound;
 
     /// <summary>The start-up loading screen and the garage music object.</summary>

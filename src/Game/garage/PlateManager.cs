@@ -5,7 +5,7 @@ using Engine.UI;
 /// The number-plate editor of the garage. For now it draws the plate saved in a car record on a car model
 /// (or hides the plates), which the saved look applier does whenever it dresses the car on show.
 /// </summary>
-public class PlateManager : Component
+public partial class PlateManager : Component
 {
     public const int NoPlate = 0;
 

@@ -61,7 +61,8 @@ public class SaveStatusView : Component
         {
             Show(garage.SaveStatus_error, true);
             var check = GetComponent<CheckInternet>();
-            if (check is not null && _saves is not null)
+            // A refusal is no connection problem: the screen that asked shows the backend's message.
+            if (check is not null && _saves is not null && _saves.LastRefusal is null)
             {
                 Show(check.internetPanel, true);
                 check.retryBtn.OrNull()?.onClick.AddListener(_saves.SyncWithCloud);

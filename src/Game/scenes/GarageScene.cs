@@ -60,6 +60,7 @@ public static class GarageScene
         GarageHud.CarCard(hud, garage);
         GarageHud.Level(hud, info, login);
         GarageHud.Status(hud, garage, info);
+        ShopScreen.Build(world, hud, garage, garage.customizeCode, manager.GetComponent<PlateManager>()!);
         GarageHud.Banner(hud, garage);
         GarageHud.Blocker(hud, garage);
         var dialogs = SceneWidgets.Canvas(world, "GarageDialogs", 10).Transform;

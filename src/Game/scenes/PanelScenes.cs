@@ -88,7 +88,7 @@ public static class PanelScenes
     }
 
     /// <summary>The garage scene with a canned account in place of the start-up: cars 0 and 5 owned, car 5 chosen for play.</summary>
-    private static void Garage(World world, bool secondLook, int car, Action<GarageManager>? then)
+    internal static void Garage(World world, bool secondLook, int car, Action<GarageManager>? then)
     {
         GarageScene.Build(world);
         var manager = world.FindWithTag(GarageScene.ManagerTag)!;
