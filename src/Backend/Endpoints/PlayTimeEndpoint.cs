@@ -4,37 +4,17 @@ using Microsoft.AspNetCore.Http;
 namespace Backend;
 
 /// <summary>The play-time report: "playtime" is minutes, ':' and seconds; the account keeps the last report and a running total.</summary>
-internal sealed class PlayTimeEndpoint(BackendServices services)
+internal sealed class PlayTimeEndpoint(BackendServices services) : AccountReportEndpoint(services)
 {
     const long MaxMinutes = 1_000_000;
 
-    public async Task HandleAsync(HttpContext context)
+    protected override string What => "play time";
+
+    protected override (Func<Task<WriteOutcome>>? Write, string Logged, string Error) Read(IFormCollection form, string device, string secret)
     {
-        var (form, device, secret, status, error) = await FormPost.ReadAccountAsync(context);
-        if (form is null)
-        {
-            await Refuse(context, status, error, device.Length > 0 ? device : null);
-            return;
-        }
         var text = FormPost.Value(form, "playtime");
-        if (!TryParse(text, out var seconds))
-        {
-            await Refuse(context, StatusCodes.Status400BadRequest, "playtime must be minutes:seconds, seconds below 60", device);
-            return;
-        }
-        switch (await services.Store.AddPlayTimeAsync(device, secret, text!, seconds))
-        {
-            case WriteOutcome.Done:
-                services.Log($"[Backend] play time of device {device}: {text}");
-                await Reply.Text(context, StatusCodes.Status200OK, "success");
-                break;
-            case WriteOutcome.Blocked:
-                await Refuse(context, StatusCodes.Status403Forbidden, "the account is blocked", device);
-                break;
-            default:
-                await Refuse(context, StatusCodes.Status403Forbidden, "wrong secret or unknown device", device);
-                break;
-        }
+        if (!TryParse(text, out var seconds)) return (null, "", "playtime must be minutes:seconds, seconds below 60");
+        return (() => Services.Store.AddPlayTimeAsync(device, secret, text!, seconds), text!, "");
     }
 
     static bool TryParse(string? text, out long seconds)
@@ -46,11 +26,5 @@ internal sealed class PlayTimeEndpoint(BackendServices services)
         if (!long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var s) || s > 59) return false;
         seconds = m * 60 + s;
         return true;
-    }
-
-    Task Refuse(HttpContext context, int status, string text, string? device)
-    {
-        services.Log(device is null ? $"[Backend] play time refused: {text}" : $"[Backend] play time of device {device} refused: {text}");
-        return Reply.Text(context, status, text);
     }
 }
