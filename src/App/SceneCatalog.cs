@@ -16,8 +16,10 @@ public static class SceneCatalog
         PartsTestGround.Register(world);
         UnderGlowScene.Register(world);
         RewardedVideoScene.Register(world);
+        WorkshopScenes.Register(world);
         ShopScenes.Register(world);
         OnlineLobbyScene.Register(world);
+        OnlineCityScene.Register(world);
         CityScene.Register(world);
         CityHaulScene.Register(world);
     }

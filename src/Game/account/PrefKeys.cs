@@ -77,6 +77,12 @@ public static class PrefKeys
     public static PrefKey<int> BrakeUpLev(int car) => new(Number(car) + "BrakeUpLev", 0);
     public static PrefKey<int> VaznUpLev(int car) => new(Number(car) + "VaznUpLev", 0);
 
+    // Legacy overrides of the city's upgrade figures: 1 in the is-ok key makes the city take the value key.
+    public static PrefKey<int> MotorUpgradeIsOk(int car) => new(Number(car) + "MotorUpgradeIsOk", 0);
+    public static PrefKey<int> AccrationUpgradeIsOk(int car) => new(Number(car) + "AccrationUpgradeIsOk", 0);
+    public static PrefKey<int> BrakeUpgradeIsOk(int car) => new(Number(car) + "BrakeUpgradeIsOk", 0);
+    public static PrefKey<int> VaznUpgradeIsOk(int car) => new(Number(car) + "VaznUpgradeIsOk", 0);
+
     // Plates of the game before the save record; read by the plate editor only, written by nothing.
     /// <summary>Digit <paramref name="digit"/> (1..7) of car <paramref name="car"/>'s plate of style <paramref name="style"/>.</summary>
     public static PrefKey<int> PlateDigit(int car, int digit, int style) => new(Number(car) + "ragam" + Number(digit) + Number(style), 0);

@@ -22,33 +22,33 @@ public static class PartCatalogue
         shop.engineUpgradeProduct = EngineTopSpeeds.Select(Engine).ToArray();
         shop.gearBoxUpgradeProduct =
         [
-            Gearbox("گیربکس ۵ سرعته", "دستی", 12000, 3.9f, 1f, 0.35f, 0),
-            Gearbox("گیربکس اسپرت", "نیمه‌اتومات", 14000, 4.1f, 1.15f, 0.3f, 18000),
-            Gearbox("گیربکس مسابقه‌ای", "ترتیبی", 16000, 4.3f, 1.35f, 0.25f, 42000),
+            Gearbox("گیربکس ۵ سرعته", "دستی", 12000, 3.9f, 1f, 0.35f, 8000, 0),
+            Gearbox("گیربکس اسپرت", "نیمه‌اتومات", 14000, 4.1f, 1.15f, 0.3f, 18000, 10),
+            Gearbox("گیربکس مسابقه‌ای", "ترتیبی", 16000, 4.3f, 1.35f, 0.25f, 42000, 20),
         ];
         shop.kestruneUpgradeProduct =
         [
             new() { name = "صفحه کلاچ استاندارد", model = "KL-1", time = 10000, effectOnShetab = "0%", effectOnFuel = "0%", effectOnTorqueMoving = "0%", effectOnBrokeSpeed = "0%" },
-            new() { name = "صفحه کلاچ سرامیکی", model = "KL-2", time = 12000, effectOnShetab = "+3%", effectOnFuel = "-2%", effectOnTorqueMoving = "+4%", effectOnBrokeSpeed = "+5%", price = 9000 },
-            new() { name = "صفحه کلاچ مسابقه‌ای", model = "KL-3", time = 14000, effectOnShetab = "+6%", effectOnFuel = "-3%", effectOnTorqueMoving = "+8%", effectOnBrokeSpeed = "+10%", price = 21000 },
+            new() { name = "صفحه کلاچ سرامیکی", model = "KL-2", time = 12000, effectOnShetab = "+3%", effectOnFuel = "-2%", effectOnTorqueMoving = "+4%", effectOnBrokeSpeed = "+5%", price = 9000, unLockPrice = 8 },
+            new() { name = "صفحه کلاچ مسابقه‌ای", model = "KL-3", time = 14000, effectOnShetab = "+6%", effectOnFuel = "-3%", effectOnTorqueMoving = "+8%", effectOnBrokeSpeed = "+10%", price = 21000, unLockPrice = 15 },
         ];
         shop.lasticUpgradeProduct =
         [
             new() { name = "لاستیک استاندارد", model = "205/55 R16", time = 8000, effectOnBrake = "0%", effectOnFuel = "0%", effectOnStickiness = "0%" },
-            new() { name = "لاستیک اسپرت", model = "225/45 R17", time = 9000, effectOnBrake = "+6%", effectOnFuel = "+3%", effectOnStickiness = "+10%", price = 8000 },
-            new() { name = "لاستیک مسابقه‌ای", model = "245/35 R18", time = 7000, effectOnBrake = "+12%", effectOnFuel = "+6%", effectOnStickiness = "+20%", price = 19000 },
+            new() { name = "لاستیک اسپرت", model = "225/45 R17", time = 9000, effectOnBrake = "+6%", effectOnFuel = "+3%", effectOnStickiness = "+10%", price = 8000, unLockPrice = 6 },
+            new() { name = "لاستیک مسابقه‌ای", model = "245/35 R18", time = 7000, effectOnBrake = "+12%", effectOnFuel = "+6%", effectOnStickiness = "+20%", price = 19000, unLockPrice = 12 },
         ];
         shop.brakePadUpgradeProduct =
         [
             new() { name = "لنت استاندارد", model = "LN-1", time = 7000, effectOnBrake = "0%", effectOnBrakeSound = "0%", effectOnBrokeSpeed = "0%" },
-            new() { name = "لنت سرامیکی", model = "LN-2", time = 9000, effectOnBrake = "+10%", effectOnBrakeSound = "-20%", effectOnBrokeSpeed = "+5%", price = 6000 },
-            new() { name = "لنت مسابقه‌ای", model = "LN-3", time = 8000, effectOnBrake = "+20%", effectOnBrakeSound = "+10%", effectOnBrokeSpeed = "+10%", price = 15000 },
+            new() { name = "لنت سرامیکی", model = "LN-2", time = 9000, effectOnBrake = "+10%", effectOnBrakeSound = "-20%", effectOnBrokeSpeed = "+5%", price = 6000, unLockPrice = 5 },
+            new() { name = "لنت مسابقه‌ای", model = "LN-3", time = 8000, effectOnBrake = "+20%", effectOnBrakeSound = "+10%", effectOnBrokeSpeed = "+10%", price = 15000, unLockPrice = 10 },
         ];
         shop.oilUpgradeProduct =
         [
             new() { id = 0, name = "روغن معمولی", model = "10W-40", time = 6000, effectOnSound = "0%", effectOnFuel = "0%", effectOnShetab = "0%", effectOnMotorTime = "0%" },
-            new() { id = 1, name = "روغن نیمه‌سنتتیک", model = "5W-30", time = 8000, effectOnSound = "-5%", effectOnFuel = "-4%", effectOnShetab = "+2%", effectOnMotorTime = "+10%", price = 3000 },
-            new() { id = 2, name = "روغن تمام‌سنتتیک", model = "0W-20", time = 10000, effectOnSound = "-10%", effectOnFuel = "-8%", effectOnShetab = "+4%", effectOnMotorTime = "+20%", price = 7000 },
+            new() { id = 1, name = "روغن نیمه‌سنتتیک", model = "5W-30", time = 8000, effectOnSound = "-5%", effectOnFuel = "-4%", effectOnShetab = "+2%", effectOnMotorTime = "+10%", price = 3000, unLockPrice = 5 },
+            new() { id = 2, name = "روغن تمام‌سنتتیک", model = "0W-20", time = 10000, effectOnSound = "-10%", effectOnFuel = "-8%", effectOnShetab = "+4%", effectOnMotorTime = "+20%", price = 7000, unLockPrice = 10 },
         ];
         shop.optionsUpgradeProduct =
         [
@@ -85,7 +85,7 @@ public static class PartCatalogue
             fuelConsPerLit = PersianDigits.Of(7 + rung * 2) + " لیتر در ۱۰۰ کیلومتر",
             fuelConsRate = (0.011f + rung * 0.0025f).ToString("0.####", CultureInfo.InvariantCulture),
             highestSpeed = PersianDigits.Of(topSpeed) + " km/h",
-            price = rung * rung * 6000,
+            price = (rung + 1) * (rung + 1) * 6000,
             unLockPrice = rung * 5,
             maxEngineTorque = torque,
             maxEngineTorqueAtRPM = rpm * 0.64f,
@@ -94,7 +94,7 @@ public static class PartCatalogue
         };
     }
 
-    private static GearBoxUpgradeProduct Gearbox(string name, string kind, int life, float differential, float rTimes, float delay, int price) => new()
+    private static GearBoxUpgradeProduct Gearbox(string name, string kind, int life, float differential, float rTimes, float delay, int price, int unlock) => new()
     {
         name = name,
         model = kind,
@@ -104,5 +104,6 @@ public static class PartCatalogue
         gearRTimes = rTimes,
         gearShiftingDelay = delay,
         price = price,
+        unLockPrice = unlock,
     };
 }

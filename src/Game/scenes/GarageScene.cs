@@ -62,6 +62,7 @@ public static class GarageScene
         GarageHud.Status(hud, garage, info);
         ShopScreen.Build(world, hud, garage, garage.customizeCode, manager.GetComponent<PlateManager>()!);
         GarageHud.Banner(hud, garage);
+        WorkshopScreens.AddTo(world, manager).Buttons(hud);
         GarageHud.Blocker(hud, garage);
         var dialogs = SceneWidgets.Canvas(world, "GarageDialogs", 10).Transform;
         GarageHud.Welcome(dialogs, garage);

@@ -34,9 +34,38 @@ public static class OnlineLobbyScene
 
         var canvas = SceneWidgets.Canvas(world, "Lobby", 0);
         var title = UiFactory.Text(canvas, "Title", "اتاق آنلاین", 64f, SceneWidgets.AccentColor);
-        title.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1200, 120));
+        title.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 480), new Vector2(1200, 100));
         var status = UiFactory.Text(canvas, "Status", "", 40f, SceneWidgets.TextColor);
-        status.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1400, 80));
+        status.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 350), new Vector2(1400, 70));
         canvas.GameObject.AddComponent<OnlineLobbyStatus>().statusText = status;
+        BuildPanel(world, canvas);
+    }
+
+    public const int Rows = 6;
+
+    /// <summary>The lobby panel: room id, six player rows, the ready button, and the start button or the wait line.</summary>
+    private static void BuildPanel(World world, Canvas canvas)
+    {
+        CarTemplates.Register(world);
+        var panel = canvas.GameObject.AddComponent<LobbyUIController>();
+        panel.carsData = CarTemplates.Catalogue(world);
+        var root = SceneWidgets.Screen(canvas.Transform, "LobbyUI", new Color(0, 0, 0, 0), active: false);
+        panel.lobbyUI = root;
+        panel.ip = SceneWidgets.Label(root.Transform, "RoomId", "", new Vector2(0, 420), new Vector2(600, 60), 34f, SceneWidgets.AccentColor);
+        for (var i = 0; i < Rows; i++)
+        {
+            var y = 250 - i * 80f;
+            var row = SceneWidgets.Square(root.Transform, $"Empty {i}", new Vector2(-620, y), 36, new Color(1, 1, 1, 0.15f), true);
+            panel.playerNameTexts.Add(SceneWidgets.Label(root.Transform, $"Name {i}", LobbyUIController.EmptyRow, new Vector2(330, y), new Vector2(560, 70), 34f));
+            panel.carNameTexts.Add(SceneWidgets.Label(root.Transform, $"Car {i}", "", new Vector2(-40, y), new Vector2(360, 70), 30f));
+            panel.playerReadyTexts.Add(SceneWidgets.Label(root.Transform, $"Ready {i}", "", new Vector2(-380, y), new Vector2(300, 70), 30f, SceneWidgets.AccentColor));
+            panel.unknownCars.Add(row);
+        }
+        panel.readyButton = UiFactory.Button(root.Transform, "ReadyButton", "آماده", null, 34f);
+        panel.readyButton.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(180, -330), new Vector2(300, 90));
+        panel.startGameButton = UiFactory.Button(root.Transform, "StartGameButton", "شروع بازی", null, 34f);
+        panel.startGameButton.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(-180, -330), new Vector2(300, 90));
+        var wait = SceneWidgets.Label(root.Transform, "WaitForPlayers", "منتظر شروع بازی توسط سرگروه…", new Vector2(-180, -330), new Vector2(560, 90), 30f);
+        panel.waitForPlayers = wait.GameObject;
     }
 }

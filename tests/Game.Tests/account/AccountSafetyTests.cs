@@ -41,6 +41,9 @@ public class AccountSafetyTests
         data.isMigrated2 = true;
         data.level = ["1", "0"];
         data.penomatic = 0.5f;
+        // The car on show at login has no repair under way: a due one is finished there and changes the record.
+        data.allCars[0].lastRepairTime = null;
+        data.allCars[0].indexIsRepairingNow = -1;
         for (var i = 0; i < 60; i++) data.inventory[i] = new InventoryItemData { productType = "oil", productId = i, waitMinutes = i };
         for (var i = 0; i < 40; i++) data.unlockedOils.Add(i);
         return SaveJson.Write(data);

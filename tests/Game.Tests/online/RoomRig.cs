@@ -13,10 +13,19 @@ public sealed class RoomRig : IDisposable
     public const float Dt = 1f / 60f;
     private readonly List<WorldRig> _rigs = new();
 
-    public RoomRig(params string[] bannedAddresses)
+    private readonly bool _withCity;
+
+    public RoomRig(params string[] bannedAddresses) : this(false, bannedAddresses) { }
+
+    /// <summary>With <paramref name="withCity"/>, server and game clients have the online city's room (spawn points, binder, camera) on a bare ground as their game scene (else an empty scene).</summary>
+    public RoomRig(bool withCity, params string[] bannedAddresses)
     {
-        var rig = NewRig(OnlineLobbyScene.Register);
-        rig.World.Scenes.Register(5, OnlineScenes.Game, _ => { });
+        _withCity = withCity;
+        var rig = NewRig(w =>
+        {
+            OnlineLobbyScene.Register(w);
+            RegisterGameScene(w);
+        });
         rig.World.Scenes.LoadNow(OnlineLobbyScene.Name);
         Server = rig.World.FindWithTag(ServerNetworkManager.Tag)!.GetComponent<ServerNetworkManager>()!;
         ((TcpTransport)Server.transport!).listenAddress = "127.0.0.1";
@@ -40,7 +49,7 @@ public sealed class RoomRig : IDisposable
         var rig = NewRig(w =>
         {
             OnlineLobbyScene.Register(w);
-            w.Scenes.Register(5, OnlineScenes.Game, _ => { });
+            RegisterGameScene(w);
         });
         if (profileName is not null) rig.World.Prefs.Set(PrefKeys.ProfileName, profileName);
         if (throughJoinTarget) (OnlineJoin.Of(rig.World).host, OnlineJoin.Of(rig.World).port) = ("127.0.0.1", Port);
@@ -81,11 +90,11 @@ public sealed class RoomRig : IDisposable
         Thread.Sleep(1);
     }
 
-    /// <summary>Steps until the condition holds or ten real seconds pass.</summary>
-    public bool StepUntil(Func<bool> condition, float serverDt = Dt)
+    /// <summary>Steps until the condition holds or <paramref name="patienceSeconds"/> real seconds (ten by default) pass.</summary>
+    public bool StepUntil(Func<bool> condition, float serverDt = Dt, float patienceSeconds = 10f)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        while (clock.Elapsed < TimeSpan.FromSeconds(patienceSeconds))
         {
             if (condition()) return true;
             Step(serverDt);
@@ -102,6 +111,22 @@ public sealed class RoomRig : IDisposable
             r.World.Shutdown();
             r.Dispose();
         }
+    }
+
+    private void RegisterGameScene(World w)
+    {
+        if (_withCity)
+        {
+            // The online city's room on a bare ground: the streets' geometry takes long to build.
+            OnlineTemplates.Register(w);
+            CarTemplates.Register(w);
+            w.Scenes.Register(OnlineScenes.GameIndex, OnlineScenes.Game, world =>
+            {
+                new GameObject(world, "Ground").AddComponent<PlaneCollider>();
+                OnlineCityScene.BuildRoom(world);
+            });
+        }
+        else w.Scenes.Register(OnlineScenes.GameIndex, OnlineScenes.Game, _ => { });
     }
 
     private WorldRig NewRig(Action<World> register)

@@ -1,16 +1,20 @@
+using System.Text;
 using Engine;
 using Netcode;
 
 namespace Kestrune.Net;
 
 /// <summary>
-/// A player's car in the online city, without visuals: the profile the server filled in from the
-/// player's hello. Clients announce each profile change through <see cref="OnAnyProfileChanged"/>.
+/// A player's car in the online city, without visuals, owned by that player's client: the profile
+/// the server filled in from the player's hello and the look the owner reported. Clients announce
+/// profile changes through <see cref="OnAnyProfileChanged"/> and look changes through
+/// <see cref="OnAnyCustomizationChanged"/>.
 /// </summary>
-public class CarProxyNet : NetworkBehaviour
+public partial class CarProxyNet : NetworkBehaviour
 {
     public const string Tag = "CarProxyNet";
 
+    // Profile (0-12).
     public readonly SyncVar<bool> ProfileReady = new(false, hook: nameof(OnProfile));
     public readonly SyncVar<string?> DisplayName = new(NetMessages.DefaultName, hook: nameof(OnProfile));
     public readonly SyncVar<int> CarIndex = new(0, hook: nameof(OnProfile));
@@ -23,17 +27,52 @@ public class CarProxyNet : NetworkBehaviour
     public readonly SyncVar<int> Coins = new(0, hook: nameof(OnProfile));
     public readonly SyncVar<int> Diamonds = new(0, hook: nameof(OnProfile));
     public readonly SyncVar<int> PlayerIndex = new(-1, hook: nameof(OnProfile));
-    public readonly SyncVar<bool> CustomReady = new(false);
+    public readonly SyncVar<bool> CustomReady = new(false, hook: nameof(OnCustomReady));
+
+    // Look (13-36), as the owner's payload reported it.
+    public readonly SyncVar<uint> BodyColor = new(0);
+    public readonly SyncVar<uint> PoostehColor = new(0);
+    public readonly SyncVar<uint> GlassColor = new(0);
+    public readonly SyncVar<uint> SpoilerColor = new(0);
+    public readonly SyncVar<uint> EgzozColor = new(0);
+    public readonly SyncVar<uint> GlassStickerColor = new(0);
+    public readonly SyncVar<uint> UnderLightColor = new(0);
+    public readonly SyncVar<ushort> PoostehNum = new(0);
+    public readonly SyncVar<ushort> GlassStickerNum = new(0);
+    public readonly SyncVar<byte> SpoilerNum = new(0);
+    public readonly SyncVar<byte> FrontLight = new(0);
+    public readonly SyncVar<byte> RearLight = new(0);
+    public readonly SyncVar<byte> EgzozNum = new(0);
+    public readonly SyncVar<byte> BodyKitNum = new(0);
+    public readonly SyncVar<byte> FrontBumperNum = new(0);
+    public readonly SyncVar<byte> RearBumperNum = new(0);
+    public readonly SyncVar<byte> HoodNum = new(0);
+    public readonly SyncVar<byte> SkidNum = new(0);
+    public readonly SyncVar<byte> TireNum = new(0);
+    public readonly SyncVar<byte> SeparA = new(0);
+    public readonly SyncVar<byte> SeparJ = new(0);
+    public readonly SyncVar<byte> UnderLightOn = new(0);
+    public readonly SyncVar<byte> GlassStickerOn = new(0);
+    public readonly SyncVar<string?> selectedItems = new(null);
+
+    static CarProxyNet()
+    {
+        NetCodecs.Register<CustomizationPayload>(CustomizationPayload.Write, CustomizationPayload.Read);
+    }
 
     /// <summary>A proxy's profile changed on this client.</summary>
     public static event Action<CarProxyNet>? OnAnyProfileChanged;
 
+    /// <summary>A proxy's look was reported (on clients: its ready flag arrived; on the server: the command ran).</summary>
+    public static event Action<CarProxyNet>? OnAnyCustomizationChanged;
+
+    /// <summary>True on the client that owns the proxy.</summary>
     public bool IsLocalOwner => isOwned;
 
     public void ServerInit(string? displayName, int carIndex, int premium, int playerIndex, int coins, int diamonds,
         int engine, int gearbox, int nitro, string? diff, string? level)
     {
-        if (!isServer)
+        if (!NetworkRuntime.Of(World).Server.active)
         {
             World.Log.Warning("[CarProxyNet] ServerInit needs an active server.");
             return;
@@ -52,13 +91,70 @@ public class CarProxyNet : NetworkBehaviour
         ProfileReady.Value = true;
     }
 
-    public override void OnStartClient() => AnnounceProfile();
+    /// <summary>The owner reports its car's look; the server stores it as sent (the extra objects cut to their cap).</summary>
+    [Command]
+    public void CmdSubmitCustomization(CustomizationPayload p)
+    {
+        if (SendCmdSubmitCustomization(p)) return;
+        BodyColor.Value = p.bodyColor;
+        PoostehColor.Value = p.poostehColor;
+        GlassColor.Value = p.glassColor;
+        SpoilerColor.Value = p.spoilerColor;
+        EgzozColor.Value = p.egzozColor;
+        GlassStickerColor.Value = p.glassStickerColor;
+        UnderLightColor.Value = p.underLightColor;
+        PoostehNum.Value = p.poostehNum;
+        GlassStickerNum.Value = p.glassStickerNum;
+        SpoilerNum.Value = p.spoilerNum;
+        FrontLight.Value = p.frontLight;
+        RearLight.Value = p.rearLight;
+        EgzozNum.Value = p.egzozNum;
+        BodyKitNum.Value = p.bodyKitNum;
+        FrontBumperNum.Value = p.frontBumperNum;
+        RearBumperNum.Value = p.rearBumperNum;
+        HoodNum.Value = p.hoodNum;
+        SkidNum.Value = p.skidNum;
+        TireNum.Value = p.tireNum;
+        SeparA.Value = p.separA;
+        SeparJ.Value = p.separJ;
+        UnderLightOn.Value = p.underLightOn;
+        GlassStickerOn.Value = p.glassStickerOn;
+        selectedItems.Value = ItemsText(p.selectedItems);
+        CustomReady.Value = true;
+        OnAnyCustomizationChanged?.Invoke(this);
+    }
+
+    /// <summary>The extra objects as decimal numbers joined by ",", at most <see cref="CustomizationPayload.MaxSelectedItems"/> of them.</summary>
+    public static string ItemsText(byte[]? items)
+    {
+        if (items is null || items.Length == 0) return "";
+        var sb = new StringBuilder(items.Length * 2);
+        var count = Math.Min(items.Length, CustomizationPayload.MaxSelectedItems);
+        for (var i = 0; i < count; i++)
+        {
+            if (i > 0) sb.Append(',');
+            sb.Append(items[i]);
+        }
+        return sb.ToString();
+    }
+
+    public override void OnStartClient()
+    {
+        AnnounceProfile();
+        NetworkRuntime.Of(World).Client.RegisterHandler<ChatBroadcastMsg>(OnChatBroadcast);
+    }
+
+    public override void OnStopClient() => CarVisualBinder.Instance?.Unbind(netId);
 
     public override void OnStartAuthority() => AnnounceProfile();
+
+    // Lines go to the online HUD, which this build does not have yet: they are dropped.
+    private static void OnChatBroadcast(ChatBroadcastMsg m) { }
 
     private void AnnounceProfile() => OnAnyProfileChanged?.Invoke(this);
 
     private void OnProfile(string? old, string? now) => AnnounceProfile();
     private void OnProfile(int old, int now) => AnnounceProfile();
     private void OnProfile(bool old, bool now) => AnnounceProfile();
+    private void OnCustomReady(bool old, bool now) => OnAnyCustomizationChanged?.Invoke(this);
 }

@@ -24,6 +24,7 @@ public static class OnlineTemplates
             var go = new GameObject(w, "CarProxy") { Tag = CarProxyNet.Tag };
             go.AddComponent<NetworkIdentity>();
             go.AddComponent<CarProxyNet>();
+            go.AddComponent<CarNetSync>();
             return go;
         });
     }

@@ -8,7 +8,7 @@ namespace Kestrune.Net;
 /// and the ready and leader flags. The server sets the variables; clients raise
 /// <see cref="RoomStateChanged"/> on every change that arrives.
 /// </summary>
-public class RoomPlayerData : NetworkBehaviour
+public partial class RoomPlayerData : NetworkBehaviour
 {
     public const int MaxCarIndex = 999;
 
@@ -62,9 +62,41 @@ public class RoomPlayerData : NetworkBehaviour
         RaiseRoomStateChanged();
     }
 
+    /// <summary>The owner flips its ready flag (in the lobby scene only).</summary>
+    public void ToggleReady()
+    {
+        if (isOwned && InLobbyScene()) CmdToggleReady();
+    }
+
+    /// <summary>The owner, while leader, asks the server to start the game.</summary>
+    public void RequestStart()
+    {
+        if (isOwned && InLobbyScene() && IsLeader.Value) CmdRequestStart();
+    }
+
+    [Command]
+    public void CmdToggleReady()
+    {
+        if (SendCmdToggleReady()) return;
+        if (!InLobbyScene()) return;
+        IsReady.Value = !IsReady.Value;
+        RaiseRoomStateChanged();
+    }
+
+    [Command]
+    public void CmdRequestStart(NetworkConnection? sender = null)
+    {
+        if (SendCmdRequestStart(sender)) return;
+        if (NetworkRuntime.Of(World).Manager is ServerNetworkManager manager) manager.TryStartGame(sender);
+    }
+
+    // Without the room's manager the scene test passes.
+    private bool InLobbyScene() =>
+        NetworkRuntime.Of(World).Manager is not ServerNetworkManager m || World.Scenes.ActiveName == m.lobbyScene;
+
     private bool RequireServer(string what)
     {
-        if (isServer) return true;
+        if (NetworkRuntime.Of(World).Server.active) return true;
         World.Log.Warning($"[RoomPlayerData] {what} needs an active server.");
         return false;
     }

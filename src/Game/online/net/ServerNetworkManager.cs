@@ -172,12 +172,68 @@ public class ServerNetworkManager : NetworkManager
         if (PlayerObject<RoomPlayerData>(lobbyPlayerPrefab, conn, "lobby-player") is not { } player) return;
         var go = player.GameObject;
         World.DontDestroyOnLoad(go);
-        var index = _lobbyPlayers.Count;
+        var index = LowestFreeLobbyIndex();
         var leader = (_leaderConnId == -1 && index == 0) || _leaderConnId == conn.connectionId;
         if (!server.AddPlayerForConnection(conn, go)) return;
         player.ServerInitFromHello(hello, index, leader);
         player.ServerSetLeader(leader);
         _lobbyPlayers.Add(player);
+    }
+
+    // The lowest index no lobby player holds, so two players never share a row or a starting point.
+    private int LowestFreeLobbyIndex()
+    {
+        var index = 0;
+        while (_lobbyPlayers.Any(p => p.Alive() && p.PlayerIndex.Value == index)) index++;
+        return index;
+    }
+
+    /// <summary>True while the server runs in the lobby with at least <see cref="minPlayers"/> lobby players, all ready.</summary>
+    public bool IsReadyToStart() =>
+        server.active && _state == RoomState.Lobby && _lobbyPlayers.Count >= minPlayers && _lobbyPlayers.All(p => p.Alive() && p.IsReady.Value);
+
+    /// <summary>The leader's start request: changes every client to the game scene when the room is ready; anything else is ignored.</summary>
+    public void TryStartGame(NetworkConnection? requester)
+    {
+        if (requester is null || _state != RoomState.Lobby || requester.connectionId != _leaderConnId || !IsReadyToStart()) return;
+        World.Log.Info($"{LogTag} The leader (connection {requester.connectionId}) starts the game with {_lobbyPlayers.Count} players.");
+        ServerChangeScene(gameScene);
+    }
+
+    // Once, right after the change to the game scene: every lobby player becomes a car proxy at a spawn point.
+    private void ReplaceLobbyPlayers()
+    {
+        var template = string.IsNullOrEmpty(carProxyPrefab) ? null : World.Templates.Load(carProxyPrefab);
+        if (template?.GetComponent<CarProxyNet>() is null)
+        {
+            World.Log.Error($"{LogTag} No car-proxy template; the lobby players stay.");
+            return;
+        }
+        foreach (var conn in server.connections.Values.OrderBy(c => c.connectionId).ToArray())
+        {
+            if (conn.identity?.GetComponent<RoomPlayerData>() is not { } lobby) continue;
+            var pose = _spawnService!.AssignSpawn(conn.connectionId);
+            var go = World.Instantiate(template, pose.position, pose.rotation);
+            var proxy = go.GetComponent<CarProxyNet>()!;
+            proxy.ServerInit(lobby.DisplayName.Value, lobby.CarIndex.Value, lobby.Premium.Value, Math.Max(lobby.PlayerIndex.Value, 0),
+                lobby.Coins.Value, lobby.Diamonds.Value, lobby.EngineIndex.Value, lobby.GearboxIndex.Value, lobby.Nitro.Value,
+                lobby.Diff.Value, lobby.Level.Value);
+            if (!server.ReplacePlayerForConnection(conn, go))
+            {
+                World.Destroy(go);
+                continue;
+            }
+            if (!server.isLoadingScene) SendSystemToAll(EnterLine(conn, proxy));
+            server.Destroy(lobby.GameObject);
+        }
+        _lobbyPlayers.Clear();
+    }
+
+    private string EnterLine(NetworkConnection conn, CarProxyNet proxy)
+    {
+        if (IsVerifiedDeveloper(conn)) return "سازنده محترم بازی، وارد شهر شد!!!";
+        var name = $"\"{proxy.DisplayName.Value}\"";
+        return (proxy.Premium.Value == 1 ? "بازیکن ویژه " : "بازیکن ") + name + " وارد شهر شد.";
     }
 
     private void LateJoin(NetworkConnection conn, ClientHello hello)
@@ -193,7 +249,7 @@ public class ServerNetworkManager : NetworkManager
         var pose = _spawnService.Alive() ? _spawnService.AssignSpawn(conn.connectionId) : SpawnPose.Default;
         go.Transform.SetPositionAndRotation(pose.position, pose.rotation);
         if (!server.AddPlayerForConnection(conn, go)) return;
-        proxy.ServerInit(hello.displayName, hello.carIndex, hello.premium, index, hello.coins, hello.diamonds,
+        proxy.ServerInit(hello.displayName, Math.Clamp(hello.carIndex, 0, RoomPlayerData.MaxCarIndex), hello.premium, index, hello.coins, hello.diamonds,
             hello.engineIndex, hello.gearboxIndex, hello.nitro, hello.diff, hello.level);
         if (server.isLoadingScene) return;
         var name = $"\"{proxy.DisplayName.Value}\"";
@@ -288,6 +344,7 @@ public class ServerNetworkManager : NetworkManager
             }
             _spawnService.ResetService();
             _spawnService.InitializeFromScene(spawnPointsTag);
+            ReplaceLobbyPlayers();
             return;
         }
         _lobbyPlayers.Clear();

@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Netcode;
+using Vehicles;
+
+namespace Kestrune.Net;
+
+/// <summary>
+/// Gives every car proxy of the online city a visual car on this client, built from the online
+/// template of the proxy's car number. The own car starts at its proxy's pose (the spawn point the
+/// server gave it), is driven here and carries its proxy; other players' cars have their parts
+/// switched off, read no local input and ease toward their proxies. Cars go when their proxies go.
+/// </summary>
+public class CarVisualBinder : Component
+{
+    public string gameSceneName = OnlineScenes.Game;
+    public string resourcesFolder = "OnlineCars";
+    [Tunable("Easing rate of a remote visual car's position", "1/s")]
+    public float remotePosLerp = 15f;
+    [Tunable("Easing rate of a remote visual car's rotation", "1/s")]
+    public float remoteRotLerp = 15f;
+
+    /// <summary>One proxy's visual car.</summary>
+    public sealed record Bound(CarProxyNet proxy, GameObject visual, int carIndex, bool isOwner);
+
+    public readonly Dictionary<uint, Bound> bound = new();
+    private readonly HashSet<int> _missingTemplates = new();
+
+    /// <summary>The binder of the world being stepped.</summary>
+    public static CarVisualBinder? Instance => World.TryCurrent?.GetSystem<CarVisualBinder>();
+
+    protected override void Awake()
+    {
+        if (World.GetSystem<CarVisualBinder>() is { } other && other != this && other.Alive())
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+        World.SetService(this);
+        World.DontDestroyOnLoad(GameObject);
+        World.Scenes.SceneLoaded += OnSceneLoaded;
+        CarProxyNet.OnAnyProfileChanged += OnProxyChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (World.GetSystem<CarVisualBinder>() != this) return;
+        World.RemoveService(this);
+        World.Scenes.SceneLoaded -= OnSceneLoaded;
+        CarProxyNet.OnAnyProfileChanged -= OnProxyChanged;
+    }
+
+    private bool InGameScene => World.Scenes.ActiveName == gameSceneName;
+
+    /// <summary>The own car, once it exists.</summary>
+    public CarController? OwnCar => bound.Values.FirstOrDefault(b => b.isOwner && b.visual.Alive())?.visual.GetComponent<CarController>();
+
+    protected override void Update()
+    {
+        var client = NetworkRuntime.Of(World).Client;
+        if (!client.active) return;
+        if (InGameScene)
+            foreach (var identity in client.spawned.Values)
+                if (identity.Alive() && !bound.ContainsKey(identity.netId) && identity.GetComponent<CarProxyNet>() is { } proxy)
+                    TryBind(proxy);
+        var dt = World.Time.DeltaTime;
+        foreach (var b in bound.Values)
+        {
+            if (b.isOwner || !b.proxy.Alive() || !b.visual.Alive()) continue;
+            var v = b.visual.Transform;
+            var p = b.proxy.Transform;
+            v.SetPositionAndRotation(v.Position + (p.Position - v.Position) * Math.Clamp(dt * remotePosLerp, 0f, 1f),
+                Quaternion.Slerp(v.Rotation, p.Rotation, Math.Clamp(dt * remoteRotLerp, 0f, 1f)));
+        }
+        CleanupDead(client);
+    }
+
+    // The own proxy follows its car exactly.
+    protected override void LateUpdate()
+    {
+        foreach (var b in bound.Values)
+            if (b.isOwner && b.proxy.Alive() && b.visual.Alive())
+                b.proxy.Transform.SetPositionAndRotation(b.visual.Transform.Position, b.visual.Transform.Rotation);
+    }
+
+    /// <summary>Builds the proxy's visual car once its profile is in; a missing template is logged once per car number.</summary>
+    public void TryBind(CarProxyNet proxy)
+    {
+        if (!proxy.Alive() || !InGameScene || bound.ContainsKey(proxy.netId) || !proxy.ProfileReady.Value) return;
+        var car = proxy.CarIndex.Value;
+        var path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", resourcesFolder, car);
+        if (_missingTemplates.Contains(car)) return;
+        if (!World.Templates.Exists(path) || World.Templates.Load(path) is not { } template)
+        {
+            if (_missingTemplates.Add(car)) World.Log.Error($"[CarVisualBinder] No car template '{path}'.");
+            return;
+        }
+        var isOwner = proxy.IsLocalOwner;
+        var visual = World.Instantiate(template, proxy.Transform.Position, proxy.Transform.Rotation);
+        visual.Name = $"{car} ({proxy.DisplayName.Value})";
+        var controller = visual.GetComponent<CarController>();
+        if (isOwner) PartsComponents.Enable(visual);
+        else PartsComponents.Disable(visual);
+        if (controller is not null)
+        {
+            proxy.GetComponent<CarNetSync>()?.SetSource(controller);
+            Configure(controller, isOwner);
+        }
+        bound[proxy.netId] = new Bound(proxy, visual, car, isOwner);
+    }
+
+    private void Configure(CarController car, bool isOwner)
+    {
+        car.StartEngine();
+        car.canControl = true;
+        if (!isOwner)
+        {
+            car.takesPlayerInput = false;
+            if (car.body is { } body) body.isKinematic = true;
+            return;
+        }
+        car.takesPlayerInput = true;
+        VehicleSceneRegistry.Of(World)?.RegisterPlayerVehicle(car);
+    }
+
+    public void Unbind(uint netId)
+    {
+        if (!bound.Remove(netId, out var b)) return;
+        if (b.visual.Alive()) World.Destroy(b.visual);
+    }
+
+    private readonly List<uint> _dead = new();
+
+    private void CleanupDead(NetClient client)
+    {
+        foreach (var (id, b) in bound)
+            if (!b.proxy.Alive() || !client.spawned.ContainsKey(id)) _dead.Add(id);
+        foreach (var id in _dead) Unbind(id);
+        _dead.Clear();
+    }
+
+    private void OnProxyChanged(CarProxyNet proxy)
+    {
+        if (!proxy.Alive() || proxy.World != World || !InGameScene) return;
+        if (bound.TryGetValue(proxy.netId, out var b))
+        {
+            if (!proxy.ProfileReady.Value || proxy.CarIndex.Value == b.carIndex) return;
+            Unbind(proxy.netId);
+        }
+        TryBind(proxy);
+    }
+
+    private void OnSceneLoaded(int buildIndex, string name)
+    {
+        if (name == gameSceneName) return;
+        foreach (var id in bound.Keys.ToArray()) Unbind(id);
+    }
+}

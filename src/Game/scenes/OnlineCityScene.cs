@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine;
+using Kestrune.Net;
+using Vehicles;
+
+/// <summary>
+/// The online city "Local Game": the city's roads, blocks and buildings under its sky, the six car
+/// starting points on the object tagged "SpawnPoints", the spawn service, the follow camera with the
+/// vehicle registry, and the visual-car binder.
+/// </summary>
+public static class OnlineCityScene
+{
+    public const string Name = OnlineScenes.Game;
+    public const int BuildIndex = OnlineScenes.GameIndex;
+    public const int SpawnPointCount = 6;
+    public const float SpawnSpacing = 8f;
+
+    public static void Register(World world)
+    {
+        OnlineTemplates.Register(world);
+        CarTemplates.Register(world);
+        world.Scenes.Register(BuildIndex, Name, Build);
+    }
+
+    public static void Build(World world)
+    {
+        var rs = RenderSettings.Of(world);
+        rs.Skybox = RenderSettings.GradientSky(new Color(0.26f, 0.5f, 0.86f), new Color(0.8f, 0.86f, 0.92f), new Color(0.45f, 0.45f, 0.42f));
+        (rs.Fog, rs.FogColor, rs.FogDensity) = (true, new Color(0.8f, 0.86f, 0.92f), 0.0032f);
+        rs.AmbientLight = new Color(0.42f, 0.44f, 0.5f);
+        rs.CustomReflection = CarTemplates.Assets(world).g2_ref;
+        Light.CreateSun(world, "Sun", new Color(1f, 0.95f, 0.86f), 1.1f, new Vector3(48, -30, 0));
+
+        BuildGround(world);
+        BuildRoom(world);
+    }
+
+    /// <summary>What the room needs of the scene, on any ground: the starting points, the spawn service, the camera and registry, the binder.</summary>
+    public static void BuildRoom(World world)
+    {
+        BuildSpawnPoints(world);
+        new GameObject(world, "SpawnService").AddComponent<SpawnService>();
+
+        var camObject = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
+        var camera = camObject.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.farClipPlane = 900f;
+        camera.Transform.Position = new Vector3(0, 8, -16);
+        camera.Transform.LookAt(Vector3.Zero);
+        camObject.AddComponent<AudioListener>();
+        var follow = camObject.AddComponent<FollowCamera>();
+        var registry = new GameObject(world, "VehicleManager").AddComponent<VehicleSceneRegistry>();
+        registry.RegisterCamera(follow);
+
+        new GameObject(world, "CarVisualBinder").AddComponent<CarVisualBinder>();
+    }
+
+    /// <summary>Six points in the two lanes of the avenue north of the city's start, two by two, facing along it.</summary>
+    private static void BuildSpawnPoints(World world)
+    {
+        var holder = new GameObject(world, "SpawnPoints") { Tag = PlayerSpawnPoint.Tag };
+        var points = holder.AddComponent<PlayerSpawnPoint>();
+        for (var i = 0; i < SpawnPointCount; i++)
+        {
+            var p = new GameObject(world, $"Spawn {i}");
+            p.Transform.SetParent(holder.Transform, false);
+            p.Transform.SetPositionAndRotation(CityLayout.PlayerStart + new Vector3(i % 2 == 0 ? 2.25f : 5.75f, 0, 20 + i / 2 * SpawnSpacing), Quaternion.Identity);
+            points.spawnPoints.Add(p);
+        }
+    }
+
+    private static void BuildGround(World world)
+    {
+        var root = new GameObject(world, "City").Transform;
+        new CityBuilder(world, root).Build();
+    }
+}

@@ -1,0 +1,42 @@
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.Scenes;
+
+/// <summary>Every parts screen opens alone over the garage and keeps what it draws inside the window.</summary>
+public class WorkshopSceneTests
+{
+    public static TheoryData<string> Names() => new(WorkshopScenes.Names);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_screen_opens_alone_and_stays_inside_small_and_large_windows(string scene)
+    {
+        using var world = new World(new WorldOptions { Headless = true, LogToConsole = false, DataDir = Path.Combine(Path.GetTempPath(), "kestrune-workshop-" + Guid.NewGuid().ToString("N")) });
+        WorkshopScenes.Register(world);
+        world.Run(() => world.Scenes.LoadNow(scene));
+        world.RunFrames(3, 0.05f);
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
+        var screens = world.GetSystem<WorkshopScreens>()!;
+        Assert.Contains(new[] { screens.UpgradeScreen, screens.Warehouse, screens.PartShop, screens.CarInfo }, s => s.ActiveSelf);
+
+        DrawnInside.Windows(world, (800, 600), (1280, 720), (2560, 1440));
+    }
+
+    [Fact]
+    public void The_warehouse_counts_down_and_the_repair_menu_shows_the_engine_repair_under_way()
+    {
+        using var world = new World(new WorldOptions { Headless = true, LogToConsole = false, DataDir = Path.Combine(Path.GetTempPath(), "kestrune-workshop-" + Guid.NewGuid().ToString("N")) });
+        WorkshopScenes.Register(world);
+        world.Run(() => world.Scenes.LoadNow("Repair Menu"));
+        world.RunFrames(3, 0.05f);
+        var screens = world.GetSystem<WorkshopScreens>()!;
+        var rows = screens.Inventory.itemUis;
+        Assert.Equal(3, rows.Count);
+        Assert.EndsWith(" تا رسیدن بسته به انبار ...", rows[0].timerText!.text);
+        Assert.True(rows[1].get);
+        Assert.True(screens.Repair.isRepairing);
+        Assert.True(screens.Repair.enginePanel!.ActiveSelf);
+        Assert.StartsWith("22:5", screens.Repair.engineTimerText!.text);
+    }
+}
