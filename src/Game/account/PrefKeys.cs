@@ -68,10 +68,6 @@ public static class PrefKeys
     public static PrefKey<int> BrakeUpgrading(int car, int baseValue) => new(Number(car) + "BrakeUpgrading", baseValue);
     public static PrefKey<int> VaznUpgrading(int car, int baseValue) => new(Number(car) + "VaznUpgrading", baseValue);
     public static PrefKey<int> NitroUpgradeIsOk(int car) => new(Number(car) + "NitroUpgradeIsOk", 0);
-    public static PrefKey<int> MotorUpgradeIsOk(int car) => new(Number(car) + "MotorUpgradeIsOk", 0);
-    public static PrefKey<int> AccrationUpgradeIsOk(int car) => new(Number(car) + "AccrationUpgradeIsOk", 0);
-    public static PrefKey<int> BrakeUpgradeIsOk(int car) => new(Number(car) + "BrakeUpgradeIsOk", 0);
-    public static PrefKey<int> VaznUpgradeIsOk(int car) => new(Number(car) + "VaznUpgradeIsOk", 0);
     public static PrefKey<int> MotorUpLev(int car) => new(Number(car) + "MotorUpLev", 0);
     public static PrefKey<int> AccrationUpLev(int car) => new(Number(car) + "AccrationUpLev", 0);
     public static PrefKey<int> BrakeUpLev(int car) => new(Number(car) + "BrakeUpLev", 0);
