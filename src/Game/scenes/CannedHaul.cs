@@ -16,22 +16,9 @@ public class CannedHaul : Component
             World.FindObjectOfType<TahvilCar>(true)?.GiveCar();
             city.StartCarWork();
             city.JobCar?.StartEngine();
-            if (city.lastCreatedCarRand is { } job) job.Transform.Rotation = MathUtil.Euler(0, AlongTheRoad(job.Transform.Position), 0);
+            // On the central avenue ahead of the player's car, so the haul runs down a straight street.
+            if (city.lastCreatedCarRand is { } job) job.Transform.SetPositionAndRotation(CityLayout.PlayerStart + new System.Numerics.Vector3(0, 0.3f, 14f), System.Numerics.Quaternion.Identity);
         }
         if (city.isCarWork && city.JobCar is { body: { } body } car) body.Velocity = car.Transform.Forward * (kmh / 3.6f);
-    }
-
-    /// <summary>The heading, in steps of 90 degrees, with the longest stretch of road ahead of a point.</summary>
-    private static float AlongTheRoad(System.Numerics.Vector3 from)
-    {
-        float best = 0, bestRun = -1;
-        for (var yaw = 0f; yaw < 360f; yaw += 90f)
-        {
-            var dir = new System.Numerics.Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0, MathF.Cos(yaw * MathF.PI / 180f));
-            var run = 0f;
-            while (run < 300f && CityRoads.OnRoad(from + dir * (run + 5f))) run += 5f;
-            if (run > bestRun) (best, bestRun) = (yaw, run);
-        }
-        return best;
     }
 }
