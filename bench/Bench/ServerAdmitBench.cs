@@ -42,8 +42,8 @@ public sealed class ServerAdmitBench : IBench
             WorkingDirectory = Path.GetTempPath(),
         };
         using var server = Process.Start(psi)!;
-        server.OutputDataReceived += (_, e) => { if (e.Data?.Contains("joined (connection") == true) Interlocked.Increment(ref joined); };
-        server.ErrorDataReceived += (_, _) => { };
+        server.OutputDataReceived += (_, _) => { };
+        server.ErrorDataReceived += (_, e) => { if (e.Data?.Contains("joined (connection") == true) Interlocked.Increment(ref joined); };
         server.BeginOutputReadLine();
         server.BeginErrorReadLine();
         var worlds = new List<World>();

@@ -18,6 +18,7 @@ public sealed class AccountReply
     [JsonPropertyName("SelectedCar")] public int? SelectedCar { get; init; }
     [JsonPropertyName("cars")] public string? Cars { get; init; }
     [JsonPropertyName("isPremium")] public bool? IsPremium { get; init; }
+    [JsonPropertyName("isDeveloper")] public bool? IsDeveloper { get; init; }
     [JsonPropertyName("gameData")] public string? GameData { get; init; }
     [JsonPropertyName("multiPlayerApi")] public string? MultiPlayerApi { get; init; }
     [JsonPropertyName("multiPlayerServerIP")] public string? MultiPlayerServerIP { get; init; }

@@ -10,5 +10,24 @@ public static class EndpointNames
     public const string PlayTime = "playTime";
     public const string Version = "version";
     public const string Notice = "notice";
+<<<<<<< HEAD
     public const string CompletedMissions = "completedMissions";
+=======
+    public const string BuyCar = "buyCar";
+    public const string SelectCar = "selectCar";
+    public const string SetLevel = "setLevel";
+    public const string Occasion = "occasion";
+    public const string DeleteAccount = "deleteAccount";
+
+    // The older per-field account interface: one plain-text answer per account attribute.
+    public const string Coins = "coins";
+    public const string Level = "level";
+    public const string LightColor = "lightColor";
+    public const string BodyColor = "bodyColor";
+    public const string CarHeight = "carHeight";
+    public const string GlassColor = "glassColor";
+    public const string SelectedCar = "selectedCar";
+    public const string Cars = "cars";
+    public const string Time = "time";
+>>>>>>> main
 }

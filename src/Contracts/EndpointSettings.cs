@@ -19,7 +19,24 @@ public sealed partial class EndpointSettings
         (EndpointNames.PlayTime, "SetPlaytime.php"),
         (EndpointNames.Version, "CheckVersion.php"),
         (EndpointNames.Notice, "CheckNotify.php"),
+<<<<<<< HEAD
         (EndpointNames.CompletedMissions, "CompletedMissions.php"),
+=======
+        (EndpointNames.BuyCar, "api/buyCar.php"),
+        (EndpointNames.SelectCar, "_SelectCar.php"),
+        (EndpointNames.SetLevel, "SetLevel.php"),
+        (EndpointNames.Occasion, "GetOccasion.php"),
+        (EndpointNames.DeleteAccount, "DeleteAccount.php"),
+        (EndpointNames.Coins, "GetGold.php"),
+        (EndpointNames.Level, "GetLevel.php"),
+        (EndpointNames.LightColor, "GetLightColor.php"),
+        (EndpointNames.BodyColor, "GetBodyColor.php"),
+        (EndpointNames.CarHeight, "GetCarHeight.php"),
+        (EndpointNames.GlassColor, "GetGlassColor.php"),
+        (EndpointNames.SelectedCar, "GetSelectedCar.php"),
+        (EndpointNames.Cars, "GetCars.php"),
+        (EndpointNames.Time, "SetTime.php"),
+>>>>>>> main
     ];
 
     static readonly JsonSerializerOptions JsonOptions = new()

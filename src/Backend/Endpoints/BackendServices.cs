@@ -4,6 +4,7 @@ namespace Backend;
 internal sealed class BackendServices(AccountStore store, BackendSettingsFile settings, Action<string> log, int maxSaveBytes)
 {
     public AccountStore Store { get; } = store;
+    public EconomyStore Economy { get; } = new(store);
     public BackendSettingsFile Settings { get; } = settings;
     public Action<string> Log { get; } = log;
     public int MaxSaveBytes { get; } = maxSaveBytes;

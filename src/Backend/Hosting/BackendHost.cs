@@ -184,7 +184,11 @@ public sealed class BackendHost : IAsyncDisposable
         app.MapPost("/" + e.PathOf(EndpointNames.PlayTime), new PlayTimeEndpoint(services).HandleAsync);
         app.MapPost("/" + e.PathOf(EndpointNames.Version), new VersionEndpoint(services).HandleAsync);
         app.MapPost("/" + e.PathOf(EndpointNames.Notice), new NoticeEndpoint(services).HandleAsync);
+<<<<<<< HEAD
         app.MapPost("/" + e.PathOf(EndpointNames.CompletedMissions), new CompletedMissionsEndpoint(services).HandleAsync);
+=======
+        EconomyRoutes.Map(app, e, services);
+>>>>>>> main
         return app;
     }
 

@@ -25,7 +25,7 @@ public sealed class BackendOptions
     public int MaxSaveBytes { get; set; } = 2 * 1024 * 1024;
 
     /// <summary>Where log lines go; null for none.</summary>
-    public Action<string>? Log { get; set; } = Console.WriteLine;
+    public Action<string>? Log { get; set; } = Console.Error.WriteLine;
 
     /// <summary>
     /// Runs before the handler of a known endpoint, with the endpoint's name; true when it answered the request itself.

@@ -29,6 +29,14 @@ public sealed class BackendSettings
     [JsonPropertyName("multiPlayerServerIP")]
     public string MultiPlayerServerIP { get; set; } = "127.0.0.1";
 
+    /// <summary>Whether the garage shows the occasion shop instead of the normal one.</summary>
+    [JsonPropertyName("occasionShop")]
+    public bool OccasionShop { get; set; }
+
+    /// <summary>Account numbers whose login replies say they are the developer's (the leaderboard's developer icon).</summary>
+    [JsonPropertyName("developerAccounts")]
+    public List<long> DeveloperAccounts { get; set; } = [];
+
     /// <summary>Null when every reply these settings make is well-formed, else what is wrong.</summary>
     public string? Problem()
     {

@@ -135,6 +135,16 @@ internal sealed class AccountStore : IDisposable
         });
     }
 
+    /// <summary>Runs <paramref name="work"/> inside a transaction of the one writer; completes after its commit.</summary>
+    public Task<T> WriteAsync<T>(Func<SqliteTransaction, T> work) => _writer.Run(work);
+
+    /// <summary>Runs <paramref name="work"/> on a reading connection of its own.</summary>
+    public T Read<T>(Func<SqliteConnection, T> work)
+    {
+        using var connection = Connect();
+        return work(connection);
+    }
+
     /// <summary>Lets go of the pooled connections, so the database files are closed.</summary>
     public void Dispose()
     {

@@ -6,7 +6,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
 /// Plain log lines; kept in memory for tests (a ring of the last <see cref="Capacity"/>, O(1) a
-/// line) and written to the console. A line repeated straight after itself is counted, not kept:
+/// line) and written to standard error. A line repeated straight after itself is counted, not kept:
 /// the next different line is preceded by "… repeated N times".
 /// </summary>
 public sealed class LogSink
@@ -118,7 +118,7 @@ public sealed class LogSink
         if (WriteToConsole && e.Level >= ConsoleLevel)
         {
             var prefix = e.Level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
-            (e.Level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(prefix + e.Message);
+            Console.Error.WriteLine(prefix + e.Message);
         }
         Written?.Invoke(e);
     }

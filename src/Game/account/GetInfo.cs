@@ -6,9 +6,9 @@ using Engine.UI;
 
 /// <summary>
 /// The garage's legacy account loader: the start-up's version and notice checks with their panels, the
-/// parsers of the owned-car list, the coin and diamond pair and the level pair, the car-list step of a new
-/// device and the chain that follows a sign-up. Endpoints left empty are the backend's where it has one;
-/// a step whose per-field endpoint is not set takes its answer from the login or sign-up reply.
+/// parsers of the owned-car list, the coin and diamond pair and the level pair, the legacy load chain that
+/// follows a level post, the car-list step of a new device, the chain that follows a sign-up, account deletion
+/// and the personal leaderboard line. Endpoints left empty are the backend's; every post carries the account secret.
 /// </summary>
 public class GetInfo : Component
 {
@@ -18,6 +18,11 @@ public class GetInfo : Component
     public const float CarListWaitSeconds = 6f;
     public const string NoAccount = "1000";
     public const string FreshGold = "5000,5";
+    public const string ConfirmWord = "CONFIRM";
+    public const float DeleteQuitSeconds = 5f;
+
+    /// <summary>Share of the loading bars each step of the legacy load chain fills.</summary>
+    public const float ChainStepFill = 1f / 13f;
     private const string Tag = "[Start-up]";
 
     /// <summary>Seconds before a request of the loader gives up.</summary>
@@ -27,12 +32,17 @@ public class GetInfo : Component
     public string versionUrl = "";
     public string checkNotifyUrl = "";
 
-    /// <summary>Per-field endpoints: coin/diamond pair, level pair, body colours, owned-car list, time stamp.</summary>
+    /// <summary>Per-field endpoints: coin/diamond pair, level pair, the four looks, car chosen for play, owned-car list, time stamp, deletion.</summary>
     public string url = "";
     public string levelUrl = "";
+    public string colorLightUrl = "";
     public string colorBodyUrl = "";
+    public string carHeightUrl = "";
+    public string colorGlassUrl = "";
+    public string selectedCarUrl = "";
     public string carUrl = "";
     public string timeUrl = "";
+    public string deleteUrl = "";
 
     public GameObject? updatePanel;
 
@@ -54,6 +64,16 @@ public class GetInfo : Component
     public GameObject[] panels = [];
     public GameObject? blockPanel;
 
+    /// <summary>The deletion panel, and the two fields of its confirmation word.</summary>
+    public GameObject? deleteAccount;
+    public InputField? block;
+    public InputField? block2;
+
+    /// <summary>The personal leaderboard view: level text and name icon (0 the developer's, 1 premium).</summary>
+    public Text? levelTextLB;
+    public Image? usernameICN;
+    public Sprite?[] usernameIcons = [];
+
     /// <summary>Shown when the backend refuses this device's account secret: missing or wrong, not a connection problem.</summary>
     public GameObject? accountKeyPanel;
 
@@ -73,8 +93,14 @@ public class GetInfo : Component
     public string[] info = [];
     public string gold = "";
     public string diamond = "";
+    public string colorLightInfo = "";
     public string colorBodyInfo = "";
+    public string carHeightInfo = "";
+    public string colorGlassInfo = "";
+    public string[] lightColorInfo = [];
     public string[] bodyColorInfo = [];
+    public string[] heightCarInfo = [];
+    public string[] glassColorInfo = [];
 
     private Loading? _loading;
     private GarageManager? _garage;
@@ -261,24 +287,15 @@ public class GetInfo : Component
     public IEnumerator SendCarsData()
     {
         BeginStep();
-        string reply;
-        if (carUrl.Length == 0)
+        var request = Send(carUrl, EndpointNames.Cars, DeviceForm());
+        if (request is not null) yield return request;
+        if (request is not { Succeeded: true })
         {
-            reply = _users.Alive() && _users!.LoginFoundNewDevice ? NoAccount : _users?.userData.cars ?? "";
-            World.Log.Info($"{Tag} No car-list endpoint is set; the login's answer stands");
+            World.Log.Warning($"{Tag} The car list did not arrive: {request?.Error ?? "no address"}");
+            ShowLoadingError(() => StartRoutine(SendCarsData()));
+            yield break;
         }
-        else
-        {
-            var request = Send(carUrl, null, DeviceForm())!;
-            yield return request;
-            if (!request.Succeeded)
-            {
-                World.Log.Warning($"{Tag} The car list did not arrive: {request.Error}");
-                ShowLoadingError(() => StartRoutine(SendCarsData()));
-                yield break;
-            }
-            reply = request.Text;
-        }
+        var reply = request.Text;
         yield return new WaitSeconds(CarListWaitSeconds);
         carsInfo = reply;
         World.Log.Info("Cars :" + reply);
@@ -289,21 +306,105 @@ public class GetInfo : Component
     /// <summary>Posts the device's local time in the Persian calendar; the reply is not read.</summary>
     public IEnumerator SendTime()
     {
-        if (timeUrl.Length == 0) yield break;
-        var now = World.Clock.Now;
-        var calendar = new PersianCalendar();
-        var text = string.Create(CultureInfo.InvariantCulture,
-            $"{calendar.GetYear(now)}/{calendar.GetMonth(now)}/{calendar.GetDayOfMonth(now)} {now.Hour}:{now.Minute}:{now.Second}");
-        yield return Send(timeUrl, null, DeviceForm().Add("time", text));
+        var request = Send(timeUrl, EndpointNames.Time, DeviceForm().Add("time", PersianTimeText.Of(World.Clock.Now)));
+        if (request is not null) yield return request;
+    }
+
+    /// <summary>First step of the legacy load chain (after a level post): the level pair.</summary>
+    public IEnumerator SendLevelData() =>
+        ChainStep(SendLevelData, levelUrl, EndpointNames.Level, true, reply =>
+        {
+            World.Log.Info("Level :" + reply);
+            SplitLevelData(reply);
+        }, SendLightColor);
+
+    public IEnumerator SendLightColor() =>
+        ChainStep(SendLightColor, colorLightUrl, EndpointNames.LightColor, true, reply =>
+        {
+            colorLightInfo = reply;
+            lightColorInfo = reply.Split(' ');
+        }, SendBodyColor);
+
+    public IEnumerator SendBodyColor() =>
+        ChainStep(SendBodyColor, colorBodyUrl, EndpointNames.BodyColor, true, reply =>
+        {
+            colorBodyInfo = reply;
+            bodyColorInfo = reply.Split(' ');
+        }, SendCarHeight);
+
+    public IEnumerator SendCarHeight() =>
+        ChainStep(SendCarHeight, carHeightUrl, EndpointNames.CarHeight, true, reply =>
+        {
+            carHeightInfo = reply;
+            heightCarInfo = reply.Split(' ');
+        }, SendColorGlass);
+
+    public IEnumerator SendColorGlass() =>
+        ChainStep(SendColorGlass, colorGlassUrl, EndpointNames.GlassColor, true, reply =>
+        {
+            colorGlassInfo = reply;
+            glassColorInfo = reply.Split(' ');
+        }, SendSelectedCarData);
+
+    /// <summary>Last step before the car list: the car chosen for play.</summary>
+    public IEnumerator SendSelectedCarData() =>
+        ChainStep(SendSelectedCarData, selectedCarUrl, EndpointNames.SelectedCar, true, reply =>
+        {
+            if (TryNumber(reply.Trim(), out var car))
+            {
+                selectedCar = car;
+                World.Log.Info("Selected Car : " + reply);
+                World.Prefs.Set(PrefKeys.SelectedCar, selectedCar);
+            }
+            else World.Log.Warning($"{Tag} The chosen car '{reply}' is not a car number; the choice stays {selectedCar}");
+        }, SendCarsData);
+
+    /// <summary>The deletion panel's confirm button: "CONFIRM" in either field deletes the account and quits.</summary>
+    public void DeleteAccount()
+    {
+        if (block?.text != ConfirmWord && block2?.text != ConfirmWord) return;
+        Show(blockPanel, false);
+        Show(deleteAccount, true);
+        World.Prefs.DeleteAll();
+        StartRoutine(DeleteAccountIE());
+    }
+
+    /// <summary>Posts the deletion, waits 5 s and quits; the device's secret goes once the backend confirmed.</summary>
+    public IEnumerator DeleteAccountIE()
+    {
+        World.Log.Info("Account Deleted");
+        var request = Send(deleteUrl, EndpointNames.DeleteAccount, DeviceForm());
+        if (request is not null)
+        {
+            yield return request;
+            if (request.Succeeded) AccountSecretStore.Of(World).Clear();
+            else World.Log.Warning($"{Tag} The deletion was not confirmed: {request.Error}");
+        }
+        yield return new WaitSeconds(DeleteQuitSeconds);
+        World.RequestQuit();
+    }
+
+    /// <summary>Fills the personal leaderboard line: the level, and the developer's or the premium icon.</summary>
+    public void LeaderboardInfo()
+    {
+        if (levelTextLB.Alive()) levelTextLB!.text = levelInfo.Length > 0 ? levelInfo[0] : "";
+        if (!usernameICN.Alive()) return;
+        var icon = _users.Alive() && _users!.userData.isDeveloper ? 0 : World.Prefs.Get(PrefKeys.Premium) == 1 ? 1 : -1;
+        if (icon >= 0 && icon < usernameIcons.Length)
+        {
+            usernameICN!.sprite = usernameIcons[icon];
+            usernameICN.GameObject.SetActive(true);
+        }
+        else usernameICN!.GameObject.SetActive(false);
     }
 
     /// <summary>First step of the chain after a sign-up: the coin/diamond pair.</summary>
     public IEnumerator sendSignUpData() =>
-        ChainStep(sendSignUpData, url, () => _users?.userData.gold, SplitData, SendSignUpLevelData);
+        ChainStep(sendSignUpData, url, EndpointNames.Coins, false, SplitData, SendSignUpLevelData);
 
     /// <summary>Second step: the level pair.</summary>
     public IEnumerator SendSignUpLevelData() =>
-        ChainStep(SendSignUpLevelData, levelUrl, () => _users?.userData.Level, reply =>
+        ChainStep(SendSignUpLevelData, levelUrl, EndpointNames.Level, false, reply =>
         {
             World.Log.Info("Level :" + reply);
             SplitLevelData(reply);
@@ -311,7 +412,7 @@ public class GetInfo : Component
 
     /// <summary>Last step: the body colours, then the default body colour keys of every car.</summary>
     public IEnumerator SendSignUpBodyColor() =>
-        ChainStep(SendSignUpBodyColor, colorBodyUrl, () => "", reply =>
+        ChainStep(SendSignUpBodyColor, colorBodyUrl, EndpointNames.BodyColor, false, reply =>
         {
             colorBodyInfo = reply;
             bodyColorInfo = reply.Split(' ');
@@ -336,23 +437,20 @@ public class GetInfo : Component
         errorLoadingBtn.onClick.AddListener(retry);
     }
 
-    private IEnumerator ChainStep(Func<IEnumerator> self, string address, Func<string?> answered, Action<string> work, Func<IEnumerator>? next)
+    /// <summary>One chain step: a post to the step's endpoint; an empty or failed reply waits for the retry button.</summary>
+    private IEnumerator ChainStep(Func<IEnumerator> self, string address, string endpoint, bool showsProgress, Action<string> work, Func<IEnumerator>? next)
     {
         BeginStep();
-        string reply;
-        if (address.Length == 0) reply = answered() ?? "";
-        else
+        var request = Send(address, endpoint, DeviceForm());
+        if (request is not null) yield return request;
+        var reply = request is { Succeeded: true } ? request.Text : "";
+        if (reply.Length == 0)
         {
-            var request = Send(address, null, DeviceForm())!;
-            yield return request;
-            reply = request.Succeeded ? request.Text : "";
-            if (reply.Length == 0)
-            {
-                World.Log.Warning($"{Tag} No reply from {address}: {(request.Succeeded ? "empty" : request.Error)}");
-                ShowLoadingError(() => StartRoutine(self()));
-                yield break;
-            }
+            World.Log.Warning($"{Tag} No reply from the {endpoint} endpoint: {(request is null ? "no address" : request.Succeeded ? "empty" : request.Error)}");
+            ShowLoadingError(() => StartRoutine(self()));
+            yield break;
         }
+        if (showsProgress && _loading.Alive()) _loading!.AddToBars(ChainStepFill);
         work(reply);
         if (next is not null) StartRoutine(next());
     }
@@ -368,10 +466,30 @@ public class GetInfo : Component
         World.Prefs.Set(PrefKeys.FirstCameGame, 1);
         World.Prefs.Set(PrefKeys.FirstOpenGame, 1);
         World.Prefs.Set(PrefKeys.CarsWasBought, carsInfo);
+        AddMissingCarRecords(cars);
         if (!_garage.Alive()) return;
         _garage!.cars = World.Prefs.Get(PrefKeys.CarsWasBought);
         _garage.hadFreeCar = true;
         _garage.StartGarageForOldAccount(cars, gold);
+    }
+
+    /// <summary>
+    /// A car the backend lists as owned but the record lacks (sold while the upload after the sale was lost) gets
+    /// its fresh record, and the record goes up again, so a car paid for is never lost.
+    /// </summary>
+    private void AddMissingCarRecords(string cars)
+    {
+        var saves = World.GetSystem<SaveManager>();
+        if (saves?.gameData is not { } record) return;
+        var added = false;
+        foreach (var item in cars.Split(' '))
+        {
+            if (!TryNumber(item, out var car) || car >= CatalogueLength || record.allCars.ContainsKey(car)) continue;
+            World.Log.Info($"{Tag} Car {car} is owned but has no record; a fresh one is added");
+            saves.NewCar(car);
+            added = true;
+        }
+        if (added) saves.SyncWithCloud();
     }
 
     private int CatalogueLength => carsData?.CarsDetaileas.Length ?? 0;
@@ -390,7 +508,8 @@ public class GetInfo : Component
         if (line >= 0 && line < updateTexts.Length && updateTexts[line].Alive()) updateTexts[line].text = text;
     }
 
-    private WebForm DeviceForm() => new WebForm().Add("deviceID", World.Device.UniqueId);
+    private WebForm DeviceForm() =>
+        new WebForm().Add("deviceID", World.Device.UniqueId).Add("secret", AccountSecretStore.Of(World).Get() ?? "");
 
     /// <summary>Sends a post to <paramref name="address"/>, else to the backend's <paramref name="endpoint"/>; null (logged) when neither is set.</summary>
     private WebRequest? Send(string address, string? endpoint, WebForm form)

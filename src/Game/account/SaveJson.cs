@@ -101,7 +101,7 @@ public static class SaveJson
         Func<CarPartType, int, float>? productLife = null)
     {
         record = null;
-        log ??= Console.WriteLine;
+        log ??= Console.Error.WriteLine;
         var blank = true;
         foreach (var b in utf8)
             if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')) { blank = false; break; }

@@ -26,6 +26,8 @@ public class UserData
     /// <summary>Owned car numbers, blank between.</summary>
     public string? cars;
     public bool isPremium;
+    /// <summary>True for the one account the backend names as the developer's.</summary>
+    public bool isDeveloper;
     public string? debug_details;
     public string? debug;
     public string? multiPlayerApi;

@@ -9,7 +9,7 @@ using Vehicles;
 /// car model at a time (the car on show) with its name banner, steps the carousel, sets the buy and select
 /// controls of the shown car, switches between the two garage looks, and moves coins and diamonds.
 /// </summary>
-public class GarageManager : Component, IRewardedAdScene
+public partial class GarageManager : Component, IRewardedAdScene
 {
     public const int RequestTimeoutSeconds = 15;
     public const float InvitationWaitSeconds = 5f;
@@ -124,18 +124,14 @@ public class GarageManager : Component, IRewardedAdScene
     public UIEvent MyPremiumCalls = new();
     public UIEvent calls = new();
 
-    /// <summary>The occasion shop, the normal shop and the occasion query address (empty: none asked).</summary>
+    /// <summary>The occasion shop, the normal shop and the occasion query address (empty: the backend's).</summary>
     public GameObject? OccasionShop;
     public GameObject? withoutOccasionShop;
     public string getOccasion = "";
 
     /// <summary>The two channel-invite buttons and the channel link (empty: none opened).</summary>
     public Button[] rubikaButtons = [];
-    public string rubikaLink = "";
-
-    /// <summary>The app's page in the first and the second app store (empty: none opened).</summary>
-    public string firstStorePage = "";
-    public string secondStorePage = "";
+    public string rubikaLink = GameLinks.RubikaChannel;
 
     /// <summary>The garage's video buttons (coins, trial ride of the car on show, a diamond), the reward panel and its amount.</summary>
     public Button? _ShowAdBtn0;
@@ -439,8 +435,9 @@ public class GarageManager : Component, IRewardedAdScene
     /// <summary>Asks whether the occasion shop is open: "1" shows it, another number the normal shop, anything else neither.</summary>
     public IEnumerator GetOccasion()
     {
-        if (getOccasion.Length == 0) yield break;
-        var request = WebRequest.Post(getOccasion, new WebForm().Add("id", "1"));
+        var address = getOccasion.Length > 0 ? getOccasion : BackendConfig.Of(World).UrlOf(Contracts.EndpointNames.Occasion);
+        if (string.IsNullOrEmpty(address)) yield break;
+        var request = WebRequest.Post(address, new WebForm().Add("id", "1"));
         request.Timeout = RequestTimeoutSeconds;
         request.Send(World);
         yield return request;
@@ -463,17 +460,19 @@ public class GarageManager : Component, IRewardedAdScene
         GetComponent<Loading>()?.ContinueGame();
     }
 
-    /// <summary>Opens the app's page in the store this build is made for.</summary>
+    /// <summary>Opens the app's page in the store this build is made for: the first store's download page, or the second store's page.</summary>
     public void OpenUpdatePage()
     {
-        var page = BoughtBtns.StoreOf(World) switch
+        var store = BoughtBtns.Of(World);
+        switch (store?.appStore)
         {
-            0 => firstStorePage,
-            1 => secondStorePage,
-            _ => "",
-        };
-        if (page.Length > 0) World.Platform.OpenUrl(page);
-        else World.Log.Info($"{Tag} No store page is set for this build");
+            case 0:
+                Open(store.Page(store.firstStoreDownloadPage));
+                break;
+            case 1:
+                OpenSecondStorePage();
+                break;
+        }
     }
 
     /// <summary>Quits the game.</summary>

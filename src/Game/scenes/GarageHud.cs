@@ -208,6 +208,7 @@ public static class GarageHud
         var d = new DialogView(canvas, "CommentPanel", 1000, false, "نظر شما برای ما مهم است");
         d.Line("Body", "اگر از بازی لذت می برید، با ثبت نظر و امتیاز از ما حمایت کنید.");
         d.Action("LaterBtn", "بعدا", () => d.Root.SetActive(false), DangerColor);
+        d.Action("CommentBtn", "ثبت نظر", garage.sabtNazar);
         garage.commentPanel = d.Root;
         return d;
     }

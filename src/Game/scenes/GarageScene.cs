@@ -41,6 +41,9 @@ public static class GarageScene
         manager.AddComponent<RepairManager>();
         manager.AddComponent<SaveStatusView>();
         manager.AddComponent<GarageKeys>().garage = garage;
+        manager.AddComponent<LevelManager>();
+        manager.AddComponent<SetInfo>();
+        manager.AddComponent<CarPurchaseService>();
         users.getInfo = info;
         users.loading = loading;
         users.loginCheck = login;
@@ -63,8 +66,10 @@ public static class GarageScene
         ShopScreen.Build(world, hud, garage, garage.customizeCode, manager.GetComponent<PlateManager>()!);
         GarageHud.Banner(hud, garage);
         WorkshopScreens.AddTo(world, manager).Buttons(hud);
+        GarageBuyingHud.Build(hud, garage, info);
         GarageHud.Blocker(hud, garage);
         var dialogs = SceneWidgets.Canvas(world, "GarageDialogs", 10).Transform;
+        GarageBuyingHud.Dialogs(dialogs, garage);
         GarageHud.Welcome(dialogs, garage);
         GarageHud.Comment(dialogs, garage);
         GarageHud.VideoReward(dialogs, garage);

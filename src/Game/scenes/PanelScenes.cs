@@ -32,6 +32,15 @@ public static class PanelScenes
             g.videoAmount.color = new Color(1f, 235f / 255f, 4f / 255f, 1f);
             g.videoOk!.SetActive(true);
         })),
+        ("Panel Cannot Buy", w => Garage(w, secondLook: false, car: 14, g => g.youCantBuyThisItem!.SetActive(true))),
+        ("Panel Purchase Refused", w => Garage(w, secondLook: false, car: 14, g =>
+        {
+            g.purchaseRefusedText!.text = "موجودی شما برای خرید این خودرو کافی نیست";
+            g.purchaseRefusedPanel!.SetActive(true);
+        })),
+        ("Panel No Car", w => Garage(w, secondLook: false, car: 0, g => g.errorPanel!.SetActive(true))),
+        ("Panel Go In City", w => Garage(w, secondLook: false, car: 5, g => g.GoInCity!.SetActive(true))),
+        ("Panel Body Kit Premium", w => Garage(w, secondLook: false, car: 8, g => g.bodykitPanel!.SetActive(true))),
         ("Panel Garage Showroom", w => Garage(w, secondLook: false, car: 5, null)),
         ("Panel Garage Studio", w => Garage(w, secondLook: true, car: 14, null)),
         ("Panel Garage Premium Car", w => Garage(w, secondLook: false, car: 44, null)),

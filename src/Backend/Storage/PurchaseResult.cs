@@ -1,0 +1,4 @@
+namespace Backend;
+
+/// <summary>Outcome of a car sale with the account's balances and level pair after it (before it, when refused).</summary>
+internal readonly record struct PurchaseResult(PurchaseOutcome Outcome, int Coins, int Diamonds, string Level);

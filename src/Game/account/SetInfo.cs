@@ -1,0 +1,43 @@
+using System.Collections;
+using Contracts;
+using Engine;
+
+/// <summary>Reports the car chosen for play to the backend; the reply is only logged.</summary>
+public class SetInfo : Component
+{
+    public const int TimeoutSeconds = 5;
+
+    /// <summary>The car-selection endpoint; empty means the backend's.</summary>
+    public string carurl = "";
+
+    /// <summary>Address of an older report that nothing sends.</summary>
+    public string url = "";
+
+    /// <summary>Starts the car-selection report of car <paramref name="car"/>.</summary>
+    public void SelectCar(int car) => StartRoutine(SelectCarIE(car));
+
+    /// <summary>The older report: does nothing.</summary>
+    public void Send()
+    {
+    }
+
+    private IEnumerator SelectCarIE(int car)
+    {
+        var address = carurl.Length > 0 ? carurl : BackendConfig.Of(World).UrlOf(EndpointNames.SelectCar);
+        if (string.IsNullOrEmpty(address))
+        {
+            World.Log.Error("[Select Car] No car-selection address is set");
+            yield break;
+        }
+        var form = new WebForm()
+            .Add("deviceID", World.Device.UniqueId)
+            .Add("car", car)
+            .Add("secret", AccountSecretStore.Of(World).Get() ?? "");
+        var request = WebRequest.Post(address, form);
+        request.Timeout = TimeoutSeconds;
+        request.Send(World);
+        yield return request;
+        if (request.Succeeded) World.Log.Info(request.Text);
+        else World.Log.Warning($"[Select Car] The report of car {car} failed: {request.Error}");
+    }
+}
