@@ -21,11 +21,8 @@ public static class SceneCatalog
         OnlineLobbyScene.Register(world);
         OnlineCityScene.Register(world);
         CityScene.Register(world);
-<<<<<<< HEAD
         CityHaulScene.Register(world);
-=======
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);
->>>>>>> main
     }
 }

@@ -10,14 +10,12 @@ public static class EndpointNames
     public const string PlayTime = "playTime";
     public const string Version = "version";
     public const string Notice = "notice";
-<<<<<<< HEAD
-    public const string CompletedMissions = "completedMissions";
-=======
     public const string BuyCar = "buyCar";
     public const string SelectCar = "selectCar";
     public const string SetLevel = "setLevel";
     public const string Occasion = "occasion";
     public const string DeleteAccount = "deleteAccount";
+    public const string CompletedMissions = "completedMissions";
 
     // The older per-field account interface: one plain-text answer per account attribute.
     public const string Coins = "coins";
@@ -29,5 +27,4 @@ public static class EndpointNames
     public const string SelectedCar = "selectedCar";
     public const string Cars = "cars";
     public const string Time = "time";
->>>>>>> main
 }

@@ -19,14 +19,12 @@ public sealed partial class EndpointSettings
         (EndpointNames.PlayTime, "SetPlaytime.php"),
         (EndpointNames.Version, "CheckVersion.php"),
         (EndpointNames.Notice, "CheckNotify.php"),
-<<<<<<< HEAD
-        (EndpointNames.CompletedMissions, "CompletedMissions.php"),
-=======
         (EndpointNames.BuyCar, "api/buyCar.php"),
         (EndpointNames.SelectCar, "_SelectCar.php"),
         (EndpointNames.SetLevel, "SetLevel.php"),
         (EndpointNames.Occasion, "GetOccasion.php"),
         (EndpointNames.DeleteAccount, "DeleteAccount.php"),
+        (EndpointNames.CompletedMissions, "CompletedMissions.php"),
         (EndpointNames.Coins, "GetGold.php"),
         (EndpointNames.Level, "GetLevel.php"),
         (EndpointNames.LightColor, "GetLightColor.php"),
@@ -36,7 +34,6 @@ public sealed partial class EndpointSettings
         (EndpointNames.SelectedCar, "GetSelectedCar.php"),
         (EndpointNames.Cars, "GetCars.php"),
         (EndpointNames.Time, "SetTime.php"),
->>>>>>> main
     ];
 
     static readonly JsonSerializerOptions JsonOptions = new()

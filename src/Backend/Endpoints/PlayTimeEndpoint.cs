@@ -4,26 +4,15 @@ using Microsoft.AspNetCore.Http;
 namespace Backend;
 
 /// <summary>The play-time report: "playtime" is minutes, ':' and seconds; the account keeps the last report and a running total.</summary>
-internal sealed class PlayTimeEndpoint(BackendServices services) : AccountReportEndpoint(services)
+internal sealed class PlayTimeEndpoint(BackendServices services)
 {
     const long MaxMinutes = 1_000_000;
 
-<<<<<<< HEAD
-    protected override string What => "play time";
-
-    protected override (Func<Task<WriteOutcome>>? Write, string Logged, string Error) Read(IFormCollection form, string device, string secret)
-    {
-        var text = FormPost.Value(form, "playtime");
-        if (!TryParse(text, out var seconds)) return (null, "", "playtime must be minutes:seconds, seconds below 60");
-        return (() => Services.Store.AddPlayTimeAsync(device, secret, text!, seconds), text!, "");
-    }
-=======
     readonly AccountWriteEndpoint<string> _write = new(services, "play time",
         form => TryParse(FormPost.Value(form, "playtime"), out _) ? (FormPost.Value(form, "playtime"), null) : (null, "playtime must be minutes:seconds, seconds below 60"),
         (device, secret, text) => services.Store.AddPlayTimeAsync(device, secret, text, TryParse(text, out var seconds) ? seconds : 0));
 
     public Task HandleAsync(HttpContext context) => _write.HandleAsync(context);
->>>>>>> main
 
     static bool TryParse(string? text, out long seconds)
     {

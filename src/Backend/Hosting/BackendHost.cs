@@ -184,11 +184,8 @@ public sealed class BackendHost : IAsyncDisposable
         app.MapPost("/" + e.PathOf(EndpointNames.PlayTime), new PlayTimeEndpoint(services).HandleAsync);
         app.MapPost("/" + e.PathOf(EndpointNames.Version), new VersionEndpoint(services).HandleAsync);
         app.MapPost("/" + e.PathOf(EndpointNames.Notice), new NoticeEndpoint(services).HandleAsync);
-<<<<<<< HEAD
-        app.MapPost("/" + e.PathOf(EndpointNames.CompletedMissions), new CompletedMissionsEndpoint(services).HandleAsync);
-=======
         EconomyRoutes.Map(app, e, services);
->>>>>>> main
+        app.MapPost("/" + e.PathOf(EndpointNames.CompletedMissions), new CompletedMissionsEndpoint(services).HandleAsync);
         return app;
     }
 

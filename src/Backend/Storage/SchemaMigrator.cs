@@ -27,14 +27,11 @@ internal static class SchemaMigrator
             updated_utc      TEXT    NOT NULL
         );
         """,
-<<<<<<< HEAD
-        "ALTER TABLE accounts ADD COLUMN completed_missions INTEGER NOT NULL DEFAULT 0;",
-=======
         """
         ALTER TABLE accounts ADD COLUMN bought_cars TEXT NOT NULL DEFAULT '';
         ALTER TABLE accounts ADD COLUMN last_time TEXT;
         """,
->>>>>>> main
+        "ALTER TABLE accounts ADD COLUMN completed_missions INTEGER NOT NULL DEFAULT 0;",
     ];
 
     public static int CurrentVersion => Steps.Length;

@@ -38,7 +38,6 @@ public static class PrefKeys
     /// <summary>1 after a login that brought the account's cars.</summary>
     public static readonly PrefKey<int> FirstOpenGame = new("FirstOpenGame", 0);
 
-<<<<<<< HEAD
     /// <summary>Paid city jobs ever finished on this device.</summary>
     public static readonly PrefKey<int> NewMission = new("NewMission", 0);
 
@@ -53,8 +52,6 @@ public static class PrefKeys
     /// <summary>Tickets of car <paramref name="car"/>, and 1 once its starting tickets were granted.</summary>
     public static PrefKey<int> TiketsAmount(int car) => new(Number(car) + "TiketsAmount", 0);
     public static PrefKey<int> BasicTiketsGiven(int car) => new(Number(car) + "BasicTiketsGiven", 0);
-=======
->>>>>>> main
 
     /// <summary>1 once the invitation was opened for application version <paramref name="appVersion"/>.</summary>
     public static PrefKey<int> Invitation(string appVersion) => new("Rubika" + appVersion, 0);
