@@ -22,6 +22,7 @@ public static class SceneCatalog
         OnlineLobbyScene.Register(world);
         OnlineCityScene.Register(world);
         CityScene.Register(world);
+        CityHaulScene.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);
     }

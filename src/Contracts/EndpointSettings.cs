@@ -24,6 +24,7 @@ public sealed partial class EndpointSettings
         (EndpointNames.SetLevel, "SetLevel.php"),
         (EndpointNames.Occasion, "GetOccasion.php"),
         (EndpointNames.DeleteAccount, "DeleteAccount.php"),
+        (EndpointNames.CompletedMissions, "CompletedMissions.php"),
         (EndpointNames.Coins, "GetGold.php"),
         (EndpointNames.Level, "GetLevel.php"),
         (EndpointNames.LightColor, "GetLightColor.php"),

@@ -14,7 +14,7 @@ internal static class AppScreenshot
         return dir!.FullName;
     }
 
-    public static Texture2D Shoot(string scene, int frames)
+    public static Texture2D Shoot(string scene, int frames, bool liveBackend = false)
     {
         var root = RepoRoot();
         var app = Path.Combine(root, "src", "App", "bin", "Debug", "net10.0", "Kestrune.dll");
@@ -24,7 +24,8 @@ internal static class AppScreenshot
         try
         {
             var args = new List<string> { "dotnet", app, "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--screenshot", shot, "--data-dir", temp.FullName, "--backend", "http://127.0.0.1:9/" };
+                "--screenshot", shot, "--data-dir", temp.FullName };
+            if (!liveBackend) args.AddRange(["--backend", "http://127.0.0.1:9/"]);
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
                 args.InsertRange(0, ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
             var start = new ProcessStartInfo(args[0]) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = root };

@@ -104,7 +104,19 @@ internal sealed class AccountStore : IDisposable
         });
 
     /// <summary>Records a play-time report: keeps the text and adds its seconds to the account's total.</summary>
-    public Task<WriteOutcome> AddPlayTimeAsync(string deviceId, string secret, string text, long seconds)
+    public Task<WriteOutcome> AddPlayTimeAsync(string deviceId, string secret, string text, long seconds) =>
+        UpdateAccountAsync(deviceId, secret,
+            "UPDATE accounts SET playtime_last = $text, playtime_seconds = playtime_seconds + $seconds, updated_utc = $now WHERE id = $id",
+            ("$text", text), ("$seconds", seconds));
+
+    /// <summary>Records a completed-missions report; the count only grows, so a late or repeated report changes nothing.</summary>
+    public Task<WriteOutcome> SetCompletedMissionsAsync(string deviceId, string secret, long total) =>
+        UpdateAccountAsync(deviceId, secret,
+            "UPDATE accounts SET completed_missions = MAX(completed_missions, $total), updated_utc = $now WHERE id = $id",
+            ("$total", total));
+
+    /// <summary>Runs one update of the device's account (with $now and $id bound) when the secret matches and it is not blocked.</summary>
+    Task<WriteOutcome> UpdateAccountAsync(string deviceId, string secret, string sql, params (string Name, object Value)[] values)
     {
         var hash = AccountSecret.HashOf(secret);
         return _writer.Run(tx =>
@@ -112,11 +124,9 @@ internal sealed class AccountStore : IDisposable
             var account = _writer.Statements.Keys(tx, deviceId);
             if (account is not { } keys || !AccountSecret.Matches(keys.SecretHash, hash)) return WriteOutcome.Denied;
             if (keys.BlockedCode != 0) return WriteOutcome.Blocked;
-            using (var cmd = Command(tx.Connection!, tx,
-                "UPDATE accounts SET playtime_last = $text, playtime_seconds = playtime_seconds + $seconds, updated_utc = $now WHERE id = $id"))
+            using (var cmd = Command(tx.Connection!, tx, sql))
             {
-                cmd.Parameters.AddWithValue("$text", text);
-                cmd.Parameters.AddWithValue("$seconds", seconds);
+                foreach (var (name, value) in values) cmd.Parameters.AddWithValue(name, value);
                 cmd.Parameters.AddWithValue("$now", Now());
                 cmd.Parameters.AddWithValue("$id", keys.Id);
                 cmd.ExecuteNonQuery();

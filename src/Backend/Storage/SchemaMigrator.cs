@@ -31,6 +31,7 @@ internal static class SchemaMigrator
         ALTER TABLE accounts ADD COLUMN bought_cars TEXT NOT NULL DEFAULT '';
         ALTER TABLE accounts ADD COLUMN last_time TEXT;
         """,
+        "ALTER TABLE accounts ADD COLUMN completed_missions INTEGER NOT NULL DEFAULT 0;",
     ];
 
     public static int CurrentVersion => Steps.Length;

@@ -70,6 +70,7 @@ public class CheckInternet : Component
             if (loading is not null) loading.canLoading = true;
             Show(internetPanel, false);
             isConnected = 1;
+            PendingPayout.Apply(World);
         }
         else
         {
@@ -84,6 +85,7 @@ public class CheckInternet : Component
         if (online) World.Log.Info("Internet Available");
         Show(internetPanel, !online);
         isConnected = online ? 1 : 0;
+        if (online) PendingPayout.Apply(World);
     }
 
     private static void Show(GameObject? panel, bool active)

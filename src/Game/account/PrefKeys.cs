@@ -38,6 +38,20 @@ public static class PrefKeys
     /// <summary>1 after a login that brought the account's cars.</summary>
     public static readonly PrefKey<int> FirstOpenGame = new("FirstOpenGame", 0);
 
+    /// <summary>Paid city jobs ever finished on this device.</summary>
+    public static readonly PrefKey<int> NewMission = new("NewMission", 0);
+
+    /// <summary>1 when the next city start is a trial ride, and the trial car.</summary>
+    public static readonly PrefKey<int> VideoCar = new("VideoCar", 0);
+    public static readonly PrefKey<int> SelectedCarVideo = new("SelectedCarVideo", 0);
+
+    /// <summary>The city's tuning inputs: body mass in kg and engine force (top speed x 25).</summary>
+    public static readonly PrefKey<float> TunedMass = new("وزن", 0f);
+    public static readonly PrefKey<float> TunedMotor = new("نیرو موتور", 0f);
+
+    /// <summary>Tickets of car <paramref name="car"/>, and 1 once its starting tickets were granted.</summary>
+    public static PrefKey<int> TiketsAmount(int car) => new(Number(car) + "TiketsAmount", 0);
+    public static PrefKey<int> BasicTiketsGiven(int car) => new(Number(car) + "BasicTiketsGiven", 0);
 
     /// <summary>1 once the invitation was opened for application version <paramref name="appVersion"/>.</summary>
     public static PrefKey<int> Invitation(string appVersion) => new("Rubika" + appVersion, 0);

@@ -52,13 +52,16 @@ internal static class CityHud
         refs.carGivenCoin = FinishPanel(t, "carFinishPanel", "carGivenCoin");
         refs.barGivenCoin = FinishPanel(t, "barFinishPanel", "barGivenCoin");
         refs.taxiGivenCoin = FinishPanel(t, "taxiFinishPanel", "taxiGivenCoin");
-        refs.carFailedPanel = new DialogView(t, "carFailedPanel", 900, false).Root;
-        refs.barFailedPanel = new DialogView(t, "barFailedPanel", 900, false).Root;
-        refs.taxiFailedPanel = new DialogView(t, "taxiFailedPanel", 900, false).Root;
-        refs.cantStartWork = new DialogView(t, "cantStartWork", 900, false).Root;
+        refs.carFailedPanel = Closable(new DialogView(t, "carFailedPanel", 900, false, "ماموریت ناموفق بود"));
+        refs.barFailedPanel = Closable(new DialogView(t, "barFailedPanel", 900, false, "ماموریت ناموفق بود"));
+        refs.taxiFailedPanel = Closable(new DialogView(t, "taxiFailedPanel", 900, false, "ماموریت ناموفق بود"));
+        refs.cantStartWork = Closable(new DialogView(t, "cantStartWork", 900, false));
         refs.learningPanel = new DialogView(t, "learningPanel", 1000, false).Root;
         refs.barLocations = new DialogView(t, "barLocations", 1000, false).Root;
-        refs.pausePanel = new DialogView(t, "PausePanel", 900, false).Root;
+        var pause = new DialogView(t, "PausePanel", 900, false, "توقف");
+        pause.Action("ResumeBtn", "ادامه", () => Manager(world)?.Resume());
+        pause.Action("GarageBtn", "گاراژ", () => Manager(world)?.Garage());
+        refs.pausePanel = pause.Root;
         var settings = new DialogView(t, "SettingsPanel", 1200, false);
         refs.settingsPanel = settings.Root;
         refs.fuelFinishPanel = new DialogView(t, "fuelFinishPanel", 900, false).Root;
@@ -137,8 +140,22 @@ internal static class CityHud
         return box.GameObject;
     }
 
-    private static Text FinishPanel(Transform parent, string panel, string amount) =>
-        new DialogView(parent, panel, 900, false).Line(amount, "0", 54f, AccentColor);
+    private static Text FinishPanel(Transform parent, string panel, string amount)
+    {
+        var view = new DialogView(parent, panel, 900, false, "ماموریت انجام شد");
+        var text = view.Line(amount, "0", 54f, AccentColor);
+        Closable(view);
+        return text;
+    }
+
+    private static GameObject Closable(DialogView view)
+    {
+        var root = view.Root;
+        view.Action("OkBtn", "باشه", () => root.SetActive(false));
+        return root;
+    }
+
+    private static GameManager? Manager(World world) => world.FindWithTag("GameManager")?.GetComponent<GameManager>();
 
     private static Text Input(RectTransform row, string name)
     {

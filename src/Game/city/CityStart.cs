@@ -1,77 +1,35 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
-using Traffic;
 using Vehicles;
 
 /// <summary>
-/// Starts a ride in the city until the city manager takes this over: makes the car chosen for
-/// play under the created-cars parent, the follow camera behind it, the driving readout and the
-/// traffic round it, and keeps the minimap camera and icon over the car.
+/// The city's keys and views around the city manager's ride: the driving keys follow the car the player
+/// drives (its own or a job car), V switches between the street view behind the car and a view from high
+/// above it, and the minimap camera and icon stay over the driven car.
 /// </summary>
 public sealed class CityStart : Component
 {
     public CitySceneRefs? refs;
-    public TrafficSettings? traffic;
+    public GameManager? manager;
     public Engine.UI.Text? readout;
 
-    public CarController? Car { get; private set; }
-    public FollowCamera? CameraRig { get; private set; }
+    private VehicleTestKeys? _keys;
 
-    protected override void Start()
-    {
-        if (refs is null) return;
-        var n = World.Prefs.GetInt("CurrentSelectedForGameCarNum", 0);
-        var go = World.InstantiateTemplate(CarTemplates.SinglePlayerFolder + n.ToString(CultureInfo.InvariantCulture), refs.createdCarsParent)
-            ?? World.InstantiateTemplate(CarTemplates.SinglePlayerFolder + "0", refs.createdCarsParent);
-        if (go is null) return;
-        go.Transform.LocalPosition = CityLayout.PlayerStart;
-        go.Transform.LocalRotation = Quaternion.Identity;
-        foreach (var o in go.SelfAndDescendants()) o.Layer = 7;
-        Car = go.GetComponent<CarController>();
-        if (Car is null) return;
-
-        // The camera from the scene's template, as the manager's start makes it.
-        if (refs.gameCamera is null) return;
-        var camObject = World.Instantiate(refs.gameCamera.GameObject);
-        camObject.Name = "Main Camera";
-        camObject.SetActive(true);
-        CameraRig = camObject.GetComponent<FollowCamera>()!;
-        var registry = refs.VehicleSceneManager ?? World.FindObjectOfType<VehicleSceneRegistry>() ?? new GameObject(World, "VehicleManager").AddComponent<VehicleSceneRegistry>();
-        registry.RegisterCamera(CameraRig);
-        registry.RegisterPlayerVehicle(Car);
-        CameraRig.SetTarget(Car);
-
-        var keys = GameObject.AddComponent<VehicleTestKeys>();
-        keys.car = Car;
-        keys.cameraRig = CameraRig;
-        keys.readout = readout;
-        SetOverview(overview);
-
-        // Fade in, as the manager's start does, and let touches through once clear.
-        if (refs.fadePanel is { } fade)
-        {
-            fade.CrossFadeAlpha(0f, 1f, true);
-            Invoke(nameof(FadeDone), 1.1f);
-        }
-
-        if (traffic is not null)
-        {
-            traffic.player = Car.Transform;
-            TrafficSystem.Initialize(World, Car.Transform, traffic);
-        }
-    }
-
-    private void FadeDone()
-    {
-        if (refs?.fadePanel is { } fade) fade.raycastTarget = false;
-    }
+    public CarController? Car => manager?.playerTarget?.GetComponent<CarController>();
+    public FollowCamera? CameraRig => manager?.gameCamera;
 
     /// <summary>V switches the camera between the street view behind the car and a view from high above it.</summary>
     public bool overview;
 
     protected override void Update()
     {
+        if (Car is { } car)
+        {
+            _keys ??= GameObject.AddComponent<VehicleTestKeys>();
+            _keys.car = car;
+            _keys.cameraRig = CameraRig;
+            _keys.readout = readout;
+        }
         if (CameraRig is null || !World.Input.GetKeyDown(Key.V)) return;
         SetOverview(!overview);
     }

@@ -58,7 +58,17 @@ public partial class CustomizeCode : Component
         var garage = garageManager.OrNull() ?? GetComponent<GarageManager>();
         var r = garage?.lastCreatedCar?.GetComponent<CarCode>();
         if (saves is null || garage is null || r is null) return;
-        var n = garage.currentShowingCarNum;
+        Dress(r, garage.currentShowingCarNum, VehicleSceneRegistry.Of(World)?.ActivePlayerVehicle);
+    }
+
+    /// <summary>
+    /// Dresses registry <paramref name="r"/> in the saved look of car <paramref name="n"/> (the template record
+    /// for a car not owned) and stores the wheel settings as the tuning of <paramref name="vehicle"/>.
+    /// </summary>
+    public void Dress(CarCode r, int n, CarController? vehicle)
+    {
+        var saves = saveManager.OrNull() ?? World.GetSystem<SaveManager>();
+        if (saves is null) return;
 
         // 1. The record: the car's own, or the template with the car's default suspension and paint.
         CarSaveData? own = null;
@@ -175,7 +185,7 @@ public partial class CustomizeCode : Component
         if (d.hasUnderLight) r.underLight?.GetComponentInChildren<Projector>(true)?.material?.SetColor("_Color", Unpack(d.underLightColor));
 
         // 21-22. Suspension and camber of the four wheels, stored as the vehicle's tuning.
-        var car = VehicleSceneRegistry.Of(World)?.ActivePlayerVehicle;
+        var car = vehicle;
         if (car is not null)
         {
             SetWheel(car.FrontLeftWheel, d, 0);

@@ -41,12 +41,12 @@ public static class CityScene
         var sites = CitySceneSites.Build(world, refs, builder.Look);
         CitySceneCars.Build(world, refs, sites, builder.Look);
         Minimap(world, refs);
-        CityHud.Build(world, refs);
+        var hud = CityHud.Build(world, refs);
         Cameras(world, refs);
 
         var manager = new GameObject(world, "GameManager") { Tag = "GameManager" };
         manager.Transform.Position = GameManagerSpot;
-        var settings = manager.AddComponent(new TrafficSettings
+        manager.AddComponent(new TrafficSettings
         {
             vehicleCount = TrafficCount,
             vehiclePool = TrafficModels.Select(n => CarTemplates.OnlineFolder + n).ToArray(),
@@ -56,7 +56,8 @@ public static class CityScene
             yellowLightTime = YellowLightTime,
         });
         var stored = manager.AddComponent(refs);
-        manager.AddComponent(new CityStart { refs = stored, traffic = settings, readout = Readout(world, stored) });
+        var gm = CityWiring.Wire(world, manager, stored, sites, hud.Transform);
+        manager.AddComponent(new CityStart { refs = stored, manager = gm, readout = Readout(world, stored) });
     }
 
     private static CitySceneRefs Sky(World world)

@@ -8,7 +8,8 @@ public class CityWindowTests
     [Fact]
     public void The_city_shows_the_car_on_a_marked_road_between_coloured_buildings_under_a_sky()
     {
-        var shot = AppScreenshot.Shoot("City", 150);
+        // Past the start's fade-in (2 s), with a backend that answers (offline the no-internet panel covers the city).
+        var shot = AppScreenshot.Shoot("City", 300, liveBackend: true);
         Color At(int x, int y) => shot.GetPixel(x * shot.Width / 1280, shot.Height - 1 - y * shot.Height / 720);
         static float Chroma(Color c) => MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b));
 
