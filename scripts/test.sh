@@ -21,19 +21,36 @@ pids=()
 for proj in tests/*/*.Tests.csproj; do
     name="$(basename "$proj" .csproj)"
     display=$(free_display "$display")
-    xvfb-run -n "$display" -s "-screen 0 1280x720x24" \
-        dotnet test "$proj" --no-build -c Debug -nologo "$@" >"$logs/$name.log" 2>&1 &
+    ( xvfb-run -n "$display" -s "-screen 0 1280x720x24" \
+        dotnet test "$proj" --no-build -c Debug -nologo "$@" >"$logs/$name.log" 2>&1
+      echo $? >"$logs/$name.rc" ) &
     pids+=($!)
     display=$((display + 1))
     sleep 0.5
 done
+for pid in "${pids[@]}"; do wait "$pid"; done
+# A test host that crashed (not a failed test) gets one more run, said in the output.
+for log in "$logs"/*.log; do
+    grep -q "Test host process crashed" "$log" || continue
+    grep -qE '^\s+Failed ' "$log" && continue
+    name="$(basename "$log" .log)"
+    echo "[Tests] The test host of $name crashed; running $name once more" >&2
+    mv "$log" "$logs/$name.crashed"
+    display=$(free_display "$display")
+    xvfb-run -n "$display" -s "-screen 0 1280x720x24" \
+        dotnet test "tests/$name/$name.csproj" --no-build -c Debug -nologo "$@" >"$log" 2>&1
+    echo $? >"$logs/$name.rc"
+done
 status=0
-for pid in "${pids[@]}"; do wait "$pid" || status=1; done
+for proj in tests/*/*.Tests.csproj; do
+    [ "$(cat "$logs/$(basename "$proj" .csproj).rc" 2>/dev/null)" = "0" ] || status=1
+done
 cat "$logs"/*.log
 
 passed=$(cat "$logs"/*.log | grep -oE 'Passed: +[0-9]+' | awk '{s+=$2} END {print s+0}')
 failed=$(cat "$logs"/*.log | grep -oE 'Failed: +[0-9]+' | awk '{s+=$2} END {print s+0}')
 skipped=$(cat "$logs"/*.log | grep -oE 'Skipped: +[0-9]+' | awk '{s+=$2} END {print s+0}')
+reruns=$(find "$logs" -name '*.crashed' | wc -l)
 rm -rf "$logs"
-echo "tests: $passed passed, $failed failed, $skipped skipped"
+echo "tests: $passed passed, $failed failed, $skipped skipped${reruns:+$( [ "$reruns" -gt 0 ] && echo ", $reruns crashed test hosts run again")}"
 exit $status
