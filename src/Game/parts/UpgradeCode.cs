@@ -13,6 +13,8 @@ using Vehicles;
 public class UpgradeCode : Component
 {
     public const float BuyLockSeconds = 3f;
+    /// <summary>Experience points a bought level gives.</summary>
+    public const int UpgradeXp = 25;
     private const string Tag = "[Upgrades]";
 
     /// <summary>The UpgradeCode of the world being stepped, if it has one.</summary>
@@ -180,6 +182,7 @@ public class UpgradeCode : Component
         if (upgradeSound.Alive()) upgradeSound.Play();
         World.GetSystem<SaveManager>()?.SyncWithCloud();
         if (kind != UpgradingType.Motor) World.Log.Info($"{Tag} {kind}");
+        garage.GetComponent<LevelManager>()?.LevelUp(0, UpgradeXp);
         Select(kind);
         LoadUpgrades();
         StartRoutine(UnlockBuyButton());

@@ -39,6 +39,17 @@ public class UpgradeTests
     }
 
     [Fact]
+    public void A_bought_level_gives_25_experience_points()
+    {
+        using var rig = new WorkshopRig(gold: 20000, record: s => s.level = ["2", "40"]);
+        rig.Show();
+        rig.Do(() => rig.Screens.OpenUpgrades());
+        rig.Do(() => rig.Upgrades.BrakeUpgrading());
+        rig.Do(rig.Upgrades.Upgrade);
+        Assert.True(rig.World.Log.Contains("New Level :2.65"));
+    }
+
+    [Fact]
     public void At_the_last_level_the_buy_button_gives_way_and_nothing_is_bought()
     {
         using var rig = new WorkshopRig(gold: 20000, record: s => s.allCars[WorkshopRig.Car].motorLev = 3);

@@ -106,6 +106,7 @@ internal sealed class WorkshopRig : IDisposable
         Save.diamond = diamonds;
         var manager = new GameObject(world, "GarageManager") { Tag = "GarageManager" };
         Garage = manager.AddComponent<GarageManager>();
+        manager.AddComponent<LevelManager>();
         Garage.carsData = CarTemplates.Catalogue(world);
         Screens = WorkshopScreens.AddTo(world, manager);
     }
