@@ -27,12 +27,7 @@ public static class VehicleTestScene
         rs.FogColor = new Color(0.75f, 0.84f, 0.93f);
         rs.FogDensity = 0.004f;
         rs.AmbientLight = new Color(0.38f, 0.41f, 0.48f);
-        var sun = new GameObject(world, "Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = new Color(1f, 0.96f, 0.88f);
-        sun.intensity = 1.05f;
-        sun.Transform.Rotation = MathUtil.Euler(50, -35, 0);
-        rs.Sun = sun;
+        Light.CreateSun(world, "Sun", new Color(1f, 0.96f, 0.88f), 1.05f, new System.Numerics.Vector3(50, -35, 0));
 
         BuildGround(world);
         var car = BuildCar(world);

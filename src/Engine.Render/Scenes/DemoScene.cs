@@ -40,12 +40,7 @@ public static class DemoScene
         rs.FogDensity = 0.012f;
         rs.AmbientLight = new Color(0.36f, 0.4f, 0.48f);
 
-        var sun = new GameObject(world, "Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = new Color(1f, 0.96f, 0.88f);
-        sun.intensity = 1.05f;
-        sun.Transform.Rotation = MathUtil.Euler(50, -35, 0);
-        rs.Sun = sun;
+        Light.CreateSun(world, "Sun", new Color(1f, 0.96f, 0.88f), 1.05f, new System.Numerics.Vector3(50, -35, 0));
 
         var camGo = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();

@@ -72,13 +72,7 @@ public static class CityScene
         rs.FogColor = new Color(0.8f, 0.86f, 0.92f);
         rs.FogDensity = 0.0032f;
         rs.AmbientLight = new Color(0.42f, 0.44f, 0.5f);
-        var sun = new GameObject(world, "DirectionalLight").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = new Color(1f, 0.95f, 0.86f);
-        sun.intensity = 1.1f;
-        sun.Transform.Rotation = MathUtil.Euler(48, -30, 0);
-        rs.Sun = sun;
-        refs.DirectionalLight = sun;
+        refs.DirectionalLight = Light.CreateSun(world, "DirectionalLight", new Color(1f, 0.95f, 0.86f), 1.1f, new Vector3(48, -30, 0));
         LookAssets(world, refs);
         return refs;
     }
