@@ -13,7 +13,8 @@ public class BodyShopSceneTests
     [MemberData(nameof(Names))]
     public void The_page_opens_alone_without_errors_and_stays_inside_small_and_large_windows(string scene)
     {
-        using var world = new World(new WorldOptions { Headless = true, LogToConsole = false, DataDir = Path.Combine(Path.GetTempPath(), "kestrune-bodyshop-" + Guid.NewGuid().ToString("N")) });
+        using var rig = new WorldRig(new WorldOptions { Headless = true });
+        var world = rig.World;
         BodyShopScenes.Register(world);
         world.Run(() => world.Scenes.LoadNow(scene));
         world.RunFrames(4, 0.05f);

@@ -12,7 +12,8 @@ public class PanelSceneTests
     [MemberData(nameof(Names))]
     public void The_panel_opens_alone_and_stays_inside_small_and_large_windows(string scene)
     {
-        using var world = new World(new WorldOptions { Headless = true, LogToConsole = false, DataDir = Path.Combine(Path.GetTempPath(), "kestrune-panel-" + Guid.NewGuid().ToString("N")) });
+        using var rig = new WorldRig(new WorldOptions { Headless = true });
+        var world = rig.World;
         PanelScenes.Register(world);
         world.Run(() => world.Scenes.LoadNow(scene));
         world.RunFrames(3, 0.05f);
@@ -25,7 +26,8 @@ public class PanelSceneTests
     [Fact]
     public void The_pieces_of_the_garage_screen_keep_apart_in_wide_and_square_windows()
     {
-        using var world = new World(new WorldOptions { Headless = true, LogToConsole = false, DataDir = Path.Combine(Path.GetTempPath(), "kestrune-panel-" + Guid.NewGuid().ToString("N")) });
+        using var rig = new WorldRig(new WorldOptions { Headless = true });
+        var world = rig.World;
         PanelScenes.Register(world);
         world.Run(() => world.Scenes.LoadNow("Panel Garage Studio"));
         world.RunFrames(3, 0.05f);

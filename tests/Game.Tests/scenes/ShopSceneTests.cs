@@ -14,7 +14,8 @@ public class ShopSceneTests
     [MemberData(nameof(Names))]
     public void The_shop_page_opens_alone_and_stays_inside_small_and_large_windows(string scene)
     {
-        using var world = new World(new WorldOptions { Headless = true, LogToConsole = false, DataDir = Path.Combine(Path.GetTempPath(), "kestrune-shop-" + Guid.NewGuid().ToString("N")) });
+        using var rig = new WorldRig(new WorldOptions { Headless = true });
+        var world = rig.World;
         ShopScenes.Register(world);
         world.Run(() => world.Scenes.LoadNow(scene));
         world.RunFrames(3, 0.05f);

@@ -12,7 +12,8 @@ public class WorkshopSceneTests
     [MemberData(nameof(Names))]
     public void The_screen_opens_alone_and_stays_inside_small_and_large_windows(string scene)
     {
-        using var world = new World(new WorldOptions { Headless = true, LogToConsole = false, DataDir = Path.Combine(Path.GetTempPath(), "kestrune-workshop-" + Guid.NewGuid().ToString("N")) });
+        using var rig = new WorldRig(new WorldOptions { Headless = true });
+        var world = rig.World;
         WorkshopScenes.Register(world);
         world.Run(() => world.Scenes.LoadNow(scene));
         world.RunFrames(3, 0.05f);
@@ -26,7 +27,8 @@ public class WorkshopSceneTests
     [Fact]
     public void The_warehouse_counts_down_and_the_repair_menu_shows_the_engine_repair_under_way()
     {
-        using var world = new World(new WorldOptions { Headless = true, LogToConsole = false, DataDir = Path.Combine(Path.GetTempPath(), "kestrune-workshop-" + Guid.NewGuid().ToString("N")) });
+        using var rig = new WorldRig(new WorldOptions { Headless = true });
+        var world = rig.World;
         WorkshopScenes.Register(world);
         world.Run(() => world.Scenes.LoadNow("Repair Menu"));
         world.RunFrames(3, 0.05f);
