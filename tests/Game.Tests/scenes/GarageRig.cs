@@ -40,6 +40,12 @@ internal sealed class GarageRig : IDisposable
     public SaveManager Saves => World.GetSystem<SaveManager>() ?? throw new InvalidOperationException("no save manager");
     public string Device => World.Device.UniqueId;
 
+    /// <summary>
+    /// True once a sign-up has gone through: its form is closed, its record uploaded, and the account chain after
+    /// it (coins, level, body colours, the last step) has written what the backend holds into the record.
+    /// </summary>
+    public bool SignUpDone => !Login.signUpPanel!.ActiveSelf && !Saves.IsUploading && Info.colorBodyInfo.Length > 0;
+
     /// <summary>True once the loading screen has ended.</summary>
     public bool Loaded => !Garage.loadingServer!.ActiveSelf;
 

@@ -20,7 +20,7 @@ public class GarageStartUpTests(SharedBackend shared) : IClassFixture<SharedBack
         rig.Type(rig.Login.SuserInput!, name);
         rig.Click(rig.World.FindIncludingInactive("AvatarBtn" + avatar)!.GetComponent<Engine.UI.Button>()!);
         rig.Click(rig.Login.SBtn!);
-        rig.Pump(() => !rig.Login.signUpPanel!.ActiveSelf && !rig.Saves.IsUploading, "the sign-up completes and its record is uploaded");
+        rig.Pump(() => rig.SignUpDone, "the sign-up completes and its record is uploaded");
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class GarageStartUpTests(SharedBackend shared) : IClassFixture<SharedBack
                 owner.Pump(() => owner.Login.signUpPanel!.ActiveSelf, "the new device reaches the sign-up form");
                 owner.Type(owner.Login.SuserInput!, "Rightful Owner");
                 owner.Click(owner.Login.SBtn!);
-                owner.Pump(() => !owner.Login.signUpPanel!.ActiveSelf && !owner.Saves.IsUploading, "the sign-up completes");
+                owner.Pump(() => owner.SignUpDone, "the sign-up completes");
             }
 
             using var rig = new GarageRig(shared.Backend, folder);

@@ -20,7 +20,7 @@ public class WorkshopJourneyTests(SharedBackend shared) : IClassFixture<SharedBa
                 first.Pump(() => first.Login.signUpPanel!.ActiveSelf && first.Loaded, "the sign-up form shows");
                 first.Type(first.Login.SuserInput!, "Mechanic");
                 first.Click(first.Login.SBtn!);
-                first.Pump(() => !first.Login.signUpPanel!.ActiveSelf && !first.Saves.IsUploading, "the sign-up completes");
+                first.Pump(() => first.SignUpDone, "the sign-up completes");
                 var record = first.Saves.gameData!;
                 first.World.Run(() =>
                 {
