@@ -21,7 +21,7 @@ pids=()
 for proj in tests/*/*.Tests.csproj; do
     name="$(basename "$proj" .csproj)"
     display=$(free_display "$display")
-    ( xvfb-run -n "$display" -s "-screen 0 1280x720x24" \
+    ( xvfb-run -n "$display" -s "-screen 0 1280x720x24 -noreset" \
         dotnet test "$proj" --no-build -c Debug -nologo "$@" >"$logs/$name.log" 2>&1
       echo $? >"$logs/$name.rc" ) &
     pids+=($!)
@@ -34,10 +34,11 @@ for log in "$logs"/*.log; do
     grep -q "Test host process crashed" "$log" || continue
     grep -qE '^\s+Failed ' "$log" && continue
     name="$(basename "$log" .log)"
-    echo "[Tests] The test host of $name crashed; running $name once more" >&2
+    echo "[Tests] The test host of $name crashed; running $name once more. The end of the crashed run:" >&2
+    tail -n 15 "$log" >&2
     mv "$log" "$logs/$name.crashed"
     display=$(free_display "$display")
-    xvfb-run -n "$display" -s "-screen 0 1280x720x24" \
+    xvfb-run -n "$display" -s "-screen 0 1280x720x24 -noreset" \
         dotnet test "tests/$name/$name.csproj" --no-build -c Debug -nologo "$@" >"$log" 2>&1
     echo $? >"$logs/$name.rc"
 done

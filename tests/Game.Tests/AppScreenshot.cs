@@ -27,7 +27,7 @@ internal static class AppScreenshot
                 "--screenshot", shot, "--data-dir", temp.FullName };
             if (!liveBackend) args.AddRange(["--backend", "http://127.0.0.1:9/"]);
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-                args.InsertRange(0, ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
+                args.InsertRange(0, ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24 -noreset"]);
             var start = new ProcessStartInfo(args[0]) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = root };
             foreach (var a in args.Skip(1)) start.ArgumentList.Add(a);
             using var p = Process.Start(start)!;
