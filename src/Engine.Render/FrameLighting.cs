@@ -10,6 +10,8 @@ internal sealed class FrameLighting
     public Vector3 Ambient;
     public Vector3 SunDir = new(0, -1, 0);
     public Vector3 SunColor;
+    public Vector3 MoonDir = new(0, -1, 0);
+    public Vector3 MoonColor;
     public int LightCount;
     public readonly Vector4[] LightPos = new Vector4[ShaderSources.MaxLights];
     public readonly Vector4[] LightColor = new Vector4[ShaderSources.MaxLights];
@@ -17,7 +19,7 @@ internal sealed class FrameLighting
     public Vector4 Fog;
     public Vector4 FogParams;
 
-    /// <summary>Gathers the world's sun, the lamps nearest the eye (lamps on moving bodies at their drawn poses) and the fog.</summary>
+    /// <summary>Gathers the world's sun, a second directional light (the moon), the lamps nearest the eye (lamps on moving bodies at their drawn poses) and the fog.</summary>
     public void Gather(World world, Camera cam, Vector3 eye, Matrix4x4 worldToCamera, List<Light> lights, FramePoses poses)
     {
         var rs = RenderSettings.Of(world);
@@ -31,12 +33,18 @@ internal sealed class FrameLighting
             SunColor = RlConvert.V3(sun.color) * sun.intensity;
         }
         else SunColor = Vector3.Zero;
+        var moon = Light.ActiveIn(world)
+            .Where(l => l.type == LightType.Directional && !ReferenceEquals(l, sun))
+            .OrderByDescending(l => l.intensity).FirstOrDefault();
+        MoonColor = moon is null ? Vector3.Zero : RlConvert.V3(moon.color) * moon.intensity;
+        if (moon is not null) MoonDir = Vector3.Normalize(moon.Transform.Forward);
 
         LightCount = 0;
+        var maxLamps = Math.Min(ShaderSources.MaxLights, QualitySettings.Of(world).PixelLightCount);
         lights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, ViewPos).CompareTo(Vector3.DistanceSquared(b.Transform.Position, ViewPos)));
         foreach (var l in lights)
         {
-            if (LightCount >= ShaderSources.MaxLights) break;
+            if (LightCount >= maxLamps) break;
             if (l.type == LightType.Directional) continue;
             if ((cam.cullingMask & (1 << l.GameObject.Layer)) == 0) continue;
             var (p, q) = poses.Pose(l.Transform);

@@ -20,6 +20,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly TextLayouts _layouts;
     private readonly TextPainter _painter;
     private readonly SceneRenderer _scene;
+    private readonly PostPasses _post;
     private readonly UiRenderer _ui;
     private readonly List<Renderer> _renderers = new();
     private readonly Stopwatch _watch = new();
@@ -34,7 +35,8 @@ public sealed class FrameRenderer : IDisposable
         _font = new FontAtlas(log, fontChoice);
         _layouts = new TextLayouts(_font);
         _painter = new TextPainter(_font);
-        _scene = new SceneRenderer(_lit, _sky, _meshes, _textures, new WorldQuads(_textures, _font, _layouts));
+        _post = new PostPasses();
+        _scene = new SceneRenderer(_lit, _sky, _meshes, _textures, new WorldQuads(_textures, _font, _layouts), _post);
         _ui = new UiRenderer(_textures, _layouts, _painter);
         var font = _font;
         UI.TextMeasure.Measurer = (text, size) => font.Measure(Engine.Text.PersianShaper.Shape(text), size);
@@ -50,6 +52,9 @@ public sealed class FrameRenderer : IDisposable
     public double MeshDrawCallMs => _scene.GlTicks * 1000.0 / Stopwatch.Frequency;
 
     public int DrawCalls => _scene.DrawCalls;
+
+    /// <summary>Full-screen post passes of the last frame.</summary>
+    public int PostPassCount => _post.Passes;
     public int CulledRenderers => _scene.Culled;
     public int UiGraphicsDrawn => _ui.Drawn;
     public int GlyphsDrawn => _painter.GlyphsDrawn;
@@ -64,6 +69,7 @@ public sealed class FrameRenderer : IDisposable
         _painter.GlyphsDrawn = 0;
         _meshes.NextFrame();
         _textures.NextFrame();
+        _post.NextFrame();
         _renderers.Clear();
         _renderers.AddRange(world.FindObjectsOfType<Renderer>());
         _cameras = Camera.AllActive(world);
@@ -96,6 +102,7 @@ public sealed class FrameRenderer : IDisposable
         _textures.Dispose();
         _font.Dispose();
         _sky.Dispose();
+        _post.Dispose();
         _lit.Dispose();
     }
 }

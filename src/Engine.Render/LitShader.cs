@@ -6,7 +6,7 @@ namespace Engine.Render;
 /// <summary>
 /// Our surface shader: colour and main texture, a decal layer ("_DiffuseMap"), an environment
 /// reflection (lat-long "_ReflectionMap" or the scene's) and a matcap ("_MatCapLookup") weighted
-/// by "_ReflectionColor" and "_ReflectionStrength", emission, a sun with a specular highlight,
+/// by "_ReflectionColor" and "_ReflectionStrength", emission, a sun with a specular highlight, a moon,
 /// up to eight point or spot lamps, and fog.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -15,7 +15,7 @@ internal sealed unsafe class LitShader : IDisposable
     public Raylib_cs.Material RlMaterial;
 
     private readonly int _color, _decalColor, _emission, _reflection, _params, _maps, _viewPos, _view;
-    private readonly int _ambient, _sunDir, _sunColor, _lightCount, _lightPos, _lightColor, _lightDir, _fog, _fogParams;
+    private readonly int _ambient, _sunDir, _sunColor, _moonDir, _moonColor, _lightCount, _lightPos, _lightColor, _lightDir, _fog, _fogParams;
 
     public LitShader()
     {
@@ -32,6 +32,8 @@ internal sealed unsafe class LitShader : IDisposable
         _ambient = Loc("u_ambient");
         _sunDir = Loc("u_sunDir");
         _sunColor = Loc("u_sunColor");
+        _moonDir = Loc("u_moonDir");
+        _moonColor = Loc("u_moonColor");
         _lightCount = Loc("u_lightCount");
         _lightPos = Loc("u_lightPos");
         _lightColor = Loc("u_lightColor");
@@ -54,6 +56,8 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _ambient, f.Ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunDir, f.SunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunColor, f.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _moonDir, f.MoonDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _moonColor, f.MoonColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightCount, f.LightCount, ShaderUniformDataType.Int);
         if (f.LightCount > 0)
         {

@@ -17,6 +17,7 @@ internal sealed class SceneRenderer
     private readonly WorldQuads _quads;
     private readonly FrameLighting _lighting = new();
     private readonly ProjectorDecals _decals = new();
+    private readonly PostPasses _post;
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _blended = new();
     private readonly List<Light> _lights = new();
@@ -24,8 +25,9 @@ internal sealed class SceneRenderer
     private float _fogCull = float.PositiveInfinity;
     private int _lastMaterialVersion;
 
-    public SceneRenderer(LitShader lit, SkyPainter sky, GpuMeshes meshes, GpuTextures textures, WorldQuads quads)
+    public SceneRenderer(LitShader lit, SkyPainter sky, GpuMeshes meshes, GpuTextures textures, WorldQuads quads, PostPasses post)
     {
+        _post = post;
         _lit = lit;
         _sky = sky;
         _meshes = meshes;
@@ -49,14 +51,36 @@ internal sealed class SceneRenderer
         }
     }
 
-    /// <summary>Screen passes; call between BeginDrawing and the interface.</summary>
+    /// <summary>
+    /// Screen passes; call between BeginDrawing and the interface. A camera with effects or a scaled
+    /// buffer draws into a target of its own and reaches the screen through the post passes; a camera
+    /// that shows its target texture on the screen is stretched over its rectangle in its turn.
+    /// </summary>
     public void DrawScreen(World world, List<Camera> cameras, List<Renderer> renderers, Vector2 screen)
     {
         var first = true;
         foreach (var cam in cameras)
         {
-            if (cam.targetTexture is not null) continue;
-            DrawCamera(world, cam, screen, renderers, first);
+            var pr = cam.PixelRect(screen);
+            var rect = new Rectangle(pr.x, pr.y, pr.width, pr.height);
+            if (cam.targetTexture is { } rt)
+            {
+                if (!cam.blitTargetToScreen || pr.width < 1 || pr.height < 1) continue;
+                PostPasses.Blit(_textures.GetTarget(rt), rect);
+                first = false;
+                continue;
+            }
+            var fx = CameraEffects.Of(world, cam);
+            if (fx.Any && pr.width >= 1 && pr.height >= 1)
+            {
+                var size = new Vector2(MathF.Max(1f, MathF.Round(pr.width * fx.ScaleX)), MathF.Max(1f, MathF.Round(pr.height * fx.ScaleY)));
+                Raylib.BeginTextureMode(_post.Target(cam, size));
+                DrawCamera(world, cam, size, renderers, true, wholeTarget: true);
+                Raylib.EndTextureMode();
+                if (first && (pr.x > 0 || pr.y > 0 || pr.width < screen.X || pr.height < screen.Y)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+                _post.Present(cam, fx, rect);
+            }
+            else DrawCamera(world, cam, screen, renderers, first);
             first = false;
         }
         if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -67,9 +91,9 @@ internal sealed class SceneRenderer
 
     public void ResetCounters() { DrawCalls = 0; Culled = 0; GlTicks = 0; }
 
-    private void DrawCamera(World world, Camera cam, Vector2 target, List<Renderer> renderers, bool firstOnTarget)
+    private void DrawCamera(World world, Camera cam, Vector2 target, List<Renderer> renderers, bool firstOnTarget, bool wholeTarget = false)
     {
-        var pr = cam.PixelRect(target);
+        var pr = wholeTarget ? new Rect(0, 0, target.X, target.Y) : cam.PixelRect(target);
         if (pr.width < 1 || pr.height < 1) return;
         var full = pr.x <= 0 && pr.y <= 0 && pr.width >= target.X && pr.height >= target.Y;
         var aspect = pr.width / pr.height;

@@ -50,6 +50,8 @@ internal static class ShaderSources
         uniform vec3 u_ambient;
         uniform vec3 u_sunDir;
         uniform vec3 u_sunColor;
+        uniform vec3 u_moonDir;
+        uniform vec3 u_moonColor;
         uniform int u_lightCount;
         uniform vec4 u_lightPos[8];
         uniform vec4 u_lightColor[8];
@@ -93,6 +95,7 @@ internal static class ShaderSources
                 vec3 l = -u_sunDir;
                 float ndl = max(dot(n, l), 0.0);
                 light += u_sunColor * ndl;
+                light += u_moonColor * max(dot(n, -u_moonDir), 0.0);
                 float gloss = clamp(u_params.x, 0.0, 1.0);
                 vec3 h = normalize(l + v);
                 vec3 specular = u_sunColor * pow(max(dot(n, h), 0.0), mix(16.0, 256.0, gloss)) * gloss * step(0.0001, ndl);

@@ -26,6 +26,12 @@ public sealed class Camera : Component
     public Rect rect = new(0, 0, 1, 1);
 
     public RenderTexture? targetTexture;
+
+    /// <summary>With a target texture: the target is also stretched over the camera's screen rectangle after it is drawn.</summary>
+    public bool blitTargetToScreen;
+
+    /// <summary>Draws at the scale of the <see cref="ScalableBufferManager"/> and is stretched over the screen.</summary>
+    public bool allowDynamicResolution;
     public CameraClearFlags clearFlags = CameraClearFlags.Skybox;
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
 

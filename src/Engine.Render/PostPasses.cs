@@ -1,0 +1,177 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Render;
+
+/// <summary>
+/// The way of a camera with effects to the screen: it draws into a target of the scaled size; motion
+/// blur blends that with the kept earlier frames; bloom takes the bright part at a quarter of the size
+/// and blurs it twice; one composite adds the glow, darkens the corners and stretches the picture over
+/// the camera's screen rectangle. Every pass is one textured quad, cheap enough for software GL.
+/// </summary>
+internal sealed class PostPasses : IDisposable
+{
+    private sealed class Chain
+    {
+        public RenderTexture2D Scene, History, HistoryNext, BloomA, BloomB;
+        public int Width, Height;
+        public bool HistoryValid;
+        public long LastUsed;
+    }
+
+    public const int BloomDivisor = 4;
+
+    private readonly Dictionary<Camera, Chain> _chains = new(ReferenceEqualityComparer.Instance);
+    private readonly Raylib_cs.Shader _bright, _blur, _motion, _composite;
+    private readonly int _brightTexel, _brightThreshold, _blurStep, _motionHistory, _motionBlend, _compBloom, _compStrength, _compVignette;
+    private long _frame;
+
+    public PostPasses()
+    {
+        _bright = Raylib.LoadShaderFromMemory(null, PostShaders.Bright);
+        _blur = Raylib.LoadShaderFromMemory(null, PostShaders.Blur);
+        _motion = Raylib.LoadShaderFromMemory(null, PostShaders.Motion);
+        _composite = Raylib.LoadShaderFromMemory(null, PostShaders.Composite);
+        _brightTexel = Raylib.GetShaderLocation(_bright, "u_texel");
+        _brightThreshold = Raylib.GetShaderLocation(_bright, "u_threshold");
+        _blurStep = Raylib.GetShaderLocation(_blur, "u_step");
+        _motionHistory = Raylib.GetShaderLocation(_motion, "u_history");
+        _motionBlend = Raylib.GetShaderLocation(_motion, "u_blend");
+        _compBloom = Raylib.GetShaderLocation(_composite, "u_bloom");
+        _compStrength = Raylib.GetShaderLocation(_composite, "u_bloomStrength");
+        _compVignette = Raylib.GetShaderLocation(_composite, "u_vignette");
+    }
+
+    /// <summary>Passes run in the last frame (for the frame statistics).</summary>
+    public int Passes { get; private set; }
+
+    public void NextFrame()
+    {
+        _frame++;
+        Passes = 0;
+        if (_frame % 120 != 0) return;
+        foreach (var (cam, chain) in _chains.ToArray())
+            if (_frame - chain.LastUsed > 120)
+            {
+                Unload(chain);
+                _chains.Remove(cam);
+            }
+    }
+
+    /// <summary>The target the camera draws into this frame, sized for the screen rectangle and the scale.</summary>
+    public RenderTexture2D Target(Camera cam, Vector2 size)
+    {
+        var w = Math.Max(1, (int)MathF.Round(size.X));
+        var h = Math.Max(1, (int)MathF.Round(size.Y));
+        if (_chains.TryGetValue(cam, out var c) && (c.Width != w || c.Height != h))
+        {
+            Unload(c);
+            _chains.Remove(cam);
+            c = null;
+        }
+        if (c is null)
+        {
+            c = new Chain
+            {
+                Width = w, Height = h,
+                Scene = Make(w, h), History = Make(w, h), HistoryNext = Make(w, h),
+                BloomA = Make(Math.Max(1, w / BloomDivisor), Math.Max(1, h / BloomDivisor)),
+                BloomB = Make(Math.Max(1, w / BloomDivisor), Math.Max(1, h / BloomDivisor)),
+            };
+            _chains[cam] = c;
+        }
+        c.LastUsed = _frame;
+        return c.Scene;
+    }
+
+    /// <summary>Runs the passes on what the camera drew into its target and draws the result into a screen rectangle.</summary>
+    public void Present(Camera cam, CameraEffects fx, Rectangle screen)
+    {
+        if (!_chains.TryGetValue(cam, out var c)) return;
+        var picture = c.Scene;
+        if (fx.MotionBlend > 0f)
+        {
+            var blend = c.HistoryValid ? fx.MotionBlend : 0f;
+            Raylib.BeginTextureMode(c.HistoryNext);
+            Raylib.BeginShaderMode(_motion);
+            Raylib.SetShaderValue(_motion, _motionBlend, blend, ShaderUniformDataType.Float);
+            Raylib.SetShaderValueTexture(_motion, _motionHistory, c.History.Texture);
+            Quad(c.Scene, c.Width, c.Height);
+            Raylib.EndShaderMode();
+            Raylib.EndTextureMode();
+            (c.History, c.HistoryNext) = (c.HistoryNext, c.History);
+            c.HistoryValid = true;
+            picture = c.History;
+            Passes++;
+        }
+        else c.HistoryValid = false;
+
+        if (fx.BloomStrength > 0f)
+        {
+            var bw = c.BloomA.Texture.Width;
+            var bh = c.BloomA.Texture.Height;
+            Raylib.BeginTextureMode(c.BloomA);
+            Raylib.BeginShaderMode(_bright);
+            Raylib.SetShaderValue(_bright, _brightTexel, new Vector2(1f / c.Width, 1f / c.Height), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_bright, _brightThreshold, fx.BloomThreshold, ShaderUniformDataType.Float);
+            Quad(picture, bw, bh);
+            Raylib.EndShaderMode();
+            Raylib.EndTextureMode();
+            BlurInto(c.BloomB, c.BloomA, new Vector2(1f / bw, 0f), bw, bh);
+            BlurInto(c.BloomA, c.BloomB, new Vector2(0f, 1f / bh), bw, bh);
+            Passes += 3;
+        }
+
+        Raylib.BeginShaderMode(_composite);
+        Raylib.SetShaderValue(_composite, _compStrength, fx.BloomStrength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_composite, _compVignette, new Vector2(fx.Vignette, fx.VignetteSmoothness), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueTexture(_composite, _compBloom, c.BloomA.Texture);
+        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, c.Width, -c.Height), screen, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Passes++;
+    }
+
+    /// <summary>Stretches a render target over a screen rectangle as it is.</summary>
+    public static void Blit(RenderTexture2D source, Rectangle screen) =>
+        Raylib.DrawTexturePro(source.Texture, new Rectangle(0, 0, source.Texture.Width, -source.Texture.Height), screen, Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+    private void BlurInto(RenderTexture2D target, RenderTexture2D source, Vector2 step, int w, int h)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.BeginShaderMode(_blur);
+        Raylib.SetShaderValue(_blur, _blurStep, step, ShaderUniformDataType.Vec2);
+        Quad(source, w, h);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+
+    private static void Quad(RenderTexture2D source, int w, int h) =>
+        Raylib.DrawTexturePro(source.Texture, new Rectangle(0, 0, source.Texture.Width, -source.Texture.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+    private static RenderTexture2D Make(int w, int h)
+    {
+        var rt = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        return rt;
+    }
+
+    private static void Unload(Chain c)
+    {
+        Raylib.UnloadRenderTexture(c.Scene);
+        Raylib.UnloadRenderTexture(c.History);
+        Raylib.UnloadRenderTexture(c.HistoryNext);
+        Raylib.UnloadRenderTexture(c.BloomA);
+        Raylib.UnloadRenderTexture(c.BloomB);
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in _chains.Values) Unload(c);
+        _chains.Clear();
+        Raylib.UnloadShader(_bright);
+        Raylib.UnloadShader(_blur);
+        Raylib.UnloadShader(_motion);
+        Raylib.UnloadShader(_composite);
+    }
+}
