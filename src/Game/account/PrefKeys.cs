@@ -5,7 +5,7 @@ using Engine;
 /// The preference names the game keeps, each with its type and the value read when it is not stored,
 /// and the builders of the per-car names. The names are the stored form: never change one.
 /// </summary>
-public static class PrefKeys
+public static partial class PrefKeys
 {
     /// <summary>The player's profile name, from the login or sign-up.</summary>
     public static readonly PrefKey<string> ProfileName = new("ProfileName", "");
