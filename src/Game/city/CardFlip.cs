@@ -29,28 +29,32 @@ public sealed class CardFlip : Component
     {
         isAnimating = true;
         var big = originalScale * BigScale;
-        for (var t = 0f; t < 1f; yield return null)
+        for (var t = 0f; t < 1f; )
         {
             t += World.Time.DeltaTime * GrowRate;
             Transform.LocalScale = Vector3.Lerp(originalScale, big, Math.Clamp(t, 0f, 1f));
+            yield return null;
         }
-        for (var t = 0f; t < 1f; yield return null)
+        for (var t = 0f; t < 1f; )
         {
             t += World.Time.DeltaTime * TurnRate;
             Transform.Rotation = MathUtil.Euler(0f, 90f * Math.Clamp(t, 0f, 1f), 0f);
+            yield return null;
         }
         isFront = !isFront;
         if (front.Alive()) front!.SetActive(isFront);
         if (back.Alive()) back!.SetActive(!isFront);
-        for (var t = 0f; t < 1f; yield return null)
+        for (var t = 0f; t < 1f; )
         {
             t += World.Time.DeltaTime * TurnRate;
             Transform.Rotation = MathUtil.Euler(0f, 90f + 90f * Math.Clamp(t, 0f, 1f), 0f);
+            yield return null;
         }
-        for (var t = 0f; t < 1f; yield return null)
+        for (var t = 0f; t < 1f; )
         {
             t += World.Time.DeltaTime * GrowRate;
             Transform.LocalScale = Vector3.Lerp(big, originalScale, Math.Clamp(t, 0f, 1f));
+            yield return null;
         }
         isAnimating = false;
     }
