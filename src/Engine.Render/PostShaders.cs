@@ -12,7 +12,7 @@ internal static class PostShaders
 
         """;
 
-    /// <summary>Averages 4 taps of the source and keeps what is brighter than the threshold.</summary>
+    /// <summary>Averages 4 taps of the source and keeps what is brighter than the threshold, more the brighter it is.</summary>
     public const string Bright = Head + """
         uniform vec2 u_texel;
         uniform float u_threshold;
@@ -24,7 +24,7 @@ internal static class PostShaders
                    + texture(texture0, fragTexCoord + u_texel * vec2(1.0, 1.0)).rgb;
             c *= 0.25;
             float b = max(c.r, max(c.g, c.b));
-            float k = max(b - u_threshold, 0.0) / max(b, 0.0001);
+            float k = clamp((b - u_threshold) / max(1.0 - u_threshold, 0.05), 0.0, 1.0);
             finalColor = vec4(c * k, 1.0);
         }
         """;

@@ -28,6 +28,8 @@ public sealed class SettingsScript : Component
     public GameObject[] qualityBtns = [], qualitySelectedBtns = [], timeBtns = [], timeSelectedBtns = [];
     public Image? vignetteUI;
     public Toggle? bloom, motion, vignette, fog;
+    /// <summary>The fast-graphics switch, when the panel has one.</summary>
+    public Toggle? fastG;
     public Slider? resolution, far;
     /// <summary>The panel the settings button opens.</summary>
     public GameObject? panel;
@@ -151,6 +153,7 @@ public sealed class SettingsScript : Component
         if (c?.GetComponent<SimpleBloom>() is { } b) b.intensity = on ? TimeBloom() : 0f;
         if (c?.GetComponent<SimpleMotionBlur>() is { } m) m.blurAmount = on ? FastBlur : 0f;
         Show(vignetteUI?.GameObject, on);
+        fastG?.SetIsOnWithoutNotify(on);
         World.Prefs.Set(PrefKeys.FastG, on ? 1 : 0);
     }
 
@@ -196,6 +199,8 @@ public sealed class SettingsScript : Component
         if (night) gm?.Night();
         else gm?.Morning();
         if (gm?.PlayerCar is { } car) car.lowBeamHeadLightsOn = night;
+        foreach (var lamp in gm?.lastCreatedCar?.GetComponent<CarCode>()?.headLight.Take(2) ?? [])
+            if (lamp.Alive()) lamp.enabled = night;
         if (RealCamera?.GetComponent<SimpleBloom>() is { } b) b.intensity = TimeBloom();
         for (var i = 0; i < timeSelectedBtns.Length; i++) Show(timeSelectedBtns[i], i == t);
     }

@@ -57,6 +57,7 @@ public static class GarageHud
             avatar.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(76, 76), new Vector2(1, 0.5f));
         login.userName = UiFactory.Text(profile.Transform, "UserName", "", 34f, TextColor);
         login.userName.rectTransform!.Stretch(12, 0, 104, 0);
+        Fixed(UiFactory.Button(row.Transform, "SettingsBtn", "تنظیمات", () => garage.GetComponent<SettingsScript>()?.Open(), 30f), 170, horizontal: true);
         var quit = Fixed(UiFactory.Button(row.Transform, "QuitBtn", "خروج", garage.Quit, 30f), 140, horizontal: true);
         if (quit.targetGraphic is { } g) g.color = DangerColor;
 

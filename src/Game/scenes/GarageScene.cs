@@ -75,6 +75,7 @@ public static class GarageScene
         GarageHud.Comment(dialogs, garage);
         GarageHud.VideoReward(dialogs, garage);
         GarageHud.SwitchFade(SceneWidgets.Canvas(world, "GarageFade", 15).Transform, garage);
+        SettingsPanel.Build(world, manager, SettingsPanel.AddEffects(world.FindWithTag("MainCamera")?.GetComponent<Camera>()), withTime: false, inGame: false);
 
         var screens = SceneWidgets.Canvas(world, "LoadingCanvas", 20).Transform;
         garage.loadingServer = StartUpPanels.LoadingServer(screens, out loading.bar1, out loading.bar2, out var checking, out var syncing);
