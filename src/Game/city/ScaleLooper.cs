@@ -37,6 +37,7 @@ public sealed class ScaleLooper : Component
 
     public void StartScaleLoop()
     {
+        if (_target is null) target = Transform;
         if (_loop is not null) StopRoutine(_loop);
         _loop = StartRoutine(Loop());
     }
@@ -59,7 +60,11 @@ public sealed class ScaleLooper : Component
 
     private IEnumerator Animate(Vector3 to)
     {
-        if (_target is not { } t) yield break;
+        if (_target is not { } t)
+        {
+            yield return null; // nothing to scale: wait a frame rather than spin
+            yield break;
+        }
         var from = t.LocalScale;
         var time = MathF.Max(duration, 0f);
         for (var elapsed = 0f; elapsed < time;)

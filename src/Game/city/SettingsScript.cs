@@ -19,7 +19,8 @@ public sealed class SettingsScript : Component
 
     public AudioSource? audio;
     public VehicleSettings? VehicleSettings;
-    public Color unSelectedColor = new(0.2f, 0.22f, 0.28f, 1f), SelectedColor = new(0.2f, 0.45f, 0.85f, 1f);
+    public static readonly Color UnselectedColor = new(0.2f, 0.22f, 0.28f, 1f), ChosenColor = new(0.2f, 0.45f, 0.85f, 1f);
+    public Color unSelectedColor = UnselectedColor, SelectedColor = ChosenColor;
     /// <summary>The camera whose effects the settings drive outside the city.</summary>
     public Camera? cam;
     public Image[] platformBtns = [], steeringModeBtns = [], gearModeBtns = [];

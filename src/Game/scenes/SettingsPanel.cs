@@ -135,6 +135,7 @@ public static class SettingsPanel
             var x = -LabelWidth - Gap - i * (width + Gap);
             b.rectTransform!.Place(new Vector2(1, 0.5f), new Vector2(x, 4), new Vector2(width, RowHeight - 22), new Vector2(1, 0.5f));
             buttons[i] = (Image)b.targetGraphic!;
+            buttons[i].color = SettingsScript.UnselectedColor;
             var mark = UiFactory.Panel(row.Transform, "Selected" + i, AccentColor);
             mark.raycastTarget = false;
             mark.rectTransform!.Place(new Vector2(1, 0), new Vector2(x, 0), new Vector2(width, 8), new Vector2(1, 0));
@@ -148,6 +149,13 @@ public static class SettingsPanel
     {
         var t = UiFactory.Toggle(row.Transform, "Toggle" + column, label, false);
         t.rectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-LabelWidth - Gap - column * 290f, 0), new Vector2(270, 56), new Vector2(1, 0.5f));
+        // Right to left: the box on the right, its label to its left.
+        t.Transform.Find("Background")?.GetComponent<RectTransform>()?.Place(new Vector2(1, 0.5f), new Vector2(-25, 0), new Vector2(40, 40));
+        if (t.Transform.Find("Label")?.GetComponent<Text>() is { } text)
+        {
+            text.alignment = TextAnchor.MiddleRight;
+            text.rectTransform!.Stretch(0, 0, 60, 0);
+        }
         t.onValueChanged.AddPersistentListener(set);
         return t;
     }
