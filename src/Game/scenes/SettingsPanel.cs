@@ -150,8 +150,8 @@ public static class SettingsPanel
         var t = UiFactory.Toggle(row.Transform, "Toggle" + column, label, false);
         t.rectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-LabelWidth - Gap - column * 290f, 0), new Vector2(270, 56), new Vector2(1, 0.5f));
         // Right to left: the box on the right, its label to its left.
-        t.Transform.Find("Background")?.GetComponent<RectTransform>()?.Place(new Vector2(1, 0.5f), new Vector2(-25, 0), new Vector2(40, 40));
-        if (t.Transform.Find("Label")?.GetComponent<Text>() is { } text)
+        t.Transform.Find("Background")?.GameObject.GetComponent<RectTransform>()?.Place(new Vector2(1, 0.5f), new Vector2(-25, 0), new Vector2(40, 40));
+        if (t.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } text)
         {
             text.alignment = TextAnchor.MiddleRight;
             text.rectTransform!.Stretch(0, 0, 60, 0);
