@@ -31,7 +31,7 @@ public sealed class AnimationCurve
         var last = _keys[^1];
         if (time >= last.time) return last.value;
         var i = 1;
-        while (_keys[i].time < time) i++;
+        while (_keys[i].time <= time) i++;
         var a = _keys[i - 1];
         var b = _keys[i];
         var span = b.time - a.time;
