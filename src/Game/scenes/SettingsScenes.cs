@@ -26,6 +26,7 @@ public static class SettingsScenes
     {
         void Open(int index, string name)
         {
+            if (index != buildIndex) return;
             world.Scenes.SceneLoaded -= Open;
             world.FindObjectsOfType<SettingsScript>().FirstOrDefault()?.Open();
         }
