@@ -6,7 +6,7 @@ namespace Engine.Render;
 /// <summary>
 /// The way of a camera with effects to the screen: it draws into a target of the scaled size; motion
 /// blur blends that with the kept earlier frames; bloom takes the bright part at a quarter of the size
-/// and blurs it twice; one composite adds the glow, darkens the corners and stretches the picture over
+/// and blurs it in two widening rounds; one composite adds the glow, darkens the corners and stretches the picture over
 /// the camera's screen rectangle. Every pass is one textured quad, cheap enough for software GL.
 /// </summary>
 internal sealed class PostPasses : IDisposable
@@ -20,6 +20,10 @@ internal sealed class PostPasses : IDisposable
     }
 
     public const int BloomDivisor = 4;
+
+    /// <summary>Blur rounds of the glow (each one horizontal and one vertical pass) and the tap spacing of the first, in glow texels.</summary>
+    public const int BloomRounds = 2;
+    public const float BloomSpread = 1.5f;
 
     private readonly Dictionary<Camera, Chain> _chains = new(ReferenceEqualityComparer.Instance);
     private readonly Raylib_cs.Shader _bright, _blur, _motion, _composite;
@@ -117,9 +121,13 @@ internal sealed class PostPasses : IDisposable
             Quad(picture, bw, bh);
             Raylib.EndShaderMode();
             Raylib.EndTextureMode();
-            BlurInto(c.BloomB, c.BloomA, new Vector2(1f / bw, 0f), bw, bh);
-            BlurInto(c.BloomA, c.BloomB, new Vector2(0f, 1f / bh), bw, bh);
-            Passes += 3;
+            for (var round = 1; round <= BloomRounds; round++)
+            {
+                var spread = BloomSpread * round;
+                BlurInto(c.BloomB, c.BloomA, new Vector2(spread / bw, 0f), bw, bh);
+                BlurInto(c.BloomA, c.BloomB, new Vector2(0f, spread / bh), bw, bh);
+            }
+            Passes += 1 + 2 * BloomRounds;
         }
 
         Raylib.BeginShaderMode(_composite);
