@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Engine.Render;
 
 /// <summary>
-/// The way of a camera with effects to the screen: it draws into a target of the scaled size; motion
+/// The way of a camera with effects to the screen: it draws into a target of the scaled size (its depth a
+/// texture); the occlusion is worked out from that depth at half size and blurred; motion
 /// blur blends that with the kept earlier frames; bloom takes the bright part at a quarter of the size
 /// and blurs it in two widening rounds; one composite adds the glow, darkens the corners and stretches the picture over
 /// the camera's screen rectangle. Every pass is one textured quad, cheap enough for software GL.
@@ -13,7 +14,8 @@ internal sealed class PostPasses : IDisposable
 {
     private sealed class Chain
     {
-        public RenderTexture2D Scene, History, HistoryNext, BloomA, BloomB;
+        public RenderTexture2D Scene, History, HistoryNext, BloomA, BloomB, AoA, AoB;
+        public Raylib_cs.Texture2D Depth;
         public int Width, Height;
         public bool HistoryValid;
         public long LastUsed;
@@ -26,8 +28,9 @@ internal sealed class PostPasses : IDisposable
     public const float BloomSpread = 1.5f;
 
     private readonly Dictionary<Camera, Chain> _chains = new(ReferenceEqualityComparer.Instance);
-    private readonly Raylib_cs.Shader _bright, _blur, _motion, _composite;
+    private readonly Raylib_cs.Shader _bright, _blur, _motion, _composite, _occlusion;
     private readonly int _brightTexel, _brightThreshold, _blurStep, _motionHistory, _motionBlend, _compBloom, _compStrength, _compVignette;
+    private readonly int _compAo, _compUseAo, _aoClip, _aoFocal, _aoAspect, _aoRadius, _aoIntensity, _aoSamples;
     private long _frame;
 
     public PostPasses()
@@ -36,6 +39,15 @@ internal sealed class PostPasses : IDisposable
         _blur = Raylib.LoadShaderFromMemory(null, PostShaders.Blur);
         _motion = Raylib.LoadShaderFromMemory(null, PostShaders.Motion);
         _composite = Raylib.LoadShaderFromMemory(null, PostShaders.Composite);
+        _occlusion = Raylib.LoadShaderFromMemory(null, PostShaders.Occlusion);
+        _compAo = Raylib.GetShaderLocation(_composite, "u_ao");
+        _compUseAo = Raylib.GetShaderLocation(_composite, "u_useAo");
+        _aoClip = Raylib.GetShaderLocation(_occlusion, "u_clip");
+        _aoFocal = Raylib.GetShaderLocation(_occlusion, "u_focal");
+        _aoAspect = Raylib.GetShaderLocation(_occlusion, "u_aspect");
+        _aoRadius = Raylib.GetShaderLocation(_occlusion, "u_radius");
+        _aoIntensity = Raylib.GetShaderLocation(_occlusion, "u_intensity");
+        _aoSamples = Raylib.GetShaderLocation(_occlusion, "u_samples");
         _brightTexel = Raylib.GetShaderLocation(_bright, "u_texel");
         _brightThreshold = Raylib.GetShaderLocation(_bright, "u_threshold");
         _blurStep = Raylib.GetShaderLocation(_blur, "u_step");
@@ -78,7 +90,8 @@ internal sealed class PostPasses : IDisposable
             c = new Chain
             {
                 Width = w, Height = h,
-                Scene = Make(w, h), History = Make(w, h), HistoryNext = Make(w, h),
+                Scene = MakeWithDepth(w, h, out var depth), Depth = depth, History = Make(w, h), HistoryNext = Make(w, h),
+                AoA = Make(Math.Max(1, w / 2), Math.Max(1, h / 2)), AoB = Make(Math.Max(1, w / 2), Math.Max(1, h / 2)),
                 BloomA = Make(Math.Max(1, w / BloomDivisor), Math.Max(1, h / BloomDivisor)),
                 BloomB = Make(Math.Max(1, w / BloomDivisor), Math.Max(1, h / BloomDivisor)),
             };
@@ -93,6 +106,7 @@ internal sealed class PostPasses : IDisposable
     {
         if (!_chains.TryGetValue(cam, out var c)) return;
         var picture = c.Scene;
+        if (fx.Occlusion > 0f && c.Depth.Id != 0) Occlude(c, cam, fx);
         if (fx.MotionBlend > 0f)
         {
             var blend = c.HistoryValid ? fx.MotionBlend : 0f;
@@ -134,9 +148,34 @@ internal sealed class PostPasses : IDisposable
         Raylib.SetShaderValue(_composite, _compStrength, fx.BloomStrength, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_composite, _compVignette, new Vector2(fx.Vignette, fx.VignetteSmoothness), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValueTexture(_composite, _compBloom, c.BloomA.Texture);
+        Raylib.SetShaderValue(_composite, _compUseAo, fx.Occlusion > 0f && c.Depth.Id != 0 ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueTexture(_composite, _compAo, c.AoA.Texture);
         Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, c.Width, -c.Height), screen, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Passes++;
+    }
+
+    /// <summary>Occlusion at half size from the depth of the camera's target, blurred once each way.</summary>
+    private void Occlude(Chain c, Camera cam, CameraEffects fx)
+    {
+        var aw = c.AoA.Texture.Width;
+        var ah = c.AoA.Texture.Height;
+        var near = MathF.Max(0.001f, cam.nearClipPlane);
+        var far = MathF.Max(near + 0.01f, cam.farClipPlane);
+        Raylib.BeginTextureMode(c.AoA);
+        Raylib.BeginShaderMode(_occlusion);
+        Raylib.SetShaderValue(_occlusion, _aoClip, new Vector2(near, far), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_occlusion, _aoFocal, 1f / MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathF.PI / 360f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_occlusion, _aoAspect, c.Width / (float)c.Height, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_occlusion, _aoRadius, fx.OcclusionRadius, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_occlusion, _aoIntensity, fx.Occlusion, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_occlusion, _aoSamples, fx.OcclusionSamples, ShaderUniformDataType.Int);
+        Raylib.DrawTexturePro(c.Depth, new Rectangle(0, 0, c.Width, -c.Height), new Rectangle(0, 0, aw, ah), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+        BlurInto(c.AoB, c.AoA, new Vector2(1f / aw, 0f), aw, ah);
+        BlurInto(c.AoA, c.AoB, new Vector2(0f, 1f / ah), aw, ah);
+        Passes += 3;
     }
 
     /// <summary>Stretches a render target over a screen rectangle as it is.</summary>
@@ -164,9 +203,40 @@ internal sealed class PostPasses : IDisposable
         return rt;
     }
 
+    /// <summary>A target whose depth is a texture the occlusion pass can read.</summary>
+    private static unsafe RenderTexture2D MakeWithDepth(int w, int h, out Raylib_cs.Texture2D depth)
+    {
+        var rt = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(rt.Id);
+        rt.Texture = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        depth = new Raylib_cs.Texture2D { Id = Rlgl.LoadTextureDepth(w, h, false), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+        rt.Depth = depth;
+        Rlgl.FramebufferAttach(rt.Id, rt.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(rt.Id, depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(rt.Id))
+        {
+            // Some drivers refuse a depth texture: fall back to raylib's own target, and no occlusion.
+            Rlgl.DisableFramebuffer();
+            Rlgl.UnloadFramebuffer(rt.Id);
+            Rlgl.UnloadTexture(rt.Texture.Id);
+            depth = default;
+            return Make(w, h);
+        }
+        Rlgl.DisableFramebuffer();
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        return rt;
+    }
+
     private static void Unload(Chain c)
     {
         Raylib.UnloadRenderTexture(c.Scene);
+        Raylib.UnloadRenderTexture(c.AoA);
+        Raylib.UnloadRenderTexture(c.AoB);
         Raylib.UnloadRenderTexture(c.History);
         Raylib.UnloadRenderTexture(c.HistoryNext);
         Raylib.UnloadRenderTexture(c.BloomA);
@@ -181,5 +251,6 @@ internal sealed class PostPasses : IDisposable
         Raylib.UnloadShader(_blur);
         Raylib.UnloadShader(_motion);
         Raylib.UnloadShader(_composite);
+        Raylib.UnloadShader(_occlusion);
     }
 }

@@ -55,14 +55,65 @@ internal static class PostShaders
         }
         """;
 
-    /// <summary>The picture with its glow added and its corners darkened, stretched over the screen.</summary>
+    /// <summary>
+    /// Occlusion from the depth buffer (texture0): view-space points rebuilt from depth, the normal from
+    /// their screen derivatives, and samples on a golden-angle spiral that count where they stand above
+    /// the surface within the radius. White is open, darker is occluded.
+    /// </summary>
+    public const string Occlusion = Head + """
+        uniform vec2 u_clip;
+        uniform float u_focal;
+        uniform float u_aspect;
+        uniform float u_radius;
+        uniform float u_intensity;
+        uniform int u_samples;
+        float linearDepth(float d)
+        {
+            float z = d * 2.0 - 1.0;
+            return 2.0 * u_clip.x * u_clip.y / (u_clip.y + u_clip.x - z * (u_clip.y - u_clip.x));
+        }
+        vec3 viewPos(vec2 uv)
+        {
+            float z = linearDepth(texture(texture0, uv).r);
+            vec2 ndc = uv * 2.0 - 1.0;
+            return vec3(ndc.x * u_aspect * z / u_focal, ndc.y * z / u_focal, z);
+        }
+        void main()
+        {
+            float d = texture(texture0, fragTexCoord).r;
+            vec3 p = viewPos(fragTexCoord);
+            vec3 n = normalize(cross(dFdx(p), dFdy(p)));
+            if (dot(n, p) > 0.0) n = -n;
+            if (d >= 0.99999) { finalColor = vec4(1.0); return; }
+            float r = min(u_radius * u_focal * 0.5 / p.z, 0.08);
+            float occ = 0.0;
+            for (int i = 0; i < 16; i++)
+            {
+                if (i >= u_samples) break;
+                float a = (float(i) + 0.5) * 2.399963;
+                float s = sqrt((float(i) + 0.5) / float(u_samples));
+                vec2 off = vec2(cos(a) / u_aspect, sin(a)) * r * s;
+                vec3 v = viewPos(fragTexCoord + off) - p;
+                float dist = length(v);
+                if (dist < 0.0001) continue;
+                occ += max(dot(n, v / dist) - 0.15, 0.0) * (1.0 - smoothstep(u_radius, u_radius * 2.0, dist));
+            }
+            float ao = 1.0 - u_intensity * occ / float(max(u_samples, 1));
+            finalColor = vec4(vec3(clamp(ao, 0.0, 1.0)), 1.0);
+        }
+        """;
+
+    /// <summary>The picture darkened by the occlusion, its glow added and its corners darkened, stretched over the screen.</summary>
     public const string Composite = Head + """
         uniform sampler2D u_bloom;
+        uniform sampler2D u_ao;
         uniform float u_bloomStrength;
+        uniform float u_useAo;
         uniform vec2 u_vignette;
         void main()
         {
             vec3 c = texture(texture0, fragTexCoord).rgb;
+            if (u_useAo > 0.0) c *= texture(u_ao, fragTexCoord).r;
             if (u_bloomStrength > 0.0) c += texture(u_bloom, fragTexCoord).rgb * u_bloomStrength;
             if (u_vignette.x > 0.0)
             {

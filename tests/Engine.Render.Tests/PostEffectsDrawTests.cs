@@ -113,4 +113,41 @@ public class PostEffectsDrawTests
         var c = WindowRun.At(shot, 100, 600);
         Assert.True(c.g > 0.7f && c.r < 0.1f, $"the screen shows {c}");
     }
+
+    [Fact]
+    public void Occlusion_darkens_the_ground_where_it_meets_a_block_and_leaves_open_ground_as_it_was()
+    {
+        (float Crease, float Open) Shade(bool occlusion)
+        {
+            var (world, shot) = WindowRun.Capture(w =>
+            {
+                var cam = new GameObject(w, "cam").AddComponent<Camera>();
+                cam.clearFlags = CameraClearFlags.SolidColor;
+                cam.backgroundColor = Color.Black;
+                cam.Transform.Position = new Vector3(0, 4, -8);
+                cam.Transform.LookAt(new Vector3(0, 0.5f, 0));
+                var grey = new Material(Shader.Unlit) { Color = new Color(0.7f, 0.7f, 0.7f, 1f) };
+                MeshRenderer.Create(w, "ground", Primitives.Plane(30, 30), grey, Vector3.Zero);
+                MeshRenderer.Create(w, "block", Primitives.Box(2f, 2f, 2f), new Material(Shader.Unlit) { Color = new Color(0.2f, 0.2f, 0.6f, 1f) }, new Vector3(0, 1f, 0));
+                if (!occlusion) return;
+                var m = new Material(Shader.AmbientOcclusion);
+                m.SetFloat("_Intensity", 1.5f);
+                m.SetFloat("_Radius", 0.8f);
+                m.SetFloat("_SampleCount", 8);
+                cam.occlusionMaterial = m;
+            }, 3);
+            using var _ = world;
+            // The ground just in front of the block's foot, and open ground near the bottom of the view.
+            var foot = cam(world).WorldToScreenPoint(new Vector3(0, 0, -1.15f), new Vector2(WindowRun.Width, WindowRun.Height));
+            var open = cam(world).WorldToScreenPoint(new Vector3(-4f, 0, -4f), new Vector2(WindowRun.Width, WindowRun.Height));
+            return (WindowRun.At(shot, foot.X, foot.Y).r, WindowRun.At(shot, open.X, open.Y).r);
+        }
+        static Camera cam(World w) => w.FindObjectOfType<Camera>()!;
+
+        var plain = Shade(occlusion: false);
+        var shaded = Shade(occlusion: true);
+        Assert.Equal(0.7f, plain.Crease, 1);
+        Assert.True(shaded.Crease < plain.Crease - 0.08f, $"the crease is {shaded.Crease} with occlusion, {plain.Crease} without");
+        Assert.Equal(plain.Open, shaded.Open, 1);
+    }
 }

@@ -30,6 +30,13 @@ public sealed class Camera : Component
     /// <summary>With a target texture: the target is also stretched over the camera's screen rectangle after it is drawn.</summary>
     public bool blitTargetToScreen;
 
+    /// <summary>
+    /// A material of <see cref="Shader.AmbientOcclusion"/>: while set, creases darken in the camera's
+    /// picture ("_Intensity", "_Radius" in metres, "_SampleCount" up to 16), worked out at half size
+    /// from the depth of what the camera drew.
+    /// </summary>
+    public Material? occlusionMaterial;
+
     /// <summary>Draws at the scale of the <see cref="ScalableBufferManager"/> and is stretched over the screen.</summary>
     public bool allowDynamicResolution;
     public CameraClearFlags clearFlags = CameraClearFlags.Skybox;

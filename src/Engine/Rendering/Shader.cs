@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// A shading model by name. The drawing backend knows the built-in ones ("Lit", "Unlit",
-/// "Transparent", "Additive", "Sky/Gradient"); any other name draws lit, unlit when it names
+/// "Transparent", "Additive", "Sky/Gradient", and the full-screen "Hidden/Ambient Occlusion"); any other name draws lit, unlit when it names
 /// "Unlit" or "Particles", blended when it names "Transparent" or "Fade", added when it names "Additive".
 /// </summary>
 public sealed class Shader
@@ -14,6 +14,7 @@ public sealed class Shader
     public const string TransparentName = "Transparent";
     public const string AdditiveName = "Additive";
     public const string SkyGradientName = "Sky/Gradient";
+    public const string AmbientOcclusionName = "Hidden/Ambient Occlusion";
 
     private static readonly string[] LitProperties =
     {
@@ -23,6 +24,7 @@ public sealed class Shader
     };
 
     private static readonly string[] SkyProperties = { "_SkyColor", "_HorizonColor", "_GroundColor", "_Exponent" };
+    private static readonly string[] OcclusionProperties = { "_Intensity", "_Radius", "_SampleCount" };
 
     private Shader(string name, RenderMode mode, int queue, string[] properties, bool unlit = false)
     {
@@ -49,6 +51,9 @@ public sealed class Shader
     public static Shader Additive => Find(AdditiveName);
     public static Shader SkyGradient => Find(SkyGradientName);
 
+    /// <summary>The screen-space occlusion a camera's <see cref="Camera.occlusionMaterial"/> runs.</summary>
+    public static Shader AmbientOcclusion => Find(AmbientOcclusionName);
+
     /// <summary>The shader of that name; unknown names give a lit shader that keeps the name.</summary>
     public static Shader Find(string name)
     {
@@ -61,6 +66,7 @@ public sealed class Shader
             s = name switch
             {
                 SkyGradientName => new Shader(name, RenderMode.Opaque, 1000, SkyProperties, true),
+                AmbientOcclusionName => new Shader(name, RenderMode.Opaque, 5000, OcclusionProperties, true),
                 _ when name.Contains("Additive", StringComparison.OrdinalIgnoreCase) => new Shader(name, RenderMode.Additive, 3000, LitProperties, true),
                 _ when name.Contains("Transparent", StringComparison.OrdinalIgnoreCase) || name.Contains("Fade", StringComparison.OrdinalIgnoreCase)
                     => new Shader(name, RenderMode.AlphaBlend, 3000, LitProperties, unlit),

@@ -4,7 +4,7 @@ using Engine.UI;
 
 /// <summary>
 /// Scenes to look at the settings and rendering pieces alone: the city with its settings panel open,
-/// the garage with its settings panel open, the day clock over a small yard, and the interface widgets
+/// the garage with its settings panel open, the day clock over a small yard (its camera with ambient occlusion), and the interface widgets
 /// (a card that flips, a pulsing marker, a camera at a dynamic resolution).
 /// </summary>
 public static class SettingsScenes
@@ -37,7 +37,7 @@ public static class SettingsScenes
 
     private static void BuildDayClock(World world)
     {
-        Yard(world, new Vector3(0, 9, -22), 18f);
+        Yard(world, new Vector3(0, 9, -22), 18f).GameObject.AddComponent(new MobileAmbientOcclusion { aoShader = Shader.AmbientOcclusion });
         var sun = Light.CreateSun(world, "Sun", new Color(1f, 0.95f, 0.86f), 1.1f, new Vector3(50, 0, 0));
         var moon = new GameObject(world, "Moon").AddComponent<Light>();
         moon.type = LightType.Directional;
@@ -58,7 +58,6 @@ public static class SettingsScenes
     {
         var cam = Yard(world, new Vector3(0, 4, -9), 12f);
         cam.GameObject.AddComponent(new DynamicResolution { targetFPS = 30 });
-        cam.GameObject.AddComponent<MobileAmbientOcclusion>();
         Light.CreateSun(world, "Sun", new Color(1f, 0.95f, 0.86f), 1.1f, new Vector3(50, 30, 0));
 
         var card = new GameObject(world, "Card");

@@ -97,4 +97,26 @@ public class CameraEffectsTests
         Assert.Equal(counts.OrderBy(c => c), counts);
         Assert.True(counts[0] < counts[^1]);
     }
+
+    [Theory]
+    [InlineData(1.2f, 0.4f, 6f, 1.2f, 6)]
+    [InlineData(9f, 0.4f, 40f, 4f, CameraEffects.MaxOcclusionSamples)]
+    [InlineData(1.2f, 0.4f, 0f, 0f, 0)]
+    [InlineData(1.2f, float.NaN, 6f, 0f, 6)]
+    public void An_occlusion_material_reaches_the_picture_with_its_values_bounded(float intensity, float radius, float samples, float expected, int expectedSamples)
+    {
+        using var w = new World();
+        var cam = new GameObject(w, "cam").AddComponent<Camera>();
+        var m = new Material(Shader.AmbientOcclusion);
+        m.SetFloat("_Intensity", intensity);
+        m.SetFloat("_Radius", radius);
+        m.SetFloat("_SampleCount", samples);
+        cam.occlusionMaterial = m;
+        var fx = CameraEffects.Of(w, cam);
+        Assert.Equal(expected, fx.Occlusion, 4);
+        Assert.Equal(expectedSamples, fx.OcclusionSamples);
+        Assert.Equal(expected > 0f, fx.Any);
+        cam.occlusionMaterial = new Material(Shader.Lit);
+        Assert.False(CameraEffects.Of(w, cam).Any);
+    }
 }
