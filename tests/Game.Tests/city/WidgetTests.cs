@@ -109,4 +109,23 @@ public sealed class WidgetTests
         var ao = new GameObject(rig.World, "cam").AddComponent<MobileAmbientOcclusion>();
         Assert.Equal(radius, ao.RadiusFor(height), 3);
     }
+
+    [Fact]
+    public void Occlusion_reaches_the_camera_only_with_its_shader_and_leaves_it_when_switched_off()
+    {
+        using var rig = new WorldRig();
+        var w = rig.World;
+        var plain = new GameObject(w, "plain").AddComponent<Camera>();
+        plain.GameObject.AddComponent<MobileAmbientOcclusion>();
+        var cam = new GameObject(w, "cam").AddComponent<Camera>();
+        var ao = cam.GameObject.AddComponent(new MobileAmbientOcclusion { aoShader = Shader.AmbientOcclusion });
+        rig.Frames(1, Dt);
+
+        Assert.Null(plain.occlusionMaterial);
+        Assert.Same(ao.mat, cam.occlusionMaterial);
+        var fx = CameraEffects.Of(w, cam);
+        Assert.Equal((1.2f, ao.RadiusFor(Screen.DefaultHeight), 6), (fx.Occlusion, fx.OcclusionRadius, fx.OcclusionSamples));
+        ao.Enabled = false;
+        Assert.Null(cam.occlusionMaterial);
+    }
 }
