@@ -6,13 +6,21 @@ namespace Engine.Render.Tests;
 [Collection(WindowCollection.Name)]
 public class PostEffectsDrawTests
 {
-    /// <summary>A white unlit square in the middle of a black view.</summary>
-    private static Camera Square(World w)
+    /// <summary>A camera that clears to a colour, placed at an eye and looking at a point.</summary>
+    private static Camera Eye(World w, Color background, Vector3 eye, Vector3 target)
     {
         var cam = new GameObject(w, "cam").AddComponent<Camera>();
         cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = Color.Black;
-        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.backgroundColor = background;
+        cam.Transform.Position = eye;
+        cam.Transform.LookAt(target);
+        return cam;
+    }
+
+    /// <summary>A white unlit square in the middle of a black view.</summary>
+    private static Camera Square(World w)
+    {
+        var cam = Eye(w, Color.Black, new Vector3(0, 0, -10), Vector3.Zero);
         var white = new Material(Shader.Unlit) { Color = Color.White };
         var quad = MeshRenderer.Create(w, "square", Primitives.Box(3f, 3f, 0.1f), white, Vector3.Zero);
         quad.Transform.Rotation = MathUtil.Euler(0, 7, 0);
@@ -54,9 +62,7 @@ public class PostEffectsDrawTests
     {
         var (world, shot) = WindowRun.Capture(w =>
         {
-            var cam = new GameObject(w, "cam").AddComponent<Camera>();
-            cam.clearFlags = CameraClearFlags.SolidColor;
-            cam.backgroundColor = new Color(0.6f, 0.6f, 0.6f, 1f);
+            var cam = Eye(w, new Color(0.6f, 0.6f, 0.6f, 1f), Vector3.Zero, Vector3.UnitZ);
             cam.GameObject.AddComponent<PostProcessLayer>();
             var profile = new PostProcessProfile();
             profile.settings.Add(new VignetteSettings { intensity = 0.8f });
@@ -76,11 +82,7 @@ public class PostEffectsDrawTests
         {
             var (world, shot) = WindowRun.Capture(w =>
             {
-                var cam = new GameObject(w, "cam").AddComponent<Camera>();
-                cam.clearFlags = CameraClearFlags.SolidColor;
-                cam.backgroundColor = Color.Black;
-                cam.Transform.Position = new Vector3(0, 5, -5);
-                cam.Transform.LookAt(Vector3.Zero);
+                Eye(w, Color.Black, new Vector3(0, 5, -5), Vector3.Zero);
                 RenderSettings.Of(w).AmbientLight = Color.Black;
                 MeshRenderer.Create(w, "ground", Primitives.Plane(20, 20), new Material(Shader.Lit) { Color = Color.White }, Vector3.Zero);
                 // The sun shines from below, on the underside only.
@@ -103,9 +105,7 @@ public class PostEffectsDrawTests
     {
         var (world, shot) = WindowRun.Capture(w =>
         {
-            var cam = new GameObject(w, "cam").AddComponent<Camera>();
-            cam.clearFlags = CameraClearFlags.SolidColor;
-            cam.backgroundColor = new Color(0f, 0.8f, 0f, 1f);
+            var cam = Eye(w, new Color(0f, 0.8f, 0f, 1f), Vector3.Zero, Vector3.UnitZ);
             cam.targetTexture = new RenderTexture(320, 180);
             cam.blitTargetToScreen = true;
         }, 3);
@@ -121,11 +121,7 @@ public class PostEffectsDrawTests
         {
             var (world, shot) = WindowRun.Capture(w =>
             {
-                var cam = new GameObject(w, "cam").AddComponent<Camera>();
-                cam.clearFlags = CameraClearFlags.SolidColor;
-                cam.backgroundColor = Color.Black;
-                cam.Transform.Position = new Vector3(0, 4, -8);
-                cam.Transform.LookAt(new Vector3(0, 0.5f, 0));
+                var cam = Eye(w, Color.Black, new Vector3(0, 4, -8), new Vector3(0, 0.5f, 0));
                 var grey = new Material(Shader.Unlit) { Color = new Color(0.7f, 0.7f, 0.7f, 1f) };
                 MeshRenderer.Create(w, "ground", Primitives.Plane(30, 30), grey, Vector3.Zero);
                 MeshRenderer.Create(w, "block", Primitives.Box(2f, 2f, 2f), new Material(Shader.Unlit) { Color = new Color(0.2f, 0.2f, 0.6f, 1f) }, new Vector3(0, 1f, 0));

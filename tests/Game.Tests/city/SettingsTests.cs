@@ -167,29 +167,42 @@ public sealed class SettingsTests
         Assert.Equal(0, rig.Prefs.Get(PrefKeys.Time));
     }
 
-    [Fact]
-    public void Choices_made_on_the_panel_survive_a_restart_of_the_game()
+    /// <summary>Runs a first game in a data folder, quits it, and starts a second one on the same folder.</summary>
+    private static void Restarted(int firstScene, Action<Rig> play, int secondScene, Action<Rig> check)
     {
         var dir = TempFolder.NewPath("settings-restart");
         try
         {
             using (var first = new Rig(dir))
             {
-                first.Load(1);
-                var s = first.Settings;
-                first.World.World.Run(() =>
-                {
-                    s.gearModeBtns[0].GetComponent<Button>()!.onClick.Invoke();
-                    s.qualityBtns[5].GetComponent<Button>()!.onClick.Invoke();
-                    s.timeBtns[1].GetComponent<Button>()!.onClick.Invoke();
-                    s.fog!.isOn = false;
-                    s.far!.value = 650f;
-                    s.resolution!.value = 0.8f;
-                });
+                first.Load(firstScene);
+                first.World.World.Run(() => play(first));
                 first.World.World.Shutdown();
             }
             using var second = new Rig(dir);
-            second.Load(3);
+            second.Load(secondScene);
+            check(second);
+        }
+        finally
+        {
+            TempFolder.Delete(dir);
+        }
+    }
+
+    [Fact]
+    public void Choices_made_on_the_panel_survive_a_restart_of_the_game()
+    {
+        Restarted(1, first =>
+        {
+            var s = first.Settings;
+            s.gearModeBtns[0].GetComponent<Button>()!.onClick.Invoke();
+            s.qualityBtns[5].GetComponent<Button>()!.onClick.Invoke();
+            s.timeBtns[1].GetComponent<Button>()!.onClick.Invoke();
+            s.fog!.isOn = false;
+            s.far!.value = 650f;
+            s.resolution!.value = 0.8f;
+        }, 3, second =>
+        {
             var w = second.World.World;
             Assert.False(VehicleSettings.Of(w).AutomaticGear);
             Assert.Equal(4, QualitySettings.Of(w).Level);
@@ -203,41 +216,24 @@ public sealed class SettingsTests
             Assert.Equal(1000f, second.Cam.farClipPlane);
             Assert.True(second.Settings.qualitySelectedBtns[5].ActiveSelf);
             Assert.Equal(second.Settings.SelectedColor, second.Settings.gearModeBtns[0].color);
-        }
-        finally
-        {
-            TempFolder.Delete(dir);
-        }
+        });
     }
 
     [Fact]
     public void The_garage_keeps_the_far_distance_and_scale_the_player_set_there_across_a_restart()
     {
-        var dir = TempFolder.NewPath("settings-garage");
-        try
+        Restarted(0, first =>
         {
-            using (var first = new Rig(dir))
-            {
-                first.Load(0);
-                first.World.World.Run(() =>
-                {
-                    first.Settings.far!.value = 650f;
-                    first.Settings.resolution!.value = 0.8f;
-                    first.Settings.fog!.isOn = false;
-                });
-                first.World.World.Shutdown();
-            }
-            using var second = new Rig(dir);
-            second.Load(0);
+            first.Settings.far!.value = 650f;
+            first.Settings.resolution!.value = 0.8f;
+            first.Settings.fog!.isOn = false;
+        }, 0, second =>
+        {
             Assert.Equal(650f, second.Cam.farClipPlane);
             Assert.Equal(0.8f, second.Scale, 4);
             Assert.False(RenderSettings.Of(second.World.World).Fog);
             Assert.False(second.Settings.fog!.isOn);
-        }
-        finally
-        {
-            TempFolder.Delete(dir);
-        }
+        });
     }
 
     [Fact]
