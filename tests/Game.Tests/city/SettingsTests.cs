@@ -259,4 +259,21 @@ public sealed class SettingsTests
         var lines = rig.World.World.Log.Entries.Count(e => e.Message.StartsWith("[Settings]", StringComparison.Ordinal));
         Assert.Equal(5, lines);
     }
+
+    [Fact]
+    public void The_older_settings_component_sets_the_volume_controls_and_level_and_stores_nothing()
+    {
+        using var rig = new WorldRig();
+        var w = rig.World;
+        var old = new GameObject(w, "Settings").AddComponent<SettingScript>();
+        old.SetVolume(-12f);
+        old.SetControlK();
+        Assert.False(VehicleSettings.Of(w).MobileControlsEnabled);
+        old.SetControlM();
+        old.SetQuality(9);
+        Assert.True(AudioMixer.Of(w).GetFloat(AudioMixer.GameVolume, out var db) && db == -12f);
+        Assert.True(VehicleSettings.Of(w).MobileControlsEnabled);
+        Assert.Equal(QualitySettings.Of(w).Names.Count - 1, QualitySettings.Of(w).Level);
+        Assert.Empty(w.Prefs.Keys);
+    }
 }
