@@ -19,9 +19,7 @@ public sealed class CityQualityBench : IBench
 
     public void Run(string[] args)
     {
-        var frames = 40;
-        for (var i = 0; i < args.Length - 1; i++)
-            if (args[i] == "--frames" && int.TryParse(args[i + 1], out var n) && n > 0) frames = n;
+        var frames = WindowBench.Frames(args, 40);
         const int startFrames = 60, settle = 8;
 
         using var world = new World(new WorldOptions { Headless = false, RandomSeed = 3, LogToConsole = false });
@@ -39,16 +37,7 @@ public sealed class CityQualityBench : IBench
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var total = startFrames + RowsMeasured.Length * (settle + frames);
-        var code = WindowHost.Run(world, new WindowOptions
-        {
-            Width = 1280,
-            Height = 720,
-            Frames = total,
-            TargetFps = 0,
-            FixedDeltaTime = 1f / 60f,
-            Resizable = false,
-            Audio = false,
-            AfterFrame = (r, f) =>
+        var code = WindowHost.Run(world, WindowBench.Options(total, (r, f) =>
             {
                 var now = clock.Elapsed.TotalMilliseconds;
                 var since = f - rowStart;
@@ -69,8 +58,7 @@ public sealed class CityQualityBench : IBench
                     if (row < RowsMeasured.Length)
                         world.Run(() => world.FindObjectOfType<SettingsScript>()!.SetQuality(RowsMeasured[row]));
                 }
-            },
-        });
+            }));
         if (code != 0 || results.Count == 0)
         {
             Console.WriteLine("no window could open; run under a display, e.g. xvfb-run -a dotnet run -c Release --project bench/Bench -- city-quality");

@@ -18,9 +18,7 @@ public sealed class RenderBench : IBench
 
     public void Run(string[] args)
     {
-        var frames = 300;
-        for (var i = 0; i < args.Length - 1; i++)
-            if (args[i] == "--frames" && int.TryParse(args[i + 1], out var n) && n > 0) frames = n;
+        var frames = WindowBench.Frames(args, 300);
         const int warmup = 30;
 
         using var world = new World(new WorldOptions { Headless = false, RandomSeed = 1, LogToConsole = false });
@@ -37,16 +35,7 @@ public sealed class RenderBench : IBench
         var uiDrawn = 0;
         var glyphs = 0;
         var cpuStart = TimeSpan.Zero;
-        var code = WindowHost.Run(world, new WindowOptions
-        {
-            Width = 1280,
-            Height = 720,
-            Frames = warmup + frames,
-            TargetFps = 0,
-            FixedDeltaTime = 1f / 60f,
-            Resizable = false,
-            Audio = false,
-            AfterFrame = (r, f) =>
+        var code = WindowHost.Run(world, WindowBench.Options(warmup + frames, (r, f) =>
             {
                 var now = clock.Elapsed.TotalMilliseconds;
                 if (f == warmup) cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
@@ -61,8 +50,7 @@ public sealed class RenderBench : IBench
                     glyphs = r.GlyphsDrawn;
                 }
                 last = now;
-            },
-        });
+            }));
         if (code != 0 || total.Count == 0)
         {
             Console.WriteLine("no window could open; run under a display, e.g. xvfb-run -a dotnet run -c Release --project bench/Bench -- render");
