@@ -15,7 +15,7 @@ public class LoginCheck : Component
     public static readonly Color Green = new(0, 1, 0, 1);
 
     /// <summary>The form's message when no attempt reached the backend; the transfer error itself goes to the log.</summary>
-    public const string NetworkErrorText = "خطای شبکه: اتصال به سرور برقرار نشد. اتصال اینترنت را بررسی کنید و دوباره تلاش کنید.";
+    public const string NetworkErrorText = "خطای شبکه: اتصال به سرور برقرار نشد؛ دوباره تلاش کنید.";
 
     /// <summary>Profile name texts.</summary>
     public Text? userName;
