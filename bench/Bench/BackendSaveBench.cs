@@ -102,9 +102,11 @@ public sealed class BackendSaveBench : IBench
             var (device, secret) = devices[c];
             var head = Encoding.ASCII.GetBytes($"deviceID={Uri.EscapeDataString(device)}&action=save&secret={Uri.EscapeDataString(secret)}&save_json=");
             var mine = latencies[c] = [];
+            var seq = 0L;
             while (!stop && wall.Elapsed.TotalSeconds < seconds)
             {
-                var seq = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() * 1000 + mine.Count % 1000;
+                // as the game makes it: the clock in milliseconds, or one above the last when the clock has not moved
+                seq = Math.Max(seq + 1, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
                 var tail = Encoding.ASCII.GetBytes("&save_seq=" + seq.ToString(CultureInfo.InvariantCulture));
                 var t = Stopwatch.GetTimestamp();
                 var status = await Save(http, url, head, encodedJson, tail);

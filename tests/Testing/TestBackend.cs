@@ -5,19 +5,23 @@ namespace Testing;
 /// <summary>
 /// A real backend for tests: a fresh temporary folder with its database and settings file, a free loopback port,
 /// the fault switch, and the log lines it wrote. Stop and start it again to play a dead or restarted backend.
+/// <see cref="StartProcessAsync"/> runs it as its own process instead, as players meet it; the fault switch does not reach that one.
 /// </summary>
 public sealed class TestBackend : IAsyncDisposable
 {
     readonly ConcurrentQueue<string> _log = new();
     readonly EndpointSettings _paths;
     readonly Action<string>? _forward;
+    readonly bool _ownProcess;
     BackendHost? _host;
+    BackendProcess? _process;
     int _port;
 
-    TestBackend(EndpointSettings paths, Action<string>? forward)
+    TestBackend(EndpointSettings paths, Action<string>? forward, bool ownProcess = false)
     {
         _paths = paths;
         _forward = forward;
+        _ownProcess = ownProcess;
         Folder = Path.Combine(Path.GetTempPath(), "kestrune-backend-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
     }
@@ -38,7 +42,7 @@ public sealed class TestBackend : IAsyncDisposable
     /// <summary>The endpoint settings a client of this backend needs.</summary>
     public EndpointSettings Endpoints { get; private set; } = EndpointSettings.Default;
 
-    public bool IsRunning => _host is not null;
+    public bool IsRunning => _host is not null || _process is not null;
 
     /// <summary>Every log line written so far.</summary>
     public IReadOnlyList<string> LogLines => _log.ToArray();
@@ -60,6 +64,23 @@ public sealed class TestBackend : IAsyncDisposable
         }
     }
 
+    /// <summary>Starts the backend executable as its own process on a free loopback port, with the built-in endpoint paths.</summary>
+    public static async Task<TestBackend> StartProcessAsync(BackendSettings? settings = null)
+    {
+        var backend = new TestBackend(EndpointSettings.Default, null, ownProcess: true);
+        try
+        {
+            settings?.Save(backend.SettingsPath);
+            await backend.StartAgainAsync();
+            return backend;
+        }
+        catch
+        {
+            await backend.DisposeAsync();
+            throw;
+        }
+    }
+
     /// <summary>Replaces the operator settings file; the running backend serves the new replies from the next request on.</summary>
     public void WriteSettings(BackendSettings settings) => settings.Save(SettingsPath);
 
@@ -68,12 +89,21 @@ public sealed class TestBackend : IAsyncDisposable
     {
         var host = Interlocked.Exchange(ref _host, null);
         if (host is not null) await host.DisposeAsync();
+        Interlocked.Exchange(ref _process, null)?.Dispose();
     }
 
     /// <summary>Starts serving again on the same port with the same database.</summary>
     public async Task StartAgainAsync()
     {
-        if (_host is not null) return;
+        if (IsRunning) return;
+        if (_ownProcess)
+        {
+            _process = await BackendProcess.StartAsync(DatabasePath, SettingsPath, _port, Write);
+            _port = _process.Address.Port;
+            BaseAddress = _process.Address;
+            Endpoints = EndpointSettings.Default.WithBaseAddress(BaseAddress);
+            return;
+        }
         _host = await BackendHost.StartAsync(new BackendOptions
         {
             DatabasePath = DatabasePath,
@@ -93,6 +123,44 @@ public sealed class TestBackend : IAsyncDisposable
     {
         await StopAsync();
         await StartAgainAsync();
+    }
+
+    /// <summary>Every column of the device's account row as the database holds it, or null: what a test compares to see that nothing changed.</summary>
+    public IReadOnlyDictionary<string, object?>? AccountRow(string device)
+    {
+        using var connection = Open();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "SELECT * FROM accounts WHERE device_id = $device";
+        cmd.Parameters.AddWithValue("$device", device);
+        using var reader = cmd.ExecuteReader();
+        if (!reader.Read()) return null;
+        var row = new SortedDictionary<string, object?>(StringComparer.Ordinal);
+        for (var i = 0; i < reader.FieldCount; i++)
+            row[reader.GetName(i)] = reader.IsDBNull(i) ? null : reader.GetValue(i) is byte[] bytes ? Convert.ToHexString(bytes) : reader.GetValue(i);
+        return row;
+    }
+
+    /// <summary>Runs one statement on the database as an operator would (a block, a value an older backend stored); the rows it changed.</summary>
+    public int Execute(string sql, params (string Name, object Value)[] values)
+    {
+        using var connection = Open();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        foreach (var (name, value) in values) cmd.Parameters.AddWithValue(name, value);
+        return cmd.ExecuteNonQuery();
+    }
+
+    Microsoft.Data.Sqlite.SqliteConnection Open()
+    {
+        var connection = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+        {
+            DataSource = DatabasePath,
+            Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadWrite,
+            Pooling = false,
+            DefaultTimeout = 30,
+        }.ToString());
+        connection.Open();
+        return connection;
     }
 
     public async ValueTask DisposeAsync()

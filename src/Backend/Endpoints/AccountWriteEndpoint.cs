@@ -5,13 +5,14 @@ namespace Backend;
 /// <summary>
 /// A post that changes one attribute of an account from its own device (car chosen for play, level pair, time
 /// stamp, deletion): the form is checked like a save, the value read by <c>read</c>, written by <c>write</c>.
-/// Answers "success", else the refusal's status and text.
+/// Answers "success", else the refusal's status and text; a value the account may not take answers 400 with <c>notAllowed</c>.
 /// </summary>
 internal sealed class AccountWriteEndpoint<T>(
     BackendServices services,
     string what,
     Func<IFormCollection, (T? Value, string? Error)> read,
-    Func<string, string, T, Task<WriteOutcome>> write)
+    Func<string, string, T, Task<WriteOutcome>> write,
+    string notAllowed = "the account may not take this value")
 {
     public async Task HandleAsync(HttpContext context)
     {
@@ -35,6 +36,9 @@ internal sealed class AccountWriteEndpoint<T>(
                 break;
             case WriteOutcome.Blocked:
                 await Refuse(context, StatusCodes.Status403Forbidden, "the account is blocked", device);
+                break;
+            case WriteOutcome.NotAllowed:
+                await Refuse(context, StatusCodes.Status400BadRequest, $"{what} {value}: {notAllowed}; nothing changed", device);
                 break;
             default:
                 await Refuse(context, StatusCodes.Status403Forbidden, "wrong secret or unknown device", device);

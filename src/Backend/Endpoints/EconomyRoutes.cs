@@ -23,9 +23,11 @@ internal static class EconomyRoutes
         Post(app, e, EndpointNames.Occasion, new OccasionEndpoint(services).HandleAsync);
         Post(app, e, EndpointNames.SelectCar, new AccountWriteEndpoint<string>(services, "car choice", form =>
             CarNumber(FormPost.Value(form, "car")) is { } car ? (car, null) : (null, "car must be a car of the catalogue"),
-            (device, secret, car) => economy.SelectCarAsync(device, secret, int.Parse(car, CultureInfo.InvariantCulture))).HandleAsync);
+            (device, secret, car) => economy.SelectCarAsync(device, secret, int.Parse(car, CultureInfo.InvariantCulture)),
+            "the account does not own this car").HandleAsync);
         Post(app, e, EndpointNames.SetLevel, new AccountWriteEndpoint<string>(services, "level", form =>
-            LevelPair.TryParse(FormPost.Value(form, "Level"), out var level) ? (level.ToString(), null) : (null, "Level must be the level, a blank and the points"),
+            LevelPair.TryParse(FormPost.Value(form, "Level"), out var level) ? (level.ToString(), null)
+                : (null, $"Level must be the level (0 to {LevelPair.MaxLevel}), a blank and the points (0 to {LevelPair.PointsPerLevel - 1})"),
             (device, secret, level) => economy.SetLevelAsync(device, secret, LevelPair.TryParse(level, out var pair) ? pair : default)).HandleAsync);
         Post(app, e, EndpointNames.Time, new AccountWriteEndpoint<string>(services, "time stamp", form =>
             FormPost.Value(form, "time") is { Length: > 0 and <= MaxTimeLength } time && time.All(c => char.IsAsciiDigit(c) || c is '/' or ':' or ' ')

@@ -5,7 +5,8 @@ namespace Backend;
 
 /// <summary>
 /// The login: the account of the posted device with its save record, or code 1004 for a device without an account.
-/// An existing account answers only with its secret (status 403 otherwise).
+/// An existing account answers only with its secret (status 403 otherwise); a device without an account that a deleted
+/// account's block still holds gets that block's code.
 /// </summary>
 internal sealed class LoginEndpoint(BackendServices services)
 {
@@ -30,10 +31,13 @@ internal sealed class LoginEndpoint(BackendServices services)
             return;
         }
 
+        var secret = FormPost.Value(form, "secret");
         AccountRecord? account;
+        int blockedCode;
         try
         {
             account = services.Store.Find(device!);
+            blockedCode = account is null ? services.Store.BlockOf(device!, AccountSecret.HashOf(secret)) : 0;
         }
         catch (SqliteException e)
         {
@@ -41,12 +45,17 @@ internal sealed class LoginEndpoint(BackendServices services)
             await Reply.Json(context, StatusCodes.Status200OK, AccountReply.Failure(ReplyCodes.ServerProblem, ReplyCodes.ServerProblemText));
             return;
         }
+        if (blockedCode != 0)
+        {
+            var (code, text) = AccountReplies.BlockOf(blockedCode);
+            await Answer(context, StatusCodes.Status200OK, AccountReply.Failure(code, text), $"device {device} is under the block of a deleted account");
+            return;
+        }
         if (account is null)
         {
             await Answer(context, StatusCodes.Status200OK, AccountReply.Failure(ReplyCodes.NewDevice, ReplyCodes.NewDeviceText), $"device {device} is new");
             return;
         }
-        var secret = FormPost.Value(form, "secret");
         if (!AccountSecret.Matches(account.SecretHash, secret))
         {
             await Answer(context, StatusCodes.Status403Forbidden, AccountReply.Failure(ReplyCodes.WrongSecret, ReplyCodes.WrongSecretText),
@@ -55,10 +64,8 @@ internal sealed class LoginEndpoint(BackendServices services)
         }
         if (account.BlockedCode != 0)
         {
-            var banned = account.BlockedCode == ReplyCodes.Banned;
-            await Answer(context, StatusCodes.Status200OK,
-                AccountReply.Failure(banned ? ReplyCodes.Banned : ReplyCodes.Blocked, banned ? ReplyCodes.BannedText : ReplyCodes.BlockedText),
-                $"device {device} is blocked");
+            var (code, text) = AccountReplies.BlockOf(account.BlockedCode);
+            await Answer(context, StatusCodes.Status200OK, AccountReply.Failure(code, text), $"device {device} is blocked");
             return;
         }
         await Answer(context, StatusCodes.Status200OK, AccountReply.ForAccount(account, secret!, "ورود موفق", services), $"device {device} logged in");

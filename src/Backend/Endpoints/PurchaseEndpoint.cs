@@ -7,7 +7,8 @@ namespace Backend;
 /// <summary>
 /// The car sale: "carNum" and "diCoin" (1 diamonds, 0 coins) from the account's own device. The price is the
 /// catalogue's; the balance is the one the backend holds. A sale or a refusal answers 200 with the JSON wrapper
-/// (status "success" or "error" and a Persian message); a bad form or a wrong secret is refused like a save.
+/// (status "success" or "error" and a Persian message); a bad form or a wrong secret is refused like a save. The device
+/// may post its save sequence ("save_seq"); the sale stores a higher one and answers it.
 /// </summary>
 internal sealed class PurchaseEndpoint(BackendServices services)
 {
@@ -31,7 +32,18 @@ internal sealed class PurchaseEndpoint(BackendServices services)
             return;
         }
 
-        var result = await services.Economy.BuyCarAsync(device, secret, car, currency == "1");
+        long? deviceSeq = null;
+        if (FormPost.Value(form, "save_seq") is { } seqText)
+        {
+            if (!long.TryParse(seqText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seq) || !SaveSequenceBound.IsInReach(seq, DateTime.UtcNow))
+            {
+                await Refuse(context, StatusCodes.Status400BadRequest, "save_seq must be an integer within reach of the backend's clock", device);
+                return;
+            }
+            deviceSeq = seq;
+        }
+
+        var result = await services.Economy.BuyCarAsync(device, secret, car, currency == "1", deviceSeq);
         switch (result.Outcome)
         {
             case PurchaseOutcome.Denied:
@@ -47,7 +59,7 @@ internal sealed class PurchaseEndpoint(BackendServices services)
         {
             status = sold ? ApiResponse<PurchaseData>.Success : ApiResponse<PurchaseData>.Error,
             message = Message(result.Outcome),
-            data = new PurchaseData { coin = result.Coins, diamond = result.Diamonds, level = result.Level },
+            data = new PurchaseData { coin = result.Coins, diamond = result.Diamonds, level = result.Level, saveSeq = result.SaveSeq },
         };
         context.Response.StatusCode = StatusCodes.Status200OK;
         context.Response.ContentType = "application/json; charset=utf-8";
@@ -62,6 +74,7 @@ internal sealed class PurchaseEndpoint(BackendServices services)
         PurchaseOutcome.UnknownCar => "این خودرو در فروشگاه نیست",
         PurchaseOutcome.WrongCurrency => "این خودرو با این ارز فروخته نمی شود",
         PurchaseOutcome.NoRecord => "اطلاعات حساب شما هنوز ذخیره نشده است؛ کمی بعد دوباره تلاش کنید",
+        PurchaseOutcome.BadRecord => "سکه و الماس حساب شما در سرور خوانا نیست؛ بازی را دوباره باز کنید تا حساب دوباره ذخیره شود",
         _ => ReplyCodes.ServerProblemText,
     };
 

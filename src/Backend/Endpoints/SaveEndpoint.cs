@@ -9,8 +9,9 @@ namespace Backend;
 /// <summary>
 /// The save upload: stores the posted save record text exactly as given, after checking the account's secret,
 /// that the text is a JSON object within the size limit, and, when "save_seq" is posted, that it is newer than the
-/// stored one. A refused sequence answers 409 with the stored sequence in the "X-Save-Seq" header. The record stays
-/// UTF-8 bytes from the body to the database.
+/// stored one. A refused sequence answers 409 with the stored sequence in the "X-Save-Seq" header; a sequence beyond
+/// <see cref="SaveSequenceBound"/> and balances ("gold", "diamond") that are negative or beyond 32 bits answer 400.
+/// The record stays UTF-8 bytes from the body to the database.
 /// </summary>
 internal sealed class SaveEndpoint(BackendServices services)
 {
@@ -56,6 +57,12 @@ internal sealed class SaveEndpoint(BackendServices services)
                 await Refuse(context, StatusCodes.Status400BadRequest, "save_seq must be an integer", device);
                 return;
             }
+            if (!SaveSequenceBound.IsInReach(parsed, DateTime.UtcNow))
+            {
+                await Refuse(context, StatusCodes.Status400BadRequest,
+                    $"save_seq {parsed} is too far ahead of the backend's clock (more than {SaveSequenceBound.MaxLead} ms); the stored record is kept", device);
+                return;
+            }
             seq = parsed;
         }
 
@@ -94,7 +101,15 @@ internal sealed class SaveEndpoint(BackendServices services)
         {
             var reader = new Utf8JsonReader(json);
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return "save_json must be a JSON object";
-            reader.Skip();
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var balance = reader.ValueTextEquals("gold"u8) ? "gold" : reader.ValueTextEquals("diamond"u8) ? "diamond" : null;
+                reader.Read();
+                // a balance of another kind is read as its default by the game; a number must not be negative or beyond 32 bits
+                if (balance is not null && reader.TokenType == JsonTokenType.Number && OutOfRange(ref reader))
+                    return $"save_json's {balance} must be a whole number from 0 to {int.MaxValue}";
+                reader.Skip();
+            }
             return reader.Read() ? "save_json holds more than one JSON value" : null;
         }
         catch (JsonException e)
@@ -102,6 +117,9 @@ internal sealed class SaveEndpoint(BackendServices services)
             return $"save_json is not valid JSON: {e.Message}";
         }
     }
+
+    static bool OutOfRange(ref Utf8JsonReader reader) =>
+        reader.TryGetInt32(out var whole) ? whole < 0 : !reader.TryGetDouble(out var value) || value is < 0 or > int.MaxValue;
 
     Task Refuse(HttpContext context, int status, string text, string? device)
     {

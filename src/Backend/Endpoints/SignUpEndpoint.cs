@@ -67,6 +67,12 @@ internal sealed class SignUpEndpoint(BackendServices services)
             await Reply.Json(context, StatusCodes.Status200OK, AccountReply.Failure(ReplyCodes.ServerProblem, ReplyCodes.ServerProblemText));
             return;
         }
+        if (result.BlockedCode != 0)
+        {
+            var (code, text) = AccountReplies.BlockOf(result.BlockedCode);
+            await Refuse(context, code, text, $"device {device} is under the block of a deleted account");
+            return;
+        }
         if (result.Account is null)
         {
             await Refuse(context, ReplyCodes.AlreadyRegistered, ReplyCodes.AlreadyRegisteredText, $"device {device} already has an account");

@@ -3,6 +3,10 @@ namespace Backend;
 /// <summary>How the backend fills the shared login and sign-up reply from a stored account.</summary>
 internal static class AccountReplies
 {
+    /// <summary>The reply code and text of a block: a ban keeps its own, any other block is 1005.</summary>
+    public static (int Code, string Text) BlockOf(int blockedCode) =>
+        blockedCode == ReplyCodes.Banned ? (ReplyCodes.Banned, ReplyCodes.BannedText) : (ReplyCodes.Blocked, ReplyCodes.BlockedText);
+
     extension(AccountReply)
     {
         /// <summary>The reply of a successful login or sign-up for <paramref name="account"/>.</summary>
@@ -27,7 +31,8 @@ internal static class AccountReplies
                 MultiPlayerApi = services.MultiPlayerApi(),
                 MultiPlayerServerIP = services.Settings.Current.MultiPlayerServerIP,
                 Secret = secret,
-            SaveSeq = account.SaveSeq,
+                // a stored sequence out of reach counts as none, as the save does
+                SaveSeq = SaveSequenceBound.InReachOrNull(account.SaveSeq, DateTime.UtcNow),
             };
         }
     }

@@ -58,9 +58,19 @@ internal sealed class AccountStore : IDisposable
     }
 
     /// <summary>
+    /// The code of a block left by a deleted account on <paramref name="deviceId"/> or on the key hash
+    /// <paramref name="secretHash"/>; 0 when there is none.
+    /// </summary>
+    public int BlockOf(string deviceId, byte[]? secretHash)
+    {
+        using var connection = Connect();
+        return BlockOf(connection, null, deviceId, secretHash);
+    }
+
+    /// <summary>
     /// Creates the account of a device that has none, with <paramref name="clientSecret"/> when the device made its own
     /// (else a fresh one). A device that has an account gets it back when it posts that account's secret again (a sign-up
-    /// whose reply was lost); with any other secret it gets no account.
+    /// whose reply was lost); with any other secret it gets no account. A device or key under a block gets none either.
     /// </summary>
     public Task<SignUpResult> SignUpAsync(string deviceId, string username, int profileId, string deviceModel, string? clientSecret = null) =>
         _writer.Run(tx =>
@@ -70,6 +80,8 @@ internal sealed class AccountStore : IDisposable
                 return clientSecret is not null && AccountSecret.Matches(existing.SecretHash, clientSecret)
                     ? new SignUpResult(existing, clientSecret, Repeated: true)
                     : new SignUpResult(null, null, Repeated: false);
+            if (BlockOf(connection, tx, deviceId, clientSecret is null ? null : AccountSecret.Hash(clientSecret)) is var code and not 0)
+                return new SignUpResult(null, null, Repeated: false, BlockedCode: code);
             var secret = clientSecret ?? AccountSecret.Create();
             var now = Now();
             using (var cmd = Command(connection, tx,
@@ -89,16 +101,19 @@ internal sealed class AccountStore : IDisposable
 
     /// <summary>
     /// Replaces the account's save record with <paramref name="json"/> (UTF-8), unless <paramref name="seq"/> is given and
-    /// not newer. <paramref name="secretHash"/> is the hash of the posted secret. Completes once the write is on disk.
+    /// not newer. <paramref name="secretHash"/> is the hash of the posted secret. A stored sequence beyond
+    /// <see cref="SaveSequenceBound"/> (kept before the bound existed) counts as none, so it cannot lock saving.
+    /// Completes once the write is on disk.
     /// </summary>
     public Task<SaveResult> SaveAsync(string deviceId, byte[]? secretHash, byte[] json, long? seq) =>
         _writer.Run(tx =>
         {
             var account = _writer.Statements.Keys(tx, deviceId);
             if (account is not { } keys || !AccountSecret.Matches(keys.SecretHash, secretHash)) return new SaveResult(WriteOutcome.Denied, null);
-            if (keys.BlockedCode != 0) return new SaveResult(WriteOutcome.Blocked, keys.SaveSeq);
-            if (seq is not null && keys.SaveSeq is not null && seq <= keys.SaveSeq) return new SaveResult(WriteOutcome.Stale, keys.SaveSeq);
-            var storedSeq = seq ?? keys.SaveSeq;
+            var held = SaveSequenceBound.InReachOrNull(keys.SaveSeq, DateTime.UtcNow);
+            if (keys.BlockedCode != 0) return new SaveResult(WriteOutcome.Blocked, held);
+            if (seq is not null && held is not null && seq <= held) return new SaveResult(WriteOutcome.Stale, held);
+            var storedSeq = seq ?? held;
             _writer.Statements.Save(tx, keys.Id, json, storedSeq);
             return new SaveResult(WriteOutcome.Done, storedSeq);
         });
@@ -178,6 +193,15 @@ internal sealed class AccountStore : IDisposable
             SelectedCar: reader.GetInt32(8),
             IsPremium: reader.GetInt64(9) != 0,
             BlockedCode: reader.GetInt32(10));
+    }
+
+    static int BlockOf(SqliteConnection connection, SqliteTransaction? tx, string deviceId, byte[]? secretHash)
+    {
+        using var cmd = Command(connection, tx,
+            "SELECT blocked_code FROM blocks WHERE device_id = $device OR secret_hash = $hash ORDER BY id DESC LIMIT 1");
+        cmd.Parameters.AddWithValue("$device", deviceId);
+        cmd.Parameters.AddWithValue("$hash", (object?)secretHash ?? DBNull.Value);
+        return cmd.ExecuteScalar() is long code ? (int)code : 0;
     }
 
     static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? tx, string sql)

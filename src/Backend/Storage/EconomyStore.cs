@@ -16,8 +16,10 @@ internal sealed class EconomyStore(AccountStore store)
     /// <summary>
     /// Sells car <paramref name="car"/> at its catalogue price in its own currency, when the stored balance covers it;
     /// the sale earns <see cref="PurchaseXp"/> points and makes the car the one chosen for play, as the garage does.
+    /// It raises the stored save sequence above the held one, the clock and <paramref name="deviceSeq"/> (the device's
+    /// own at the purchase), so no record the device made before the sale can be stored over it.
     /// </summary>
-    public Task<PurchaseResult> BuyCarAsync(string deviceId, string secret, int car, bool payDiamonds) =>
+    public Task<PurchaseResult> BuyCarAsync(string deviceId, string secret, int car, bool payDiamonds, long? deviceSeq = null) =>
         store.WriteAsync(tx =>
         {
             if (Keys(tx, deviceId, secret) is not { } account) return new PurchaseResult(PurchaseOutcome.Denied, 0, 0, "");
@@ -36,21 +38,26 @@ internal sealed class EconomyStore(AccountStore store)
             else coins -= price.Amount;
             bought.Add(car);
             var level = (LevelPair.TryParse(account.Level, out var pair) ? pair : new LevelPair(1, 0)).Add(0, PurchaseXp).ToString();
+            var now = DateTime.UtcNow;
+            var seq = Math.Max(Math.Max(SaveSequenceBound.InReachOrNull(account.SaveSeq, now) ?? 0, deviceSeq ?? 0),
+                SaveSequenceBound.Limit(now, 0)) + 1;
             using var cmd = Command(tx,
-                "UPDATE accounts SET save_json = $json, bought_cars = $cars, level_text = $level, selected_car = $car, updated_utc = $now WHERE id = $id");
+                "UPDATE accounts SET save_json = $json, save_seq = $seq, bought_cars = $cars, level_text = $level, selected_car = $car, updated_utc = $now WHERE id = $id");
             cmd.Parameters.AddWithValue("$json", record.With(coins, diamonds));
+            cmd.Parameters.AddWithValue("$seq", seq);
             cmd.Parameters.AddWithValue("$cars", CarList(bought));
             cmd.Parameters.AddWithValue("$level", level);
             cmd.Parameters.AddWithValue("$car", car);
             cmd.Parameters.AddWithValue("$now", Now());
             cmd.Parameters.AddWithValue("$id", account.Id);
             cmd.ExecuteNonQuery();
-            return new PurchaseResult(PurchaseOutcome.Sold, coins, diamonds, level);
+            return new PurchaseResult(PurchaseOutcome.Sold, coins, diamonds, level, seq);
         });
 
-    /// <summary>Sets the car chosen for play.</summary>
+    /// <summary>Sets the car chosen for play, when the account owns it (bought here or in its stored record).</summary>
     public Task<WriteOutcome> SelectCarAsync(string deviceId, string secret, int car) =>
-        Update(deviceId, secret, "selected_car = $value", car);
+        Update(deviceId, secret, "selected_car = $value", car,
+            account => ParseCars(account.BoughtCars).Contains(car) || (account.SaveJson is { } json && RecordBalances.Read(json)?.Cars.Contains(car) == true));
 
     /// <summary>Sets the level pair.</summary>
     public Task<WriteOutcome> SetLevelAsync(string deviceId, string secret, LevelPair level) =>
@@ -60,11 +67,24 @@ internal sealed class EconomyStore(AccountStore store)
     public Task<WriteOutcome> SetTimeAsync(string deviceId, string secret, string text) =>
         Update(deviceId, secret, "last_time = $value", text);
 
-    /// <summary>Deletes the account with its save record; a blocked account is deleted too.</summary>
+    /// <summary>
+    /// Deletes the account with its save record; a blocked account is deleted too, and its block stays on the device id
+    /// and the key hash it was placed on, so signing up again does not lift it.
+    /// </summary>
     public Task<WriteOutcome> DeleteAsync(string deviceId, string secret) =>
         store.WriteAsync(tx =>
         {
             if (Keys(tx, deviceId, secret) is not { } account) return WriteOutcome.Denied;
+            if (account.BlockedCode != 0)
+            {
+                using var block = Command(tx,
+                    "INSERT INTO blocks (device_id, secret_hash, blocked_code, created_utc) VALUES ($device, $hash, $code, $now)");
+                block.Parameters.AddWithValue("$device", deviceId);
+                block.Parameters.AddWithValue("$hash", AccountSecret.Hash(secret));
+                block.Parameters.AddWithValue("$code", account.BlockedCode);
+                block.Parameters.AddWithValue("$now", Now());
+                block.ExecuteNonQuery();
+            }
             using var cmd = Command(tx, "DELETE FROM accounts WHERE id = $id");
             cmd.Parameters.AddWithValue("$id", account.Id);
             cmd.ExecuteNonQuery();
@@ -86,11 +106,12 @@ internal sealed class EconomyStore(AccountStore store)
         return CarList(owned);
     }
 
-    Task<WriteOutcome> Update(string deviceId, string secret, string assignment, object value) =>
+    Task<WriteOutcome> Update(string deviceId, string secret, string assignment, object value, Func<EconomyKeys, bool>? allowed = null) =>
         store.WriteAsync(tx =>
         {
             if (Keys(tx, deviceId, secret) is not { } account) return WriteOutcome.Denied;
             if (account.BlockedCode != 0) return WriteOutcome.Blocked;
+            if (allowed?.Invoke(account) == false) return WriteOutcome.NotAllowed;
             using var cmd = Command(tx, $"UPDATE accounts SET {assignment}, updated_utc = $now WHERE id = $id");
             cmd.Parameters.AddWithValue("$value", value);
             cmd.Parameters.AddWithValue("$now", Now());
@@ -112,11 +133,12 @@ internal sealed class EconomyStore(AccountStore store)
     /// <summary>The account of the device when the secret is its own, else null.</summary>
     static EconomyKeys? Keys(SqliteTransaction tx, string deviceId, string secret)
     {
-        using var cmd = Command(tx, "SELECT id, secret_hash, blocked_code, save_json, level_text, bought_cars FROM accounts WHERE device_id = $device");
+        using var cmd = Command(tx, "SELECT id, secret_hash, blocked_code, save_json, level_text, bought_cars, save_seq FROM accounts WHERE device_id = $device");
         cmd.Parameters.AddWithValue("$device", deviceId);
         using var reader = cmd.ExecuteReader();
         if (!reader.Read() || !AccountSecret.Matches((byte[])reader.GetValue(1), secret)) return null;
-        return new EconomyKeys(reader.GetInt64(0), reader.GetInt32(2), reader.IsDBNull(3) ? null : reader.GetString(3), reader.GetString(4), reader.GetString(5));
+        return new EconomyKeys(reader.GetInt64(0), reader.GetInt32(2), reader.IsDBNull(3) ? null : reader.GetString(3), reader.GetString(4), reader.GetString(5),
+            reader.IsDBNull(6) ? null : reader.GetInt64(6));
     }
 
     static SqliteCommand Command(SqliteTransaction tx, string sql)
@@ -129,5 +151,5 @@ internal sealed class EconomyStore(AccountStore store)
 
     static string Now() => DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
 
-    readonly record struct EconomyKeys(long Id, int BlockedCode, string? SaveJson, string Level, string BoughtCars);
+    readonly record struct EconomyKeys(long Id, int BlockedCode, string? SaveJson, string Level, string BoughtCars, long? SaveSeq);
 }

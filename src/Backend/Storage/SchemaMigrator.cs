@@ -32,6 +32,18 @@ internal static class SchemaMigrator
         ALTER TABLE accounts ADD COLUMN last_time TEXT;
         """,
         "ALTER TABLE accounts ADD COLUMN completed_missions INTEGER NOT NULL DEFAULT 0;",
+        // the blocks of deleted accounts, by the device id and the key hash they were placed on
+        """
+        CREATE TABLE blocks (
+            id           INTEGER PRIMARY KEY AUTOINCREMENT,
+            device_id    TEXT    NOT NULL,
+            secret_hash  BLOB    NOT NULL,
+            blocked_code INTEGER NOT NULL,
+            created_utc  TEXT    NOT NULL
+        );
+        CREATE INDEX blocks_by_device ON blocks (device_id);
+        CREATE INDEX blocks_by_secret ON blocks (secret_hash);
+        """,
     ];
 
     public static int CurrentVersion => Steps.Length;

@@ -10,4 +10,6 @@ internal enum WriteOutcome
     Blocked,
     /// <summary>The record's sequence is not newer than the stored one; nothing changed.</summary>
     Stale,
+    /// <summary>The account may not take this value (a car it does not own); nothing changed.</summary>
+    NotAllowed,
 }

@@ -142,20 +142,15 @@ public sealed class PreferenceStore
         if (Path is null || !File.Exists(Path)) return;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(Path)) as JsonObject;
-            if (node is null) throw new JsonException("not an object");
-            foreach (var (k, v) in node)
-            {
-                if (v is not JsonObject o) continue;
-                if (o["i"] is JsonValue iv && iv.TryGetValue<long>(out var l)) _values[k] = new Value(Kind.Int, l, 0, null);
-                else if (o["f"] is JsonValue fv && fv.TryGetValue<float>(out var f)) _values[k] = new Value(Kind.Float, 0, f, null);
-                else if (o["s"] is JsonValue sv && sv.TryGetValue<string>(out var s)) _values[k] = new Value(Kind.Text, 0, 0, s);
-            }
+            // read leniently: a key written twice keeps its last value, an entry of another shape is skipped
+            using var document = JsonDocument.Parse(File.ReadAllText(Path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+            foreach (var entry in document.RootElement.EnumerateObject())
+                if (ReadValue(entry.Value) is { } value) _values[entry.Name] = value;
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or ArgumentException
-                                       or FormatException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            // e.g. a key written twice; the file is set aside, never read again nor overwritten
+            // not JSON at all: the file is set aside, never read again nor overwritten
             _values.Clear();
             var aside = $"{Path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
             try
@@ -168,5 +163,22 @@ public sealed class PreferenceStore
             }
             _log.Error($"[Prefs] {Path} is unreadable ({e.Message.ReplaceLineEndings(" ")}); starting with default settings, the file is set aside as {aside}");
         }
+    }
+
+    /// <summary>One stored entry: {"i": n}, {"f": x} or {"s": text}, the last of a repeated member counting; null for another shape.</summary>
+    private static Value? ReadValue(JsonElement entry)
+    {
+        if (entry.ValueKind != JsonValueKind.Object) return null;
+        JsonElement? i = null, f = null, s = null;
+        foreach (var member in entry.EnumerateObject())
+        {
+            if (member.NameEquals("i")) i = member.Value;
+            else if (member.NameEquals("f")) f = member.Value;
+            else if (member.NameEquals("s")) s = member.Value;
+        }
+        if (i is { ValueKind: JsonValueKind.Number } iv && iv.TryGetInt64(out var l)) return new Value(Kind.Int, l, 0, null);
+        if (f is { ValueKind: JsonValueKind.Number } fv && fv.TryGetSingle(out var x)) return new Value(Kind.Float, 0, x, null);
+        if (s is { ValueKind: JsonValueKind.String } sv) return new Value(Kind.Text, 0, 0, sv.GetString());
+        return null;
     }
 }

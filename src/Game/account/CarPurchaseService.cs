@@ -7,7 +7,8 @@ using Engine;
 /// <summary>
 /// Asks the backend to sell the player a car: posts the device, the car number and the currency flag with the
 /// account secret, retries failed transfers, and reports the reply record or an error text. The backend debits;
-/// nothing is changed here.
+/// nothing is changed here. The post waits for an upload in flight and carries the device's next save sequence, so
+/// the sale's stored sequence is above every record made before it.
 /// </summary>
 public class CarPurchaseService : Component
 {
@@ -42,11 +43,13 @@ public class CarPurchaseService : Component
             onFail(NetworkErrorPrefix + "no purchase address is set");
             yield break;
         }
+        while (World.GetSystem<SaveManager>() is { IsUploading: true }) yield return null;
         var form = new WebForm()
             .Add("deviceID", deviceID)
             .Add("carNum", carNum)
             .Add("diCoin", diCoin)
-            .Add("secret", AccountSecretStore.Of(World).Get() ?? "");
+            .Add("secret", AccountSecretStore.Of(World).Get() ?? "")
+            .Add("save_seq", SaveSequence.Of(World).Next().ToString(CultureInfo.InvariantCulture));
 
         for (var attempt = 1; ; attempt++)
         {

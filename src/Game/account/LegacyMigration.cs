@@ -5,6 +5,8 @@ using Engine;
 /// Takes an account's older per-car preference keys into the save record, once per account: the first pass
 /// builds the car records, the second re-reads the upgrade keys of records made before it existed.
 /// The first pass carries the cars, currencies, premium flag and upgrades; the look keys are not read yet.
+/// The second pass leaves a car alone when this device holds none of its upgrade keys: there is nothing to
+/// re-read, and what its record holds was bought since.
 /// </summary>
 internal static class LegacyMigration
 {
@@ -47,8 +49,9 @@ internal static class LegacyMigration
         world.Log.Info("[Migration] Re-reading the legacy upgrade keys");
         foreach (var car in CarList(world, cars))
         {
-            if (record.allCars.TryGetValue(car, out var carRecord)) ReadUpgrades(world, car, carRecord);
-            else world.Log.Warning($"[Migration] Car {car} has no car record; skipped");
+            if (!record.allCars.TryGetValue(car, out var carRecord)) world.Log.Warning($"[Migration] Car {car} has no car record; skipped");
+            else if (!HasUpgradeKeys(world.Prefs, car)) world.Log.Info($"[Migration] Car {car} has no legacy upgrade keys on this device; its record is kept");
+            else ReadUpgrades(world, car, carRecord);
         }
         record.isMigrated2 = true;
         manager.SyncWithCloud();
@@ -87,6 +90,11 @@ internal static class LegacyMigration
         record.brakeLev = prefs.Get(PrefKeys.BrakeUpLev(car));
         record.vaznLev = prefs.Get(PrefKeys.VaznUpLev(car));
     }
+
+    private static bool HasUpgradeKeys(PreferenceStore prefs, int car) =>
+        prefs.Has(PrefKeys.MotorUpgrading(car, 0)) || prefs.Has(PrefKeys.AccrationUpgrading(car, 0)) || prefs.Has(PrefKeys.BrakeUpgrading(car, 0))
+        || prefs.Has(PrefKeys.VaznUpgrading(car, 0)) || prefs.Has(PrefKeys.NitroUpgradeIsOk(car)) || prefs.Has(PrefKeys.MotorUpLev(car))
+        || prefs.Has(PrefKeys.AccrationUpLev(car)) || prefs.Has(PrefKeys.BrakeUpLev(car)) || prefs.Has(PrefKeys.VaznUpLev(car));
 
     private static CarUpgradeInfo BaseStats(World world, int car)
     {

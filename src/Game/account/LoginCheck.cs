@@ -14,6 +14,9 @@ public class LoginCheck : Component
     public static readonly Color Red = new(1, 0, 0, 1);
     public static readonly Color Green = new(0, 1, 0, 1);
 
+    /// <summary>The form's message when no attempt reached the backend; the transfer error itself goes to the log.</summary>
+    public const string NetworkErrorText = "خطای شبکه: اتصال به سرور برقرار نشد؛ دوباره تلاش کنید.";
+
     /// <summary>Profile name texts.</summary>
     public Text? userName;
     public Text? buserName;
@@ -78,7 +81,7 @@ public class LoginCheck : Component
             }
             else
             {
-                Say(reply.error ?? "", Red);
+                Say(reply.errorCode == UserManager.NetworkFailureCode ? NetworkErrorText : reply.error ?? "", Red);
                 SetUsable(true);
             }
         }));
@@ -98,7 +101,9 @@ public class LoginCheck : Component
         if (saves is not null)
         {
             saves.CreateNewSave();
+            // a new account has no legacy keys to take over: both passes count as done
             saves.gameData!.isMigrated = true;
+            saves.gameData.isMigrated2 = true;
             saves.SyncWithCloud();
             var reply = GetComponent<UserManager>()?.userData;
             saves.multiPlayerApi = reply?.multiPlayerApi ?? "";

@@ -217,6 +217,18 @@ public class SaveManager : Component
 
     private bool _pendingUploadAfterLogin;
 
+    /// <summary>
+    /// Takes a save sequence the backend stored outside an upload (a car sale), so the next upload goes above it and a
+    /// record made before it is refused like any older one.
+    /// </summary>
+    public void AdoptBackendSequence(long? seq)
+    {
+        if (seq is { } stored) SaveSequence.Of(World).Adopt(stored);
+    }
+
+    /// <summary>The next save sequence of this device, for a request that stores the record on the backend's side.</summary>
+    public long NextSequence() => SaveSequence.Of(World).Next();
+
     /// <summary>Uploads already keep the record on the device until the backend took it; callers may call it before an upload.</summary>
     public void SaveLocal()
     {

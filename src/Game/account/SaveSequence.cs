@@ -5,7 +5,9 @@ using Engine;
 /// <summary>
 /// The "save_seq" of save uploads: strictly rising across uploads and runs of the game, so the backend can
 /// refuse a record older than the one it holds. Each number is at least the wall clock in milliseconds and
-/// above the last one handed out, which is kept in a small file beside the device id.
+/// above the last one handed out, which is kept in a small file beside the device id. A number far beyond the clock
+/// (twice <see cref="SaveSequenceBound.MaxLead"/>), from the file or from the backend, is never taken: it cannot be honest,
+/// and the backend would refuse what follows it.
 /// </summary>
 internal sealed class SaveSequence
 {
@@ -33,6 +35,11 @@ internal sealed class SaveSequence
     public bool Adopt(long stored)
     {
         if (stored <= _last) return false;
+        if (!InReach(stored))
+        {
+            _log.Warning($"{Tag} The backend's save sequence {stored} is beyond any honest clock; it is not taken");
+            return false;
+        }
         _log.Info($"{Tag} The backend's save sequence {stored} leads this device's {_last}; continuing above it");
         _last = stored;
         Store();
@@ -53,7 +60,12 @@ internal sealed class SaveSequence
         try
         {
             var text = File.ReadAllText(_file).Trim();
-            if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)) return value;
+            if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+            {
+                if (InReach(value)) return value;
+                _log.Warning($"{Tag} The save sequence file {_file} holds {value}, beyond any honest clock; starting from the clock");
+                return 0;
+            }
             _log.Warning($"{Tag} The save sequence file {_file} is not a number; starting from the clock");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -62,6 +74,8 @@ internal sealed class SaveSequence
         }
         return 0;
     }
+
+    private bool InReach(long value) => SaveSequenceBound.IsInReach(value, _clock.UtcNow, 2 * SaveSequenceBound.MaxLead);
 
     private void Store()
     {

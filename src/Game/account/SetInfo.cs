@@ -2,7 +2,10 @@ using System.Collections;
 using Contracts;
 using Engine;
 
-/// <summary>Reports the car chosen for play to the backend; the reply is only logged.</summary>
+/// <summary>
+/// Reports the car chosen for play to the backend; the reply is only logged. The report waits for an upload in flight,
+/// so a car just added to the save record is owned on the backend's side when the report arrives.
+/// </summary>
 public class SetInfo : Component
 {
     public const int TimeoutSeconds = 5;
@@ -29,6 +32,7 @@ public class SetInfo : Component
             World.Log.Error("[Select Car] No car-selection address is set");
             yield break;
         }
+        while (World.GetSystem<SaveManager>() is { IsUploading: true }) yield return null;
         var form = new WebForm()
             .Add("deviceID", World.Device.UniqueId)
             .Add("car", car)

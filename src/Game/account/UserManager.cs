@@ -13,6 +13,7 @@ public class UserManager : Component
 {
     public const int LoginTimeoutSeconds = 10;
     public const int NewDeviceCode = 1004;
+    public const int NetworkFailureCode = -1;
     public const int KeyNotKeptCode = -5;
     public const string AccountKeyText = "کلید حساب این دستگاه پیدا نشد یا درست نیست؛ با اتصال دوباره درست نمی‌شود. با پشتیبانی تماس بگیرید.";
     public const string KeyNotKeptText = "کلید حساب روی این دستگاه ذخیره نشد؛ فضای ذخیره‌سازی دستگاه را بررسی کنید و دوباره تلاش کنید.";
@@ -233,14 +234,14 @@ public class UserManager : Component
                 break;
             }
             World.Log.Warning(string.Format(CultureInfo.InvariantCulture, "SignUp attempt {0} failed: {1}", attempt, request.Error));
-            if (attempt == maxRetries) result = UserData.Failure(-1, "Network/Error: " + request.Error);
+            if (attempt == maxRetries) result = UserData.Failure(NetworkFailureCode, "Network/Error: " + request.Error);
             else
             {
                 yield return new WaitRealSeconds(wait);
                 wait *= 2f;
             }
         }
-        result ??= UserData.Failure(-1, "Network/Error: no attempt was made");
+        result ??= UserData.Failure(NetworkFailureCode, "Network/Error: no attempt was made");
         if (result.success && !KeepSecret(result))
             result = UserData.Failure(-4, "Unable to keep the account secret");
 

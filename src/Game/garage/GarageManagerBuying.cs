@@ -121,9 +121,15 @@ public partial class GarageManager
     /// <summary>Chooses the car on show for play without a check (after a purchase).</summary>
     public void SelectCurrentCarAfterBuy() => SelectCurrentCarAfterOnlyBuy(currentShowingCarNum);
 
-    /// <summary>Chooses car <paramref name="car"/> for play and reports it.</summary>
+    /// <summary>Chooses car <paramref name="car"/> for play and reports it; a car without a record in the save record is not chosen.</summary>
     public void SelectCurrentCarAfterOnlyBuy(int car)
     {
+        if (Saves()?.gameData?.allCars.ContainsKey(car) != true)
+        {
+            World.Log.Warning($"{Tag} Car {car.ToString(CultureInfo.InvariantCulture)} is not owned; it is not chosen for play");
+            Usable(selectedBtn);
+            return;
+        }
         Choose(car);
         GetComponent<SetInfo>()?.SelectCar(car);
         Usable(selectedBtn);
@@ -219,6 +225,7 @@ public partial class GarageManager
         Choose(n);
         CheckCarValied();
         PlayBuySound();
+        Saves()?.AdoptBackendSequence(reply.data.saveSeq);
         Saves()?.SyncWithCloud();
     }
 

@@ -59,7 +59,32 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"x\": {\"i\": 1}, \"x\": {\"i\": 2}}")]
+    [InlineData("{\"Rubika1.0\": {\"i\": 1}, \"x\": {\"i\": 1}, \"x\": {\"i\": 2}}", 2, "")]
+    [InlineData("{\"Rubika1.0\": {\"i\": 1}, \"x\": {\"i\": 7, \"i\": 2}, \"name\": {\"s\": \"a\"}, \"name\": {\"s\": \"بازیکن\"}}", 2, "بازیکن")]
+    [InlineData("{\"x\": {\"s\": \"old\"}, \"Rubika1.0\": {\"i\": 1}, \"x\": {\"i\": 2}, \"odd\": [1], \"name\": {\"s\": 3}}", 2, "")]
+    public void A_key_written_twice_keeps_its_last_value_and_every_other_setting(string text, int x, string name)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(File_, text);
+        var log = new LogSink { WriteToConsole = false };
+        var lines = new List<string>();
+        log.Written += e => lines.Add(e.Message);
+
+        var store = new PreferenceStore(File_, log);
+
+        Assert.Equal(1, store.GetInt("Rubika1.0"));
+        Assert.Equal(x, store.GetInt("x"));
+        Assert.Equal(name, store.GetString("name"));
+        Assert.False(store.HasKey("odd"));
+        Assert.Empty(lines);
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.unreadable-*"));
+        store.SetInt("y", 3);
+        store.Save();
+        var again = new PreferenceStore(File_, log);
+        Assert.Equal((1, x, 3), (again.GetInt("Rubika1.0"), again.GetInt("x"), again.GetInt("y")));
+    }
+
+    [Theory]
     [InlineData("[1, 2]")]
     [InlineData("{\"x\": {\"i\": 1}")]
     [InlineData("\u0000\u0001")]

@@ -45,6 +45,7 @@ public class GarageStartUpTests(SharedBackend shared) : IClassFixture<SharedBack
                 Assert.True(first.Login.profileImages[2].ActiveSelf);
                 Assert.True(first.Login.buyPanel!.ActiveSelf);
                 Assert.True(first.Saves.gameData!.isMigrated);
+                Assert.True(first.Saves.gameData.isMigrated2);
                 Assert.Equal(5000, first.Saves.gameData.gold);
                 Assert.Equal("0(Clone)", first.Garage.lastCreatedCar!.Name);
                 Assert.Equal("Pelta", first.Garage.carName!.text);
@@ -76,11 +77,11 @@ public class GarageStartUpTests(SharedBackend shared) : IClassFixture<SharedBack
             Assert.True(second.Login.profileImages[2].ActiveSelf);
             Assert.True(second.Login.profileBtn!.ActiveSelf);
             Assert.Equal(0, second.World.Prefs.GetInt(PrefKeys.Premium.Name, -1));
-            // The account signed up with the first pass set; this start takes the second one.
-            second.Pump(() => !second.Saves.IsUploading, "the second migration pass is uploaded");
+            // A new account has nothing to migrate: it signed up with both passes marked, so neither runs.
+            second.Pump(() => !second.Saves.IsUploading, "the start's uploads end");
             Assert.True(record.isMigrated2);
-            Assert.Equal(50, record.allCars[0].accerations);
-            Assert.True(second.Logged("Migration2 Complete!"));
+            Assert.Equal(0, record.allCars[0].accerations);
+            Assert.False(second.Logged("Migration2 Complete!"));
         }
         finally
         {
