@@ -199,6 +199,8 @@ public class DragManager : Component
     /// <summary>The race is over: the start can be pressed again.</summary>
     public void EndRace()
     {
+        // A race called off before «برو!!!» must not leave the player's car in neutral.
+        if (Manager?.PlayerCar is { } own) own.NGear = false;
         Busy = false;
         time = 0f;
         CancelInvoke(nameof(DrawStep));

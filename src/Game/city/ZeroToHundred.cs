@@ -41,7 +41,11 @@ public class ZeroToHundred : Component
 
     private Routine? _shown;
 
-    protected override void Awake() => World.SetService(this);
+    protected override void Awake()
+    {
+        rb ??= GetComponent<Rigidbody>();
+        World.SetService(this);
+    }
 
     protected override void OnDestroy() => World.RemoveService(this);
 
