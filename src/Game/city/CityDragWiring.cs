@@ -30,7 +30,7 @@ public static class CityDragWiring
 
         var drag = manager.AddComponent(new DragManager
         {
-            carsData = gm.carsData,
+            carsData = CarTemplates.Catalogue(world),
             carsBrandIcon = CarCatalogue.Makers.ToArray(),
             CarUpgradeInfo = CarCatalogue.CreateUpgradeInfo(),
             carDragPos = refs.carDragPos?.Transform,
@@ -38,7 +38,7 @@ public static class CityDragWiring
             returnSpot = ReturnSpot,
             returnYaw = ReturnYaw,
         });
-        if (!world.IsHeadless) drag.carsIcon = CarPictureStudio.For(world).sprites;
+        if (!world.IsHeadless) drag.pictures = CarPictureStudio.For(world);
 
         GameObject? Site(string name) => sites.GetValueOrDefault(name);
         var others = new[] { refs.getLocationCar, refs.getLocationBar, Site("TaxiDuty"), Site("PoliceDuty"), refs.getLocationShetab }.OfType<GameObject>().ToArray();
@@ -63,7 +63,7 @@ public static class CityDragWiring
 
         // The draw panel: the player's car against the shuffling opponent.
         var draw = new DialogView(canvas, "dragPanel", 1300, false, "رقیب شما");
-        var sides = draw.Row("Sides", 330);
+        var sides = draw.Row("Sides", 380);
         var player = Side(sides.Transform, "Player", 0.25f);
         drag.playerCarIcon = player.Icon;
         drag.playerBrandIcon = player.Brand;
@@ -143,7 +143,7 @@ public static class CityDragWiring
     private static (Image Icon, Text Brand, Text Name) Side(Transform parent, string name, float x)
     {
         var side = UiFactory.Rect(parent, name);
-        side.Place(new Vector2(x, 0.5f), Vector2.Zero, new Vector2(480, 330));
+        side.Place(new Vector2(x, 0.5f), Vector2.Zero, new Vector2(480, 380));
         var icon = UiFactory.Image(side.Transform, name + "CarIcon", null, Color.White);
         icon.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(CarPictureStudio.Width * 1.6f, CarPictureStudio.Height * 1.6f), new Vector2(0.5f, 1));
         icon.preserveAspect = true;

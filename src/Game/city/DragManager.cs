@@ -28,8 +28,9 @@ public class DragManager : Component
     public CarsData? carsData;
     /// <summary>Drag cars standing in the scene, hidden at start.</summary>
     public GameObject[] carDragModels = [];
-    /// <summary>Car pictures by car number.</summary>
+    /// <summary>Car pictures by car number; the studio's when empty.</summary>
     public Sprite[] carsIcon = [];
+    public CarPictureStudio? pictures;
     /// <summary>Maker labels by the catalogue's logo number.</summary>
     public string[] carsBrandIcon = [];
     public CarUpgradeInfo[] CarUpgradeInfo = [];
@@ -233,7 +234,11 @@ public class DragManager : Component
         if (name.Alive()) name.text = carsData?.Of(car)?.carName ?? "";
     }
 
-    private Sprite? Icon(int car) => car >= 0 && car < carsIcon.Length ? carsIcon[car] : null;
+    private Sprite? Icon(int car)
+    {
+        var icons = carsIcon.Length > 0 ? carsIcon : pictures.Alive() ? pictures.sprites : [];
+        return car >= 0 && car < icons.Length ? icons[car] : null;
+    }
 
     private string Brand(int car) => carsData?.Of(car)?.logoNum is { } logo && logo >= 0 && logo < carsBrandIcon.Length ? carsBrandIcon[logo] : "";
 

@@ -41,6 +41,9 @@ public sealed class DragRaceTests(SharedBackend shared) : IClassFixture<SharedBa
         rig.Frames(4);
         Assert.True(own.NGear);
         Assert.True(race.Drag.dragPanel!.ActiveSelf);
+        var catalogue = CarTemplates.Catalogue(rig.World);
+        Assert.Equal(catalogue.Of(rig.City.PlayCar)!.carName, race.Drag.playerCarName!.text);
+        Assert.Equal(CarCatalogue.Makers[catalogue.Of(rig.City.PlayCar)!.logoNum], race.Drag.playerBrandIcon!.text);
         rig.World.Run(race.Drag.ChooseCar);
         Assert.True(rig.Pump(() => race.Start.Step == 4), "the countdown did not reach its last call");
 
@@ -48,6 +51,8 @@ public sealed class DragRaceTests(SharedBackend shared) : IClassFixture<SharedBa
         Assert.Equal(StartDarg.Ready, race.Start.dargText!.text);
         Assert.True(race.Start.cinematicCamera!.ActiveSelf);
         Assert.Contains(race.Drag.AICar, DragLevels.Opponents(1));
+        Assert.Equal(("-- -- --", "---"), (race.Drag.AICarName!.text, race.Drag.AILevelText!.text));
+        Assert.Equal(CarCatalogue.Makers[catalogue.Of(race.Drag.AICar)!.logoNum], race.Drag.AIBrandIcon!.text);
         var opponent = Assert.Single(Opponents(rig.World));
         Assert.Same(opponent, race.Start.carDarg);
         Assert.Equal(FinishDarg.OpponentLayer, opponent.Layer);
