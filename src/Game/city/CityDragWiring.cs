@@ -47,7 +47,8 @@ public static class CityDragWiring
         var start = new DialogView(canvas, "dragStartPanel", 1000, false, "درگ");
         start.Line("dragText", "یک سطح انتخاب کنید و با رقیب در پیست درگ مسابقه دهید. اولین خودرویی که به خط پایان برسد برنده است.", 34f, null, 2);
         var levels = Bar(start.Row("Levels", DialogView.ButtonHeight));
-        for (var level = 0; level < DragLevels.Count; level++)
+        // Right to left: the easy level first.
+        for (var level = DragLevels.Count - 1; level >= 0; level--)
         {
             var l = level;
             var b = UiFactory.Button(levels.Transform, "Level" + level, DragLevels.Name(level), () => drag.SetAILevel(l), 34f);
