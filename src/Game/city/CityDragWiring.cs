@@ -38,7 +38,6 @@ public static class CityDragWiring
             returnSpot = ReturnSpot,
             returnYaw = ReturnYaw,
         });
-        if (!world.IsHeadless) drag.pictures = CarPictureStudio.For(world);
 
         GameObject? Site(string name) => sites.GetValueOrDefault(name);
         var others = new[] { refs.getLocationCar, refs.getLocationBar, Site("TaxiDuty"), Site("PoliceDuty"), refs.getLocationShetab }.OfType<GameObject>().ToArray();

@@ -87,6 +87,8 @@ public class DragManager : Component
         }
         Busy = true;
         time = 0f;
+        // The car pictures are shot on first use, while the draw shuffles.
+        if (carsIcon.Length == 0 && !World.IsHeadless) pictures ??= CarPictureStudio.For(World);
         DrawStep();
     }
 

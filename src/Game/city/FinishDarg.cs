@@ -29,7 +29,7 @@ public class FinishDarg : Component
     private bool _armed;
 
     /// <summary>True once the running race has been decided.</summary>
-    public bool Decided => !_armed;
+    public bool Decided => LastWon is not null;
 
     /// <summary>Whether the last race was won.</summary>
     public bool? LastWon { get; private set; }

@@ -25,6 +25,17 @@ public sealed class DragRaceTests(SharedBackend shared) : IClassFixture<SharedBa
         return new Race(rig, drag, start, finish);
     }
 
+    /// <summary>Runs frames until the condition holds or <paramref name="seconds"/> of game time have gone by.</summary>
+    private static bool Run(CityRig rig, Func<bool> condition, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += CityRig.Dt)
+        {
+            if (condition()) return true;
+            rig.Frames(1);
+        }
+        return condition();
+    }
+
     private static float Along(Vector3 p) => Vector3.Dot(new Vector3(p.X, 0, p.Z) - new Vector3(DragStartLine.X, 0, DragStartLine.Z), DragDirection);
 
     private static GameObject[] Opponents(World world) => world.FindObjectsOfType<PlayerManager>(true).Select(p => p.GameObject).Where(o => o.Name == "DragOpponent" && o.Alive()).ToArray();
@@ -45,7 +56,7 @@ public sealed class DragRaceTests(SharedBackend shared) : IClassFixture<SharedBa
         Assert.Equal(catalogue.Of(rig.City.PlayCar)!.carName, race.Drag.playerCarName!.text);
         Assert.Equal(CarCatalogue.Makers[catalogue.Of(rig.City.PlayCar)!.logoNum], race.Drag.playerBrandIcon!.text);
         rig.World.Run(race.Drag.ChooseCar);
-        Assert.True(rig.Pump(() => race.Start.Step == 4), "the countdown did not reach its last call");
+        Assert.True(Run(rig, () => race.Start.Step == 4, 40f), "the countdown did not reach its last call");
 
         // «آماده!!!»: both cars on the strip under the cinematic camera, the other jobs away.
         Assert.Equal(StartDarg.Ready, race.Start.dargText!.text);
@@ -67,11 +78,11 @@ public sealed class DragRaceTests(SharedBackend shared) : IClassFixture<SharedBa
 
         // «برو!!!»: the player's car is out of neutral and the opponent drives itself to the finish.
         var reached = 0f;
-        Assert.True(rig.Pump(() =>
+        Assert.True(Run(rig, () =>
         {
             if (opponent.Alive()) reached = MathF.Max(reached, Along(opponent.Transform.Position));
             return race.Finish.Decided;
-        }), "the race was not decided");
+        }, 60f), "the race was not decided");
         Assert.False(own.NGear);
         Assert.InRange(reached, DragDistance - 5f, DragDistance + 20f);
         Assert.False(race.Finish.LastWon);
@@ -98,7 +109,7 @@ public sealed class DragRaceTests(SharedBackend shared) : IClassFixture<SharedBa
         var own = rig.City.lastCreatedCar!;
         var gold = rig.Record.gold;
         var diamonds = rig.Record.diamond;
-        Assert.True(rig.Pump(() => race.Start.Racing), "the race did not start");
+        Assert.True(Run(rig, () => race.Start.Racing, 40f), "the race did not start");
         Assert.Contains(race.Drag.AICar, DragLevels.Opponents(2));
 
         rig.Place(own, DragFinish);
@@ -126,7 +137,7 @@ public sealed class DragRaceTests(SharedBackend shared) : IClassFixture<SharedBa
         Assert.True(rig.Refs.ActiveDrag!.ActiveSelf);
         var ok = race.Finish.finishPanel.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.Name == "OkBtn");
         rig.World.Run(() => ok.onClick.Invoke());
-        Assert.True(rig.Pump(() => rig.Refs.startDarg.ActiveSelf), "the drag start did not come back");
+        Assert.True(Run(rig, () => rig.Refs.startDarg.ActiveSelf, 5f), "the drag start did not come back");
         Assert.False(race.Finish.finishPanel.ActiveSelf);
         Assert.False(rig.Refs.ActiveDrag.ActiveSelf);
         Assert.True(Vector3.Distance(own.Transform.Position, CityDragWiring.ReturnSpot) < 2f, $"the car is at {own.Transform.Position}");
