@@ -64,7 +64,7 @@ public static class CitySites
         yield return new("carDragPos", CarDragPos + new Vector3(0, DragStartLine.Y, 0), DragYaw, default, true, "Drag");
         yield return new("finishDargPlace", DragFinish, DragYaw, default, false, "Drag");
         yield return new("FinishDarg", DragFinish, DragYaw, new Vector3(DragStripWidth + 4, 6, 4), true, "finishDargPlace");
-        yield return new("ActiveDrag", Flat(DragStartLine) + DragDirection * (DragStripLength - 50f), DragYaw, new Vector3(DragStripWidth + 4, 6, 60), true, "Drag");
+        yield return new("ActiveDrag", Flat(DragStartLine) + DragRight * 2f + DragDirection * (DragStripLength / 2f - 15f), DragYaw, new Vector3(DragStripWidth + 4, 6, DragStripLength + 30f), false, "Drag");
 
         // Acceleration job and upgrade choice.
         yield return new("getLocationShetab", ShetabStart, 90, default, true, "Missions");

@@ -126,6 +126,7 @@ public partial class GameManager : Component, IRewardedAdScene
         if (car is not null) car.steeringSensitivityFactor = SteeringSensitivity;
         if (JobCar is { } job) job.steeringSensitivityFactor = SteeringSensitivity;
         if (refs?.vazn is { } weight && carsData?.Of(PlayCar) is { } entry) weight.text = entry.CarsUpgrades.vazn.ToString(CultureInfo.InvariantCulture);
+        GetComponent<ZeroToHundred>()?.Measure(car);
         Fade();
         startStep = 2;
         yield return new WaitSeconds(StepSeconds);

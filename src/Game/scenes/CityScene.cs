@@ -57,6 +57,7 @@ public static class CityScene
         });
         var stored = manager.AddComponent(refs);
         var gm = CityWiring.Wire(world, manager, stored, sites, hud.Transform);
+        CityDragWiring.Wire(world, gm, stored, sites, hud.Transform);
         manager.AddComponent(new CityStart { refs = stored, manager = gm, readout = Readout(world, stored) });
         CitySettings.AddTo(world, manager, stored, hud.Transform);
     }
