@@ -128,15 +128,18 @@ public class CarStreamTests
         var remote = RemoteOf(c[1], c[0]);
         var remoteSync = remote.proxy.GetComponent<CarNetSync>()!;
         var server = ServerSync(room, c[0]);
+        // States where the car stands, so that only what is tested is wrong with them.
+        var at = server.Transform.Position;
+        var (x, y, z) = (NetQuant.Position(at.X), NetQuant.Position(at.Y), NetQuant.Position(at.Z));
 
         // Non-finite and out-of-range inputs reach the other player cleaned.
-        sync.CmdSendState(100, 30, 500, 0, 0, 0, 0, 0, 0, 1,
+        sync.CmdSendState(x, y, z, 0, 0, 0, 0, 0, 0, 1,
             new CarInput { throttleInput = float.NaN, brakeInput = 7f, steerInput = float.NegativeInfinity, engineRunning = true });
         var before = remoteSync.receivedStates;
         Assert.True(room.StepUntil(() => remoteSync.receivedStates > before));
         var car = remote.visual.GetComponent<CarController>()!;
         Assert.Equal((0f, 1f, 0f), (car.throttleInput, car.brakeInput, car.steerInput));
-        sync.CmdSendState(100, 30, 500, 0, 0, 0, 0, 0, 0, 2, new CarInput { throttleInput = 3f, steerInput = -9f });
+        sync.CmdSendState(x, y, z, 0, 0, 0, 0, 0, 0, 2, new CarInput { throttleInput = 3f, steerInput = -9f });
         Assert.True(room.StepUntil(() => car.throttleInput == 1f && car.steerInput == -1f));
 
         // A position far outside any world is dropped by the server and reaches no one.
@@ -152,7 +155,7 @@ public class CarStreamTests
         Steps(room, 60);
         received = remoteSync.receivedStates;
         dropped = server.droppedStates;
-        for (ushort i = 0; i < 200; i++) sync.CmdSendState(100 + i, 30, 500, 0, 0, 0, 0, 0, 0, i, new CarInput());
+        for (ushort i = 0; i < 200; i++) sync.CmdSendState(x + i, y, z, 0, 0, 0, 0, 0, 0, i, new CarInput());
         Assert.True(room.StepUntil(() => server.droppedStates - dropped >= 150));
         Steps(room, 5);
         var relayed = remoteSync.receivedStates - received;

@@ -55,11 +55,6 @@ public partial class CarProxyNet : NetworkBehaviour
     public readonly SyncVar<byte> GlassStickerOn = new(0);
     public readonly SyncVar<string?> selectedItems = new(null);
 
-    static CarProxyNet()
-    {
-        NetCodecs.Register<CustomizationPayload>(CustomizationPayload.Write, CustomizationPayload.Read);
-    }
-
     /// <summary>A proxy's profile changed on this client.</summary>
     public static event Action<CarProxyNet>? OnAnyProfileChanged;
 
