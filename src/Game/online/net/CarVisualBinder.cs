@@ -40,7 +40,7 @@ public class CarVisualBinder : Component
         World.SetService(this);
         World.DontDestroyOnLoad(GameObject);
         World.Scenes.SceneLoaded += OnSceneLoaded;
-        CarProxyNet.OnAnyProfileChanged += OnProxyChanged;
+        OnlineEvents.Of(World).ProfileChanged += OnProxyChanged;
     }
 
     protected override void OnDestroy()
@@ -48,7 +48,7 @@ public class CarVisualBinder : Component
         if (World.GetSystem<CarVisualBinder>() != this) return;
         World.RemoveService(this);
         World.Scenes.SceneLoaded -= OnSceneLoaded;
-        CarProxyNet.OnAnyProfileChanged -= OnProxyChanged;
+        OnlineEvents.Of(World).ProfileChanged -= OnProxyChanged;
     }
 
     private bool InGameScene => World.Scenes.ActiveName == gameSceneName;
@@ -142,7 +142,7 @@ public class CarVisualBinder : Component
 
     private void OnProxyChanged(CarProxyNet proxy)
     {
-        if (!proxy.Alive() || proxy.World != World || !InGameScene) return;
+        if (!proxy.Alive() || !InGameScene) return;
         if (bound.TryGetValue(proxy.netId, out var b))
         {
             if (!proxy.ProfileReady.Value || proxy.CarIndex.Value == b.carIndex) return;
