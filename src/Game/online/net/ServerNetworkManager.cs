@@ -157,6 +157,7 @@ public class ServerNetworkManager : NetworkManager
             gameScene = gameScene,
         });
         World.Log.Info($"{LogTag} Player \"{hello.displayName}\" joined (connection {id}, {conn.address}, car {hello.carIndex}).");
+        CallHooks(h => h.HelloAccepted(this, conn, hello), nameof(IRoomHook.HelloAccepted));
         if (_state == RoomState.InGame)
         {
             LateJoin(conn, hello);
@@ -209,6 +210,7 @@ public class ServerNetworkManager : NetworkManager
             World.Log.Error($"{LogTag} No car-proxy template; the lobby players stay.");
             return;
         }
+        CallHooks(h => h.GameSceneEntered(this), nameof(IRoomHook.GameSceneEntered));
         foreach (var conn in server.connections.Values.OrderBy(c => c.connectionId).ToArray())
         {
             if (conn.identity?.GetComponent<RoomPlayerData>() is not { } lobby) continue;
@@ -224,6 +226,7 @@ public class ServerNetworkManager : NetworkManager
                 continue;
             }
             if (!server.isLoadingScene) SendSystemToAll(EnterLine(conn, proxy));
+            CallHooks(h => h.PlayerPlaced(this, conn, proxy), nameof(IRoomHook.PlayerPlaced));
             server.Destroy(lobby.GameObject);
         }
         _lobbyPlayers.Clear();
@@ -251,6 +254,7 @@ public class ServerNetworkManager : NetworkManager
         if (!server.AddPlayerForConnection(conn, go)) return;
         proxy.ServerInit(hello.displayName, Math.Clamp(hello.carIndex, 0, RoomPlayerData.MaxCarIndex), hello.premium, index, hello.coins, hello.diamonds,
             hello.engineIndex, hello.gearboxIndex, hello.nitro, hello.diff, hello.level);
+        CallHooks(h => h.PlayerPlaced(this, conn, proxy), nameof(IRoomHook.PlayerPlaced));
         if (server.isLoadingScene) return;
         var name = $"\"{proxy.DisplayName.Value}\"";
         if (IsVerifiedDeveloper(conn))
@@ -317,7 +321,11 @@ public class ServerNetworkManager : NetworkManager
         if (proxy is not null && !server.isLoadingScene)
             SendSystemToAll("بازیکن " + "\"" + proxy.DisplayName.Value + "\"" + " از بازی خارج شد.");
         if (_spawnService.Alive()) _spawnService.ReleaseSpawn(id);
-        if (isDedicatedServer && notifyMasterServer && server.connections.Count == 0) SendStoppedLine();
+        if (server.connections.Count == 0)
+        {
+            if (isDedicatedServer && notifyMasterServer) SendStoppedLine();
+            CallHooks(h => h.RoomEmpty(this), nameof(IRoomHook.RoomEmpty));
+        }
         var hadHello = _hellos.TryGetValue(id, out var hello);
         StopHelloTimer(id);
         _hellos.Remove(id);
@@ -325,6 +333,7 @@ public class ServerNetworkManager : NetworkManager
         if (lobby is not null) _lobbyPlayers.Remove(lobby);
         chat.OnDisconnect(id);
         if (_leaderConnId == id) ElectLeader();
+        CallHooks(h => h.PlayerLeaving(this, conn), nameof(IRoomHook.PlayerLeaving));
         base.OnServerDisconnect(conn);
         RestartRoomPost(server.connections.Count);
         if (hadHello) World.Log.Info($"{LogTag} Player \"{hello.displayName}\" left (connection {id}).");
@@ -416,6 +425,25 @@ public class ServerNetworkManager : NetworkManager
     private void RestartRoomPost(int players) { }
 
     private void SendStoppedLine() { }
+
+    /// <summary>The room hooks on this object, in their order.</summary>
+    public IReadOnlyList<IRoomHook> roomHooks =>
+        GetComponents<IRoomHook>().Select((h, i) => (h, i)).OrderBy(p => p.h.Order).ThenBy(p => p.i).Select(p => p.h).ToArray();
+
+    private void CallHooks(Action<IRoomHook> call, string point)
+    {
+        foreach (var hook in roomHooks)
+        {
+            try
+            {
+                call(hook);
+            }
+            catch (Exception e)
+            {
+                World.Log.Error($"{LogTag} Room hook {hook.GetType().Name}.{point} failed: {NetDiagnostics.Sentence(e.Message)}");
+            }
+        }
+    }
 
     private void StopHelloTimer(int id)
     {
