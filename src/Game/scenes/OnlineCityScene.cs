@@ -12,7 +12,7 @@ public static class OnlineCityScene
 {
     public const string Name = OnlineScenes.Game;
     public const int BuildIndex = OnlineScenes.GameIndex;
-    public const int SpawnPointCount = 6;
+    public const int SpawnPointCount = ServerNetworkManager.DefaultMaxPlayers;
     public const float SpawnSpacing = 8f;
     /// <summary>Pavements and blocks beyond the outermost roads, m.</summary>
     public const float CityEdge = 60f;

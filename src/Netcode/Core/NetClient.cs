@@ -156,7 +156,7 @@ public sealed class NetClient
             {
                 if (conn.Reader.Error is { } error)
                 {
-                    Log.Warning($"[Netcode] Dropping the connection to the server: {error}.");
+                    Log.Warning($"[Netcode] Dropping the connection to the server: {NetDiagnostics.Sentence(error)}");
                     Lost(error);
                     return;
                 }
@@ -172,7 +172,7 @@ public sealed class NetClient
             }
             catch (NetDecodeException e)
             {
-                Log.Warning($"[Netcode] Dropping the connection to the server: {e.Message}.");
+                Log.Warning($"[Netcode] Dropping the connection to the server: {NetDiagnostics.Sentence(e.Message)}");
                 Lost(e.Message);
                 return;
             }
@@ -367,7 +367,7 @@ public sealed class NetClient
         _pendingScene = null;
         connection?.Close();
         Spawner.ClearAll();
-        Log.Info(wasConnected ? $"[Netcode] Disconnected from the server: {reason}." : $"[Netcode] Could not connect: {reason}.");
+        Log.Info(wasConnected ? $"[Netcode] Disconnected from the server: {NetDiagnostics.Sentence(reason)}" : $"[Netcode] Could not connect: {NetDiagnostics.Sentence(reason)}");
         isHost = false;
         _runtime.Callbacks.ClientDisconnect();
         Raise(OnDisconnectedEvent, nameof(OnDisconnectedEvent));

@@ -234,6 +234,25 @@ public class CarStreamTests
     }
 
     [Fact]
+    public void A_car_state_goes_into_the_streams_fields_and_back()
+    {
+        var state = new CarState
+        {
+            Position = new Vector3(0.125f, -1f, 0.375f), Rotation = MathUtil.Euler(0, 90, 0), Velocity = new Vector3(400, 0, -0.01f),
+            Throttle = 0.5f, Brake = 0.25f, Steer = -1f, Handbrake = 1f, Boost = 1f, Gear = 4, Direction = -1,
+            EngineRunning = true, LowBeam = true, Indicators = IndicatorState.Left,
+        };
+        var w = CarStateWire.From(state);
+        Assert.Equal((12, -100, 38, (ushort)16384, (ushort)0, (ushort)0, (short)32767, (short)0, (short)-1),
+            (w.px, w.py, w.pz, w.ry, w.rp, w.rr, w.vx, w.vy, w.vz));
+        // Only what the stream carries travels; the rest is zero on the wire.
+        Assert.Equal(new CarInput { throttleInput = 0.5f, brakeInput = 0.25f, steerInput = -1f, engineRunning = true, lowBeamHeadLightsOn = true }, w.input);
+        var back = w.ToState();
+        Assert.Equal(w, CarStateWire.From(back));
+        Assert.Equal((0.5f, true, false, 0f, 0), (back.Throttle, back.LowBeam, back.HighBeam, back.Handbrake, back.Gear));
+    }
+
+    [Fact]
     public void Decoded_states_turn_back_into_the_sent_pose()
     {
         var q = MathUtil.Euler(10, 200, 5);

@@ -16,6 +16,8 @@ public class CarVisualBinder : Component
 {
     public string gameSceneName = OnlineScenes.Game;
     public string resourcesFolder = "OnlineCars";
+    /// <summary>The car drawn for a car number that has no model.</summary>
+    public int defaultCarIndex;
     [Tunable("Easing rate of a remote visual car's position", "1/s")]
     public float remotePosLerp = 15f;
     [Tunable("Easing rate of a remote visual car's rotation", "1/s")]
@@ -84,20 +86,23 @@ public class CarVisualBinder : Component
                 b.proxy.Transform.SetPositionAndRotation(b.visual.Transform.Position, b.visual.Transform.Rotation);
     }
 
-    /// <summary>Builds the proxy's visual car once its profile is in; a missing template is logged once per car number.</summary>
+    /// <summary>
+    /// Builds the proxy's visual car once its profile is in. A car number without a model gets the
+    /// default car (logged once per number), so that the player is seen all the same.
+    /// </summary>
     public void TryBind(CarProxyNet proxy)
     {
         if (!proxy.Alive() || !InGameScene || bound.ContainsKey(proxy.netId) || !proxy.ProfileReady.Value) return;
         var car = proxy.CarIndex.Value;
-        var path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", resourcesFolder, car);
-        if (_missingTemplates.Contains(car)) return;
-        if (!World.Templates.Exists(path) || World.Templates.Load(path) is not { } template)
+        var model = Template(car);
+        if (model is null)
         {
-            if (_missingTemplates.Add(car)) World.Log.Error($"[CarVisualBinder] No car template '{path}'.");
-            return;
+            if (_missingTemplates.Add(car)) World.Log.Warning($"[CarVisualBinder] No car template '{PathOf(car)}'; drawing the default car {defaultCarIndex}.");
+            model = Template(defaultCarIndex);
+            if (model is null) return;
         }
         var isOwner = proxy.IsLocalOwner;
-        var visual = World.Instantiate(template, proxy.Transform.Position, proxy.Transform.Rotation);
+        var visual = World.Instantiate(model, proxy.Transform.Position, proxy.Transform.Rotation);
         visual.Name = $"{car} ({proxy.DisplayName.Value})";
         var controller = visual.GetComponent<CarController>();
         if (isOwner) PartsComponents.Enable(visual);
@@ -109,6 +114,10 @@ public class CarVisualBinder : Component
         }
         bound[proxy.netId] = new Bound(proxy, visual, car, isOwner);
     }
+
+    private string PathOf(int car) => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", resourcesFolder, car);
+
+    private GameObject? Template(int car) => World.Templates.Exists(PathOf(car)) ? World.Templates.Load(PathOf(car)) : null;
 
     private void Configure(CarController car, bool isOwner)
     {

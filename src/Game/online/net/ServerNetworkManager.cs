@@ -70,9 +70,13 @@ public class ServerNetworkManager : NetworkManager
     public IReadOnlyDictionary<int, ClientHello> hellos => _hellos;
     public ChatPolicy chat => _chat ??= new ChatPolicy(NameOfConnection);
 
+    /// <summary>Players a room holds by default: the lobby's rows and the city's starting points.</summary>
+    public const int DefaultMaxPlayers = 6;
+
     public ServerNetworkManager()
     {
         autoCreatePlayer = false;
+        maxConnections = DefaultMaxPlayers;
     }
 
     // Server start and stop.
@@ -116,6 +120,15 @@ public class ServerNetworkManager : NetworkManager
         RestartRoomPost(server.connections.Count);
     }
 
+    // A room gives player objects through the hello alone: a request before it is a peer that does not speak the room's protocol.
+    public override void OnServerAddPlayer(NetworkConnection conn)
+    {
+        if (_hellos.ContainsKey(conn.connectionId)) return;
+        World.Log.Info($"[Kick] Connection {conn.connectionId} ({conn.address}) asked for a player object before its hello; dropped.");
+        StopHelloTimer(conn.connectionId);
+        conn.Disconnect();
+    }
+
     private IEnumerator HelloTimeoutIE(NetworkConnection conn)
     {
         var id = conn.connectionId;
@@ -156,7 +169,7 @@ public class ServerNetworkManager : NetworkManager
             lobbyScene = lobbyScene,
             gameScene = gameScene,
         });
-        World.Log.Info($"{LogTag} Player \"{hello.displayName}\" joined (connection {id}, {conn.address}, car {hello.carIndex}).");
+        World.Log.Info($"{LogTag} Player {NetMessages.Quoted(hello.displayName)} joined (connection {id}, {conn.address}, car {hello.carIndex}).");
         CallHooks(h => h.HelloAccepted(this, conn, hello), nameof(IRoomHook.HelloAccepted));
         if (_state == RoomState.InGame)
         {
@@ -336,7 +349,7 @@ public class ServerNetworkManager : NetworkManager
         CallHooks(h => h.PlayerLeaving(this, conn), nameof(IRoomHook.PlayerLeaving));
         base.OnServerDisconnect(conn);
         RestartRoomPost(server.connections.Count);
-        if (hadHello) World.Log.Info($"{LogTag} Player \"{hello.displayName}\" left (connection {id}).");
+        if (hadHello) World.Log.Info($"{LogTag} Player {NetMessages.Quoted(hello.displayName)} left (connection {id}).");
     }
 
     public override void OnServerSceneChanged(string sceneName)
