@@ -18,6 +18,8 @@ public class CarVisualBinder : Component
     public string resourcesFolder = "OnlineCars";
     /// <summary>The car drawn for a car number that has no model.</summary>
     public int defaultCarIndex;
+    [Tunable("Visual cars built in one frame at most; the rest wait for the next frames", "cars")]
+    public int maxBuildsPerFrame = 2;
     [Tunable("Easing rate of a remote visual car's position", "1/s")]
     public float remotePosLerp = 15f;
     [Tunable("Easing rate of a remote visual car's rotation", "1/s")]
@@ -62,10 +64,16 @@ public class CarVisualBinder : Component
     {
         var client = NetworkRuntime.Of(World).Client;
         if (!client.active) return;
+        // A car is built a frame or two after its proxy came, so a churn of players never stalls a frame.
+        var builds = Math.Max(maxBuildsPerFrame, 1);
         if (InGameScene)
             foreach (var identity in client.spawned.Values)
-                if (identity.Alive() && !bound.ContainsKey(identity.netId) && identity.GetComponent<CarProxyNet>() is { } proxy)
-                    TryBind(proxy);
+            {
+                if (builds == 0) break;
+                if (!identity.Alive() || bound.ContainsKey(identity.netId) || identity.GetComponent<CarProxyNet>() is not { } proxy) continue;
+                TryBind(proxy);
+                if (bound.ContainsKey(identity.netId)) builds--;
+            }
         var dt = World.Time.DeltaTime;
         foreach (var b in bound.Values)
         {
@@ -152,12 +160,8 @@ public class CarVisualBinder : Component
     private void OnProxyChanged(CarProxyNet proxy)
     {
         if (!proxy.Alive() || !InGameScene) return;
-        if (bound.TryGetValue(proxy.netId, out var b))
-        {
-            if (!proxy.ProfileReady.Value || proxy.CarIndex.Value == b.carIndex) return;
-            Unbind(proxy.netId);
-        }
-        TryBind(proxy);
+        // A new car number rebuilds the car; the frame's building picks it up.
+        if (bound.TryGetValue(proxy.netId, out var b) && proxy.ProfileReady.Value && proxy.CarIndex.Value != b.carIndex) Unbind(proxy.netId);
     }
 
     private void OnSceneLoaded(int buildIndex, string name)
