@@ -1,3 +1,4 @@
+using Contracts;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Data.Sqlite;
 
@@ -18,7 +19,7 @@ internal sealed class LoginEndpoint(BackendServices services)
             await Reply.Text(context, status, error);
             return;
         }
-        var device = FormPost.Value(form, "deviceID");
+        var device = FormPost.Value(form, AccountFormFields.DeviceId);
         if (DeviceIdRule.IsMissing(device))
         {
             await Answer(context, StatusCodes.Status200OK, AccountReply.Failure(ReplyCodes.NoDeviceId, ReplyCodes.NoDeviceIdText), "no device id");
@@ -46,7 +47,7 @@ internal sealed class LoginEndpoint(BackendServices services)
             await Answer(context, StatusCodes.Status200OK, AccountReply.Failure(ReplyCodes.NewDevice, ReplyCodes.NewDeviceText), $"device {device} is new");
             return;
         }
-        var secret = FormPost.Value(form, "secret");
+        var secret = FormPost.Value(form, AccountFormFields.Secret);
         if (!AccountSecret.Matches(account.SecretHash, secret))
         {
             await Answer(context, StatusCodes.Status403Forbidden, AccountReply.Failure(ReplyCodes.WrongSecret, ReplyCodes.WrongSecretText),

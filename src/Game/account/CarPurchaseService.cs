@@ -43,10 +43,10 @@ public class CarPurchaseService : Component
             yield break;
         }
         var form = new WebForm()
-            .Add("deviceID", deviceID)
+            .Add(AccountFormFields.DeviceId, deviceID)
             .Add("carNum", carNum)
             .Add("diCoin", diCoin)
-            .Add("secret", AccountSecretStore.Of(World).Get() ?? "");
+            .Add(AccountFormFields.Secret, AccountSecretStore.Of(World).Get() ?? "");
 
         for (var attempt = 1; ; attempt++)
         {

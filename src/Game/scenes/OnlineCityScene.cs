@@ -21,6 +21,7 @@ public static class OnlineCityScene
     {
         OnlineTemplates.Register(world);
         CarTemplates.Register(world);
+        VehicleSettings.Of(world).SelectedCarSceneIndex = BuildIndex;
         world.Scenes.Register(BuildIndex, Name, Build);
     }
 
