@@ -74,4 +74,26 @@ public class RoomLimitsTests
             Assert.True(viewer.World.Log.Contains("No car template 'OnlineCars/999'; drawing the default car 0."));
         }
     }
+
+    [Fact]
+    public void A_flood_of_valid_chat_lines_reaches_the_room_at_the_chat_rate_and_drops_no_one()
+    {
+        using var room = new RoomRig();
+        var listener = room.Bare();
+        var talker = room.Bare();
+        Assert.True(room.StepUntil(() => listener.Connected && talker.Connected));
+        listener.Send(Hello("Sara"));
+        talker.Send(Hello("Reza"));
+        Assert.True(room.StepUntil(() => listener.welcomes.Count == 1 && talker.welcomes.Count == 1));
+        for (var i = 0; i < 200; i++) talker.Send(new ChatSendMsg { text = $"line {i}" });
+        Assert.True(room.StepUntil(() => listener.lines.Count >= (int)ServerNetworkManager.ChatBurst));
+        for (var i = 0; i < 10; i++) room.Step();
+        Assert.Equal(Enumerable.Range(0, (int)ServerNetworkManager.ChatBurst).Select(i => $"line {i}"), listener.lines.Select(l => l.text));
+
+        // The budget fills again with time: two lines a second.
+        for (var i = 0; i < 60; i++) room.Step(1f / 30f);
+        talker.Send(new ChatSendMsg { text = "later" });
+        Assert.True(room.StepUntil(() => listener.lines.Any(l => l.text == "later")));
+        Assert.True(talker.Connected && listener.Connected);
+    }
 }

@@ -40,6 +40,7 @@ public class ServerNetworkManager : NetworkManager
     private readonly Dictionary<int, Routine> _helloTimeouts = new();
     private readonly List<RoomPlayerData> _lobbyPlayers = new();
     private readonly HashSet<int> _refused = new();
+    private readonly Dictionary<int, (float Tokens, double At)> _chatBudget = new();
     private int _leaderConnId = -1;
     private SpawnService? _spawnService;
     private ChatPolicy? _chat;
@@ -99,6 +100,7 @@ public class ServerNetworkManager : NetworkManager
         _hellos.Clear();
         _lobbyPlayers.Clear();
         _refused.Clear();
+        _chatBudget.Clear();
         _leaderConnId = -1;
         base.OnStopServer();
     }
@@ -290,9 +292,13 @@ public class ServerNetworkManager : NetworkManager
         return null;
     }
 
+    /// <summary>Chat lines a second one connection may send, after a burst of <see cref="ChatBurst"/>; more are dropped before the chat policy, since each goes to every player.</summary>
+    public const float ChatLinesPerSecond = 2f;
+    public const float ChatBurst = 6f;
+
     private void OnServerChatSend(NetworkConnection conn, ChatSendMsg msg)
     {
-        if (!_hellos.ContainsKey(conn.connectionId)) return;
+        if (!_hellos.ContainsKey(conn.connectionId) || !TakeChatToken(conn.connectionId)) return;
         var verdict = chat.Evaluate(conn, msg.text);
         switch (verdict.kind)
         {
@@ -308,6 +314,16 @@ public class ServerNetworkManager : NetworkManager
         var (name, badge) = SenderOf(conn);
         if (server.isLoadingScene) return;
         server.SendToAll(new ChatBroadcastMsg { sender = name, text = verdict.text, badge = badge });
+    }
+
+    private bool TakeChatToken(int id)
+    {
+        var now = World.Time.UnscaledTime;
+        var (tokens, at) = _chatBudget.TryGetValue(id, out var b) ? b : (ChatBurst, now);
+        tokens = MathF.Min(ChatBurst, tokens + (float)(now - at) * ChatLinesPerSecond);
+        var ok = tokens >= 1f;
+        _chatBudget[id] = (ok ? tokens - 1f : tokens, now);
+        return ok;
     }
 
     private (string Name, byte Badge) SenderOf(NetworkConnection conn)
@@ -342,6 +358,7 @@ public class ServerNetworkManager : NetworkManager
         var hadHello = _hellos.TryGetValue(id, out var hello);
         StopHelloTimer(id);
         _hellos.Remove(id);
+        _chatBudget.Remove(id);
         var lobby = conn.identity?.GetComponent<RoomPlayerData>();
         if (lobby is not null) _lobbyPlayers.Remove(lobby);
         chat.OnDisconnect(id);
