@@ -85,7 +85,7 @@ public class RoomLimitsTests
         listener.Send(Hello("Sara"));
         talker.Send(Hello("Reza"));
         Assert.True(room.StepUntil(() => listener.welcomes.Count == 1 && talker.welcomes.Count == 1));
-        for (var i = 0; i < 200; i++) talker.Send(new ChatSendMsg { text = $"line {i}" });
+        for (var i = 0; i < (int)ServerNetworkManager.ChatBurst + ServerNetworkManager.MaxChatLinesOverRate - 1; i++) talker.Send(new ChatSendMsg { text = $"line {i}" });
         Assert.True(room.StepUntil(() => listener.lines.Count >= (int)ServerNetworkManager.ChatBurst));
         for (var i = 0; i < 10; i++) room.Step();
         Assert.Equal(Enumerable.Range(0, (int)ServerNetworkManager.ChatBurst).Select(i => $"line {i}"), listener.lines.Select(l => l.text));
@@ -95,5 +95,11 @@ public class RoomLimitsTests
         talker.Send(new ChatSendMsg { text = "later" });
         Assert.True(room.StepUntil(() => listener.lines.Any(l => l.text == "later")));
         Assert.True(talker.Connected && listener.Connected);
+
+        // A program that keeps flooding is dropped; the others stay.
+        for (var i = 0; i < 200; i++) talker.Send(new ChatSendMsg { text = "flood" });
+        Assert.True(room.StepUntil(() => talker.Gone), "the flooder stayed");
+        Assert.True(room.ServerLogged("floods the chat; dropped."));
+        Assert.True(listener.Connected);
     }
 }

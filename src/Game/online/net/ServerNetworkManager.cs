@@ -40,7 +40,7 @@ public class ServerNetworkManager : NetworkManager
     private readonly Dictionary<int, Routine> _helloTimeouts = new();
     private readonly List<RoomPlayerData> _lobbyPlayers = new();
     private readonly HashSet<int> _refused = new();
-    private readonly Dictionary<int, (float Tokens, double At)> _chatBudget = new();
+    private readonly Dictionary<int, (float Tokens, double At, int Over)> _chatBudget = new();
     private int _leaderConnId = -1;
     private SpawnService? _spawnService;
     private ChatPolicy? _chat;
@@ -296,9 +296,12 @@ public class ServerNetworkManager : NetworkManager
     public const float ChatLinesPerSecond = 2f;
     public const float ChatBurst = 6f;
 
+    /// <summary>Lines over the chat rate in a row (none let through between them) after which the sender is dropped: no one types that fast, a program floods.</summary>
+    public const int MaxChatLinesOverRate = 60;
+
     private void OnServerChatSend(NetworkConnection conn, ChatSendMsg msg)
     {
-        if (!_hellos.ContainsKey(conn.connectionId) || !TakeChatToken(conn.connectionId)) return;
+        if (!_hellos.ContainsKey(conn.connectionId) || !TakeChatToken(conn)) return;
         var verdict = chat.Evaluate(conn, msg.text);
         switch (verdict.kind)
         {
@@ -316,13 +319,19 @@ public class ServerNetworkManager : NetworkManager
         server.SendToAll(new ChatBroadcastMsg { sender = name, text = verdict.text, badge = badge });
     }
 
-    private bool TakeChatToken(int id)
+    private bool TakeChatToken(NetworkConnection conn)
     {
+        var id = conn.connectionId;
         var now = World.Time.UnscaledTime;
-        var (tokens, at) = _chatBudget.TryGetValue(id, out var b) ? b : (ChatBurst, now);
+        var (tokens, at, over) = _chatBudget.TryGetValue(id, out var b) ? b : (ChatBurst, now, 0);
         tokens = MathF.Min(ChatBurst, tokens + (float)(now - at) * ChatLinesPerSecond);
         var ok = tokens >= 1f;
-        _chatBudget[id] = (ok ? tokens - 1f : tokens, now);
+        _chatBudget[id] = (ok ? tokens - 1f : tokens, now, ok ? 0 : over + 1);
+        if (!ok && over + 1 == MaxChatLinesOverRate)
+        {
+            World.Log.Info($"[Kick] Connection {id} ({conn.address}) floods the chat; dropped.");
+            conn.Disconnect();
+        }
         return ok;
     }
 
