@@ -1,22 +1,28 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using Kestrune.Net;
+using Netcode;
 
 namespace Bench;
 
 /// <summary>
-/// The room server in its own process with 32 good clients (another process) streaming car states,
-/// while this process attacks it over loopback from other 127.0.0.x addresses: floods of frames
-/// of an unknown kind, idle sockets holding slots, half-sent frames, random bytes and repeated
-/// add-player requests. Reports the good clients' relay latency during the attacks, whether any
-/// of them was dropped, and the server's peak memory.
+/// The game's room server in its city scene, in its own process, with 32 good clients (another
+/// process) that joined with their hellos and stream car states, while this process attacks it
+/// over loopback from other 127.0.0.x addresses: floods of frames of an unknown kind, idle sockets
+/// holding slots, half-sent frames, random bytes, add-player requests, and two valid ones: players
+/// joining and leaving as fast as they can, and players sending chat lines as fast as they can.
+/// Reports the good clients' relay latency during the attacks, whether any of them was dropped,
+/// and the server's peak memory.
 /// </summary>
 public sealed class HostileSoakBench : IBench
 {
     public string Name => "hostile-soak";
-    public string Description => "room server process + 32 streaming clients under floods, idle slots, half frames, random bytes and add-player repeats on loopback (--seconds S, default 60)";
+    public string Description => "room server process + 32 streaming clients under floods, idle slots, half frames, random bytes, add-player repeats, join/leave churn and chat floods on loopback (--seconds S, default 60)";
 
     private const int GoodClients = 32;
+    /// <summary>Processes the good clients run in: a player's game is its own process, and a churn of joins costs each process per world it holds.</summary>
+    private const int GoodProcesses = 4;
     private const int AttackAddresses = 8;
     private const int MaxConnectionsPerWorkerPerSecond = 25;
 
@@ -28,18 +34,30 @@ public sealed class HostileSoakBench : IBench
     public void Run(string[] args)
     {
         var seconds = Math.Clamp(NetcodeBench.Option(args, "--seconds", 60), 5, 300);
-        using var server = new BenchProcess("netcode", "--role", "server", "--clients", $"{GoodClients}", "--max", "100", "--per-address", "40", "--window", "4");
+        using var server = new BenchProcess("netcode", "--role", "server", "--clients", $"{GoodClients}", "--max", "100", "--per-address", "40", "--window", "4", "--room");
         var port = ushort.Parse(server.Expect("port ") ?? throw new InvalidOperationException("the server process did not start"), CultureInfo.InvariantCulture);
-        using var good = new BenchProcess("netcode", "--role", "clients", "--port", $"{port}", "--count", $"{GoodClients}", "--total", $"{GoodClients}",
-            "--seconds", $"{seconds}", "--window", "4");
-        if (good.Expect("ready") is null)
+        var good = Enumerable.Range(0, GoodProcesses).Select(_ => new BenchProcess("netcode", "--role", "clients", "--port", $"{port}",
+            "--count", $"{GoodClients / GoodProcesses}", "--total", $"{GoodClients}", "--seconds", $"{seconds}", "--window", "4", "--room")).ToList();
+        try
+        {
+            Soak(seconds, port, server, good);
+        }
+        finally
+        {
+            good.ForEach(g => g.Dispose());
+        }
+    }
+
+    private static void Soak(int seconds, ushort port, BenchProcess server, List<BenchProcess> good)
+    {
+        if (good.Any(g => g.Expect("ready") is null))
         {
             Console.WriteLine("the good clients did not get every car within 60 s");
             return;
         }
-        Console.WriteLine($"{GoodClients} good clients streaming; attacks for {seconds} s from {AttackAddresses} other loopback addresses, each attacking thread at most {MaxConnectionsPerWorkerPerSecond} connections/s");
+        Console.WriteLine($"{GoodClients} good clients in {GoodProcesses} processes streaming; attacks for {seconds} s from {AttackAddresses} other loopback addresses, each attacking thread at most {MaxConnectionsPerWorkerPerSecond} connections/s");
         server.Say("start");
-        good.Say("go");
+        good.ForEach(g => g.Say("go"));
 
         var end = DateTime.UtcNow.AddSeconds(seconds);
         var attacks = new (string Name, Func<IPAddress, ushort, Counts, bool> Once, int Workers)[]
@@ -49,6 +67,8 @@ public sealed class HostileSoakBench : IBench
             ("half-sent frames", HalfFrame, 2),
             ("random bytes", RandomBytes, 2),
             ("add-player repeats", AddPlayerRepeats, 2),
+            ("join/leave churn (valid hellos)", JoinLeave, 6),
+            ("flood of valid chat lines", ChatFlood, 2),
         };
         var counts = attacks.Select(_ => new Counts()).ToArray();
         var threads = new List<Thread>();
@@ -75,13 +95,18 @@ public sealed class HostileSoakBench : IBench
         foreach (var t in threads) t.Join();
 
         var latency = new RelayHistogram();
-        latency.Add(good.Expect("hist ") ?? "");
-        var received = long.Parse(good.Expect("received ") ?? "0", CultureInfo.InvariantCulture);
-        var lost = int.Parse(good.Expect("lost ") ?? "-1", CultureInfo.InvariantCulture);
+        long received = 0;
+        var lost = 0;
+        foreach (var g in good)
+        {
+            latency.Add(g.Expect("hist ") ?? "");
+            received += long.Parse(g.Expect("received ") ?? "0", CultureInfo.InvariantCulture);
+            lost += int.Parse(g.Expect("lost ") ?? "-1", CultureInfo.InvariantCulture);
+        }
         server.Say("stop");
         var figures = (server.Expect("figures ") ?? "").Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
         var memory = (server.Expect("memory ") ?? "").Split(' ').Select(v => long.Parse(v, CultureInfo.InvariantCulture)).ToArray();
-        good.Say("quit");
+        good.ForEach(g => g.Say("quit"));
 
         for (var a = 0; a < attacks.Length; a++)
             Console.WriteLine($"attack {attacks[a].Name}: {counts[a].Connections} connections, {counts[a].ClosedByServer} closed by the server, {counts[a].BytesSent / 1024.0 / 1024.0:F1} MB written by the attacker");
@@ -206,6 +231,55 @@ public sealed class HostileSoakBench : IBench
     {
         var bytes = KeepAlive.Concat(Frame(10)).Concat(Enumerable.Range(0, 100).SelectMany(_ => Frame(11))).ToArray();
         if (!Send(s, bytes, c, bytes.Length)) WaitClosed(s, c, TimeSpan.FromSeconds(10));
+    });
+
+    private static byte[] Message<T>(T message) where T : INetMessage<T>
+    {
+        var body = new NetWriter();
+        message.Write(body);
+        var w = new NetWriter();
+        NetFraming.WriteFrame(w, 0, T.Kind, body.AsSpan());
+        return w.AsSpan().ToArray();
+    }
+
+    private static byte[] Join(string name) =>
+        KeepAlive.Concat(Frame(10)).Concat(Message(new ClientHello { protocolVersion = NetMessages.ProtocolVersion, displayName = name })).ToArray();
+
+    private static readonly byte[] ChatChunk = Enumerable.Range(0, 400).SelectMany(i => Message(new ChatSendMsg { text = $"سلام {i}" })).ToArray();
+
+    // A player that joins (ready, hello), reads its welcome and the room for a moment, and leaves.
+    private static bool JoinLeave(IPAddress from, ushort port, Counts c) => Attack(from, port, c, s =>
+    {
+        var bytes = Join("Churn " + Random.Shared.Next(1000));
+        s.Send(bytes);
+        Interlocked.Add(ref c.BytesSent, bytes.Length);
+        var buffer = new byte[16 * 1024];
+        s.ReceiveTimeout = 300;
+        try
+        {
+            var got = 0;
+            while (got < 1024) { var n = s.Receive(buffer); if (n == 0) break; got += n; }
+        }
+        catch (SocketException e) when (e.SocketErrorCode == SocketError.TimedOut) { }
+    });
+
+    // A player that joins and then sends chat lines for five seconds as fast as the socket takes them.
+    private static bool ChatFlood(IPAddress from, ushort port, Counts c) => Attack(from, port, c, s =>
+    {
+        var join = Join("Talker " + Random.Shared.Next(1000));
+        s.Send(join);
+        Interlocked.Add(ref c.BytesSent, join.Length);
+        var until = DateTime.UtcNow.AddSeconds(5);
+        s.SendTimeout = 1000;
+        try
+        {
+            while (DateTime.UtcNow < until)
+            {
+                s.Send(ChatChunk);
+                Interlocked.Add(ref c.BytesSent, ChatChunk.Length);
+            }
+        }
+        catch (SocketException e) when (e.SocketErrorCode == SocketError.TimedOut) { }
     });
 
     // One connection's attack; false when the connection could not be made.

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
+using Kestrune.Net;
 using Netcode;
 
 namespace Bench;
@@ -159,7 +160,7 @@ public sealed partial class NetcodeBench : IBench
     {
         var clients = Option(args, "--clients", 64);
         var window = Option(args, "--window", 4);
-        var world = NewWorld(out var manager, Option(args, "--max", clients + 1) - 1, null);
+        var world = NewWorld(out var manager, Option(args, "--max", clients + 1) - 1, null, args.Contains("--room"));
         manager.maxConnectionsPerAddress = Option(args, "--per-address", 0);
         manager.StartServer();
         Console.WriteLine("port " + manager.transport!.port);
@@ -225,14 +226,16 @@ public sealed partial class NetcodeBench : IBench
         var total = Option(args, "--total", 64);
         var seconds = Option(args, "--seconds", 10);
         var window = Option(args, "--window", 4);
+        var room = args.Contains("--room");
         var stats = new Stats();
         Car.Stats = stats;
         var arrived = new ManualResetEventSlim();
         var worlds = new List<(World World, NetworkManager Manager)>();
         for (var i = 0; i < count; i++)
         {
-            var w = NewWorld(out var m, total, null);
+            var w = NewWorld(out var m, total, null, room);
             m.transport!.port = port;
+            if (room) JoinWithHello(m, $"Driver {i}");
             m.transport.Arrived += () => arrived.Set();
             m.StartClient();
             worlds.Add((w, m));
@@ -328,29 +331,46 @@ public sealed partial class NetcodeBench : IBench
         client.Shutdown(); client.Dispose();
     }
 
-    private static World NewWorld(out NetworkManager manager, int clients, MemoryNetwork? network)
+    /// <summary>
+    /// A world with the bench's car. In a room (<paramref name="room"/>) the server is the game's room
+    /// server in its city scene, whose player objects are car proxies carrying the bench's stream,
+    /// and a client joins with its hello, as the game's clients do.
+    /// </summary>
+    private static World NewWorld(out NetworkManager manager, int clients, MemoryNetwork? network, bool room = false)
     {
         var w = new World(new WorldOptions { LogToConsole = false });
         w.Templates.Register(CarTemplate, world =>
         {
             var go = new GameObject(world, "Car");
             go.AddComponent<NetworkIdentity>();
+            if (room) go.AddComponent<CarProxyNet>();
             go.AddComponent<Car>();
             return go;
         });
+        if (room)
+        {
+            w.Scenes.Register(OnlineScenes.GameIndex, OnlineScenes.Game, _ => { });
+            w.Scenes.LoadNow(OnlineScenes.Game);
+        }
         var go = new GameObject(w, "NetworkManager");
         if (network is null) go.AddComponent(new TcpTransport { listenAddress = "127.0.0.1", port = 0 });
         else go.AddComponent(new MemoryTransport { network = network, port = 0 });
-        manager = go.AddComponent(new NetworkManager
-        {
-            networkAddress = "127.0.0.1",
-            maxConnections = clients + 1,
-            maxConnectionsPerAddress = 0,
-            autoCreatePlayer = true,
-            playerPrefab = CarTemplate,
-        });
+        manager = room
+            ? go.AddComponent(new ServerNetworkManager { carProxyPrefab = CarTemplate, lobbyPlayerPrefab = null, spawnableFolder = "Bench/" })
+            : go.AddComponent(new NetworkManager { autoCreatePlayer = true, playerPrefab = CarTemplate });
+        (manager.networkAddress, manager.maxConnections, manager.maxConnectionsPerAddress) = ("127.0.0.1", clients + 1, 0);
         manager.spawnPrefabs.Add(CarTemplate);
         return w;
+    }
+
+    // A bench client of a room: a plain manager that is ready on connect and sends its hello.
+    private static void JoinWithHello(NetworkManager m, string name)
+    {
+        m.autoCreatePlayer = false;
+        m.client.OnConnectedEvent += () => m.client.Send(new ClientHello { protocolVersion = NetMessages.ProtocolVersion, displayName = name });
+        m.client.RegisterHandler<ServerWelcome>(_ => { });
+        m.client.RegisterHandler<ServerKick>(_ => { });
+        m.client.RegisterHandler<ChatBroadcastMsg>(_ => { });
     }
 
     internal static int Option(string[] args, string name, int fallback)

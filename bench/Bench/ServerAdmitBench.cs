@@ -35,7 +35,7 @@ public sealed class ServerAdmitBench : IBench
         }
         var port = FreePort();
         var joined = 0;
-        var psi = new ProcessStartInfo("dotnet", [app, "--server", "--port", port.ToString(), "--max-per-address", "0"])
+        var psi = new ProcessStartInfo("dotnet", [app, "--server", "--port", port.ToString(), "--max-per-address", "0", "--max-players", clients.ToString()])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -24,10 +24,14 @@ public sealed class AppOptions
     public ushort? Port { get; private set; }
     public string? BansFile { get; private set; }
     public int? MaxPerAddress { get; private set; }
+    public int? MaxPlayers { get; private set; }
     public string? JoinHost { get; private set; }
     public ushort JoinPort { get; private set; }
 
     // The product's own names: the window, the data folder and the environment variables an operator may set.
+    /// <summary>Most players --max-players allows.</summary>
+    public const int MaxRoomPlayers = 100;
+
     public const string WindowTitle = "Kestrune";
     public const string DataFolderName = "kestrune";
     public const string DataDirVariable = "KESTRUNE_DATA_DIR";
@@ -61,6 +65,7 @@ public sealed class AppOptions
           --port N               with --server: the room's TCP port (default 7777)
           --bans FILE            with --server: the ban list (default bans.txt)
           --max-per-address N    with --server: most connections from one address (default 16, 0 no limit)
+          --max-players N        with --server: most players in the room (default 6, the lobby's rows; 1 to 100)
           --join HOST:PORT       join this room when the online lobby opens
           --help                 show this text
         """;
@@ -119,6 +124,10 @@ public sealed class AppOptions
                     if (!int.TryParse(Next(), out var most) || most < 0) { error = "--max-per-address needs a whole number of 0 or more"; return null; }
                     o.MaxPerAddress = most;
                     break;
+                case "--max-players":
+                    if (!int.TryParse(Next(), out var players) || players < 1 || players > MaxRoomPlayers) { error = $"--max-players needs a whole number from 1 to {MaxRoomPlayers}"; return null; }
+                    o.MaxPlayers = players;
+                    break;
                 case "--join":
                     if (!OnlineJoin.TryParse(Next(), out var host, out var joinPort)) { error = "--join needs HOST:PORT"; return null; }
                     (o.JoinHost, o.JoinPort) = (host, joinPort);
@@ -137,7 +146,7 @@ public sealed class AppOptions
                     return null;
             }
         }
-        if ((o.Port is not null || o.BansFile is not null || o.MaxPerAddress is not null) && !o.Server) { error = "--port, --bans and --max-per-address go with --server"; return null; }
+        if ((o.Port is not null || o.BansFile is not null || o.MaxPerAddress is not null || o.MaxPlayers is not null) && !o.Server) { error = "--port, --bans, --max-per-address and --max-players go with --server"; return null; }
         if (o.Server && (o.JoinHost is not null || o.ScreenshotPath is not null)) { error = "--server runs without a window and joins no room"; return null; }
         if (o.ScreenshotPath is not null && o.Frames == 0) { error = "--screenshot needs --frames N"; return null; }
         if (o.ScreenshotPath is not null && o.Headless) { error = "--screenshot needs a window; leave out --headless"; return null; }

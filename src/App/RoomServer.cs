@@ -21,6 +21,7 @@ public static class RoomServer
         manager.isDedicatedServer = true;
         manager.transport.port = options.Port ?? OnlineLobbyScene.DefaultPort;
         if (options.MaxPerAddress is { } most) manager.maxConnectionsPerAddress = most;
+        if (options.MaxPlayers is { } players) manager.maxConnections = players;
         ServerBanSystem.Of(world).filePath = options.BansFile ?? ServerBanSystem.DefaultFile;
         manager.StartServer();
         if (!manager.server.active) return 1;

@@ -77,31 +77,56 @@ public readonly record struct CarState
         && Position.Length() <= MaxPosition && Velocity.Length() <= MaxSpeed && AngularVelocity.Length() <= MaxAngularSpeed;
 
     /// <summary>
-    /// Puts the car in this state (its pose too unless <paramref name="pose"/> is false, for a caller
-    /// that eases the pose itself). Inputs are brought into range (not finite: 0). A state that is not
-    /// <see cref="IsSound"/> changes nothing and gives false.
+    /// The same state with its inputs in range: throttle, brake, handbrake and boost in [0, 1],
+    /// steering in [-1, 1], anything not finite 0, an unknown indicator state off. The one range
+    /// rule for inputs that come from elsewhere.
     /// </summary>
-    public bool ApplyTo(CarController car, bool pose = true)
+    public CarState Cleaned() => this with
+    {
+        Throttle = Unit(Throttle),
+        Brake = Unit(Brake),
+        Steer = Math.Clamp(Zero(Steer), -1f, 1f),
+        Handbrake = Unit(Handbrake),
+        Boost = Unit(Boost),
+        Indicators = Enum.IsDefined(Indicators) ? Indicators : IndicatorState.Off,
+    };
+
+    /// <summary>
+    /// Puts the named parts of this state on the car (all by default; a caller that eases the pose
+    /// itself leaves out <see cref="CarStateParts.Pose"/>). Inputs are brought into range first
+    /// (<see cref="Cleaned"/>). A state that is not <see cref="IsSound"/> changes nothing and gives false.
+    /// </summary>
+    public bool ApplyTo(CarController car, CarStateParts parts = CarStateParts.All)
     {
         ArgumentNullException.ThrowIfNull(car);
         if (!IsSound) return false;
-        if (pose) car.Transform.SetPositionAndRotation(Position, Quaternion.Normalize(Rotation));
-        if (car.body is { } body)
+        var s = Cleaned();
+        if (parts.HasFlag(CarStateParts.Pose)) car.Transform.SetPositionAndRotation(s.Position, Quaternion.Normalize(s.Rotation));
+        if (parts.HasFlag(CarStateParts.Velocity) && car.body is { } body)
         {
-            body.Velocity = Velocity;
-            body.AngularVelocity = AngularVelocity;
+            body.Velocity = s.Velocity;
+            body.AngularVelocity = s.AngularVelocity;
         }
-        car.throttleInput = Unit(Throttle);
-        car.brakeInput = Unit(Brake);
-        car.steerInput = Math.Clamp(Zero(Steer), -1f, 1f);
-        car.handbrakeInput = Unit(Handbrake);
-        car.boostInput = Unit(Boost);
-        car.CurrentGear = Gear;
-        car.Direction = Direction;
-        if (EngineRunning != car.EngineRunning) car.EngineRunning = EngineRunning;
-        car.lowBeamHeadLightsOn = LowBeam;
-        car.highBeamHeadLightsOn = HighBeam;
-        car.indicatorsOn = Enum.IsDefined(Indicators) ? Indicators : IndicatorState.Off;
+        if (parts.HasFlag(CarStateParts.Inputs))
+        {
+            car.throttleInput = s.Throttle;
+            car.brakeInput = s.Brake;
+            car.steerInput = s.Steer;
+            car.handbrakeInput = s.Handbrake;
+            car.boostInput = s.Boost;
+        }
+        if (parts.HasFlag(CarStateParts.Gear))
+        {
+            car.CurrentGear = s.Gear;
+            car.Direction = s.Direction;
+        }
+        if (parts.HasFlag(CarStateParts.Engine) && s.EngineRunning != car.EngineRunning) car.EngineRunning = s.EngineRunning;
+        if (parts.HasFlag(CarStateParts.Beams))
+        {
+            car.lowBeamHeadLightsOn = s.LowBeam;
+            car.highBeamHeadLightsOn = s.HighBeam;
+        }
+        if (parts.HasFlag(CarStateParts.Indicators)) car.indicatorsOn = s.Indicators;
         return true;
     }
 

@@ -9,8 +9,6 @@ namespace Vehicles;
 /// </summary>
 internal static class RearSuspensionHandbrake
 {
-    /// <summary>In this scene the car's keys are made from the car number chosen for play.</summary>
-    public const int SelectedCarSceneIndex = 5;
     public const string SelectedCarKey = "CurrentSelectedForGameCarNum";
     public const float Drop = 0.2f;
     public const float Lowest = 0.15f;
@@ -22,7 +20,7 @@ internal static class RearSuspensionHandbrake
         var rearLeft = car.RearLeftWheel;
         if (rearRight is null || rearLeft is null) return;
         var prefs = car.World.Prefs;
-        var name = car.World.Scenes.ActiveIndex == SelectedCarSceneIndex
+        var name = car.World.Scenes.ActiveIndex == VehicleSettings.Of(car.World).SelectedCarSceneIndex
             ? prefs.GetInt(SelectedCarKey) + "(Clone)"
             : car.GameObject.Name;
         var plain = prefs.GetFloat(name + VehicleTuningStore.RearDistance, VehicleTuningStore.DefaultDistance);

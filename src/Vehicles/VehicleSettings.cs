@@ -27,6 +27,9 @@ public sealed class VehicleSettings
 
     public World World { get; }
 
+    /// <summary>The scene in which the player car's tuning keys are made from the car number chosen for play (the game sets it; none by default).</summary>
+    public int? SelectedCarSceneIndex { get; set; }
+
     /// <summary>By index: 0 grip, 1 high friction, 2 drift, 3 very high friction.</summary>
     public List<HandlingPreset> HandlingPresets { get; }
 

@@ -59,12 +59,14 @@ public class RoomServerProcessTests
     [Fact]
     public void Server_and_join_options()
     {
-        var o = AppOptions.Parse(["--server", "--port", "7800", "--bans", "b.txt", "--max-per-address", "0"], out _)!;
+        var o = AppOptions.Parse(["--server", "--port", "7800", "--bans", "b.txt", "--max-per-address", "0", "--max-players", "12"], out _)!;
         Assert.True(o.Server && o.Headless);
-        Assert.Equal(((ushort?)7800, "b.txt", (int?)0), (o.Port, o.BansFile, o.MaxPerAddress));
+        Assert.Equal(((ushort?)7800, "b.txt", (int?)0, (int?)12), (o.Port, o.BansFile, o.MaxPerAddress, o.MaxPlayers));
+        Assert.Null(AppOptions.Parse(["--server"], out _)!.MaxPlayers);
         var j = AppOptions.Parse(["--join", "10.0.0.2:7777"], out _)!;
         Assert.Equal(("10.0.0.2", (ushort)7777), (j.JoinHost, j.JoinPort));
-        foreach (var bad in new[] { new[] { "--port", "7777" }, ["--server", "--port", "0"], ["--join", "nohost"], ["--server", "--join", "a:1"], ["--bans", "x"] })
+        foreach (var bad in new[] { new[] { "--port", "7777" }, ["--server", "--port", "0"], ["--join", "nohost"], ["--server", "--join", "a:1"], ["--bans", "x"],
+                     ["--server", "--max-players", "0"], ["--server", "--max-players", "101"], ["--max-players", "8"] })
             Assert.Null(AppOptions.Parse(bad, out _));
     }
 

@@ -78,6 +78,24 @@ public class CarStateTests
     }
 
     [Fact]
+    public void Only_the_named_parts_go_on_the_car_and_inputs_keep_their_range()
+    {
+        using var g = new TestGround();
+        var before = CarState.Capture(g.Car);
+        var state = before with
+        {
+            Position = before.Position + new Vector3(5, 0, 0), Velocity = new Vector3(9, 0, 0), Gear = 3, Direction = -1,
+            Throttle = 4f, Steer = float.NaN, EngineRunning = !before.EngineRunning, HighBeam = true, Indicators = IndicatorState.Right,
+        };
+        Assert.True(state.ApplyTo(g.Car, CarStateParts.Inputs | CarStateParts.Engine | CarStateParts.Beams));
+        var after = CarState.Capture(g.Car);
+        Assert.Equal((before.Position, before.Velocity, before.Gear, before.Direction, before.Indicators),
+            (after.Position, after.Velocity, after.Gear, after.Direction, after.Indicators));
+        Assert.Equal((1f, 0f, state.EngineRunning, true), (after.Throttle, after.Steer, after.EngineRunning, after.HighBeam));
+        Assert.Equal(state.Cleaned().Throttle, after.Throttle);
+    }
+
+    [Fact]
     public void Halfway_between_two_states_blends_pose_and_inputs_and_takes_the_rest_from_the_later()
     {
         var a = Sound() with { Position = Vector3.Zero, Steer = -1f, Throttle = 0f, Gear = 1, LowBeam = false };

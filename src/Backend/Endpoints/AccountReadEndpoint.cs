@@ -1,3 +1,4 @@
+using Contracts;
 using Microsoft.AspNetCore.Http;
 
 namespace Backend;
@@ -12,7 +13,7 @@ internal sealed class AccountReadEndpoint(BackendServices services, string what,
     public async Task HandleAsync(HttpContext context)
     {
         var (form, status, error) = await FormPost.ReadAsync(context);
-        var device = form is null ? null : FormPost.Value(form, "deviceID");
+        var device = form is null ? null : FormPost.Value(form, AccountFormFields.DeviceId);
         if (form is null || !DeviceIdRule.IsValid(device))
         {
             await Refuse(context, form is null ? status : StatusCodes.Status400BadRequest, form is null ? error : "deviceID is required and must be a valid device id");
@@ -24,7 +25,7 @@ internal sealed class AccountReadEndpoint(BackendServices services, string what,
             await Reply.Text(context, StatusCodes.Status200OK, unknown);
             return;
         }
-        if (account is null || !AccountSecret.Matches(account.SecretHash, FormPost.Value(form, "secret")))
+        if (account is null || !AccountSecret.Matches(account.SecretHash, FormPost.Value(form, AccountFormFields.Secret)))
         {
             await Refuse(context, StatusCodes.Status403Forbidden, $"device {device}: wrong secret or unknown device");
             return;

@@ -1,3 +1,4 @@
+using Contracts;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Net.Http.Headers;
 
@@ -48,11 +49,11 @@ internal static class FormPost
     {
         var (form, status, error) = await ReadAsync(context);
         if (form is null) return (null, "", "", status, error);
-        var device = Value(form, "deviceID");
+        var device = Value(form, AccountFormFields.DeviceId);
         if (!DeviceIdRule.IsValid(device))
             return (null, "", "", StatusCodes.Status400BadRequest,
                 DeviceIdRule.IsMissing(device) ? "deviceID is required" : "deviceID is not a valid device id");
-        var secret = Value(form, "secret");
+        var secret = Value(form, AccountFormFields.Secret);
         if (string.IsNullOrEmpty(secret)) return (null, device!, "", StatusCodes.Status403Forbidden, "secret is required");
         return (form, device!, secret, 0, "");
     }

@@ -1,3 +1,4 @@
+using Contracts;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Data.Sqlite;
 
@@ -19,7 +20,7 @@ internal sealed class LoginEndpoint(BackendServices services)
             await Reply.Text(context, status, error);
             return;
         }
-        var device = FormPost.Value(form, "deviceID");
+        var device = FormPost.Value(form, AccountFormFields.DeviceId);
         if (DeviceIdRule.IsMissing(device))
         {
             await Answer(context, StatusCodes.Status200OK, AccountReply.Failure(ReplyCodes.NoDeviceId, ReplyCodes.NoDeviceIdText), "no device id");
@@ -31,7 +32,7 @@ internal sealed class LoginEndpoint(BackendServices services)
             return;
         }
 
-        var secret = FormPost.Value(form, "secret");
+        var secret = FormPost.Value(form, AccountFormFields.Secret);
         AccountRecord? account;
         int blockedCode;
         try

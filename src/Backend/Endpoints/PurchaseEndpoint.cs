@@ -33,7 +33,7 @@ internal sealed class PurchaseEndpoint(BackendServices services)
         }
 
         long? deviceSeq = null;
-        if (FormPost.Value(form, "save_seq") is { } seqText)
+        if (FormPost.Value(form, AccountFormFields.SaveSequence) is { } seqText)
         {
             if (!long.TryParse(seqText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seq) || !SaveSequenceBound.IsInReach(seq, DateTime.UtcNow))
             {

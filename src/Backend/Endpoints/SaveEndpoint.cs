@@ -1,3 +1,4 @@
+using Contracts;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -140,15 +141,15 @@ internal sealed class SaveEndpoint(BackendServices services)
                 if (body is null) return (null, status, error);
                 using (body)
                 {
-                    var read = new SaveForm(body.Value("deviceID"), body.Value("secret"), body.Value("action"), body.Value("save_seq"), body.Bytes("save_json"));
+                    var read = new SaveForm(body.Value(AccountFormFields.DeviceId), body.Value(AccountFormFields.Secret), body.Value("action"), body.Value(AccountFormFields.SaveSequence), body.Bytes("save_json"));
                     return body.Problem is { } problem ? (null, StatusCodes.Status400BadRequest, problem) : (read, 0, "");
                 }
             }
             var (form, formStatus, formError) = await FormPost.ReadAsync(context);
             if (form is null) return (null, formStatus, formError);
             var json = FormPost.Value(form, "save_json");
-            return (new SaveForm(FormPost.Value(form, "deviceID"), FormPost.Value(form, "secret"), FormPost.Value(form, "action"),
-                FormPost.Value(form, "save_seq"), json is null ? null : Encoding.UTF8.GetBytes(json)), 0, "");
+            return (new SaveForm(FormPost.Value(form, AccountFormFields.DeviceId), FormPost.Value(form, AccountFormFields.Secret), FormPost.Value(form, "action"),
+                FormPost.Value(form, AccountFormFields.SaveSequence), json is null ? null : Encoding.UTF8.GetBytes(json)), 0, "");
         }
     }
 }

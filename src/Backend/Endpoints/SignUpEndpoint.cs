@@ -1,3 +1,4 @@
+using Contracts;
 using System.Globalization;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Data.Sqlite;
@@ -23,7 +24,7 @@ internal sealed class SignUpEndpoint(BackendServices services)
             await Reply.Text(context, status, error);
             return;
         }
-        var device = FormPost.Value(form, "deviceID");
+        var device = FormPost.Value(form, AccountFormFields.DeviceId);
         if (DeviceIdRule.IsMissing(device))
         {
             await Refuse(context, ReplyCodes.NoDeviceId, ReplyCodes.NoDeviceIdText, "no device id");
@@ -48,7 +49,7 @@ internal sealed class SignUpEndpoint(BackendServices services)
             await Refuse(context, ReplyCodes.BadAvatar, ReplyCodes.BadAvatarText, $"device {device}: avatar index not allowed");
             return;
         }
-        var clientSecret = FormPost.Value(form, "secret");
+        var clientSecret = FormPost.Value(form, AccountFormFields.Secret);
         if (clientSecret is not null && !AccountSecret.IsAcceptable(clientSecret))
         {
             await Refuse(context, ReplyCodes.WrongSecret, ReplyCodes.WrongSecretText, $"device {device}: the posted secret is not 32 to 256 printable characters");

@@ -45,11 +45,11 @@ public class CarPurchaseService : Component
         }
         while (World.GetSystem<SaveManager>() is { IsUploading: true }) yield return null;
         var form = new WebForm()
-            .Add("deviceID", deviceID)
+            .Add(AccountFormFields.DeviceId, deviceID)
             .Add("carNum", carNum)
             .Add("diCoin", diCoin)
-            .Add("secret", AccountSecretStore.Of(World).Get() ?? "")
-            .Add("save_seq", SaveSequence.Of(World).Next().ToString(CultureInfo.InvariantCulture));
+            .Add(AccountFormFields.Secret, AccountSecretStore.Of(World).Get() ?? "")
+            .Add(AccountFormFields.SaveSequence, SaveSequence.Of(World).Next().ToString(CultureInfo.InvariantCulture));
 
         for (var attempt = 1; ; attempt++)
         {

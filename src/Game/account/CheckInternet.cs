@@ -9,7 +9,7 @@ using Engine.UI;
 public class CheckInternet : Component
 {
     public const int TimeoutSeconds = 5;
-    public const int NoStartCheckScene = 3;
+    public const int NoStartCheckScene = SceneIndex.NoStartCheck;
 
     /// <summary>The address probed; empty means the backend's probe endpoint.</summary>
     public string url = "";

@@ -509,7 +509,7 @@ public class GetInfo : Component
     }
 
     private WebForm DeviceForm() =>
-        new WebForm().Add("deviceID", World.Device.UniqueId).Add("secret", AccountSecretStore.Of(World).Get() ?? "");
+        new WebForm().Add(AccountFormFields.DeviceId, World.Device.UniqueId).Add(AccountFormFields.Secret, AccountSecretStore.Of(World).Get() ?? "");
 
     /// <summary>Sends a post to <paramref name="address"/>, else to the backend's <paramref name="endpoint"/>; null (logged) when neither is set.</summary>
     private WebRequest? Send(string address, string? endpoint, WebForm form)

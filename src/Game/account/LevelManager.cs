@@ -39,9 +39,9 @@ public class LevelManager : Component
         if (!string.IsNullOrEmpty(address))
         {
             var form = new WebForm()
-                .Add("deviceID", World.Device.UniqueId)
+                .Add(AccountFormFields.DeviceId, World.Device.UniqueId)
                 .Add("Level", pair.ToString())
-                .Add("secret", AccountSecretStore.Of(World).Get() ?? "");
+                .Add(AccountFormFields.Secret, AccountSecretStore.Of(World).Get() ?? "");
             var request = WebRequest.Post(address, form);
             request.Timeout = RequestTimeoutSeconds;
             request.Send(World);

@@ -163,9 +163,9 @@ public class LoginCheck : Component
             return;
         }
         var form = new WebForm()
-            .Add("deviceID", World.Device.UniqueId)
+            .Add(AccountFormFields.DeviceId, World.Device.UniqueId)
             .Add("playtime", text)
-            .Add("secret", AccountSecretStore.Of(World).Get() ?? "");
+            .Add(AccountFormFields.Secret, AccountSecretStore.Of(World).Get() ?? "");
         var request = WebRequest.Post(address, form);
         request.Timeout = PlayTimeTimeoutSeconds;
         request.Send(World);

@@ -1,3 +1,4 @@
+using Contracts;
 using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
@@ -11,8 +12,8 @@ using Engine;
 /// </summary>
 public class SaveManager : Component
 {
-    public const int GarageScene = 0;
-    public const int CityScene = 1;
+    public const int GarageScene = SceneIndex.Garage;
+    public const int CityScene = SceneIndex.City;
     public const int Attempts = 3;
     public const int AttemptTimeoutSeconds = 10;
     public const float FirstResendSeconds = 2f;
@@ -315,11 +316,11 @@ public class SaveManager : Component
             {
                 World.Log.Info($"{LogTag} Attempt {attempt}/{Attempts}");
                 var form = new WebForm()
-                    .Add("deviceID", device)
+                    .Add(AccountFormFields.DeviceId, device)
                     .Add("save_json", json)
                     .Add("action", "save")
-                    .Add("secret", secret)
-                    .Add("save_seq", seq.ToString(CultureInfo.InvariantCulture));
+                    .Add(AccountFormFields.Secret, secret)
+                    .Add(AccountFormFields.SaveSequence, seq.ToString(CultureInfo.InvariantCulture));
                 var request = WebRequest.Post(serverUrl, form);
                 request.Timeout = AttemptTimeoutSeconds;
                 request.Send(World);

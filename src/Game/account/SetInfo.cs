@@ -34,9 +34,9 @@ public class SetInfo : Component
         }
         while (World.GetSystem<SaveManager>() is { IsUploading: true }) yield return null;
         var form = new WebForm()
-            .Add("deviceID", World.Device.UniqueId)
+            .Add(AccountFormFields.DeviceId, World.Device.UniqueId)
             .Add("car", car)
-            .Add("secret", AccountSecretStore.Of(World).Get() ?? "");
+            .Add(AccountFormFields.Secret, AccountSecretStore.Of(World).Get() ?? "");
         var request = WebRequest.Post(address, form);
         request.Timeout = TimeoutSeconds;
         request.Send(World);

@@ -72,8 +72,8 @@ public class UserManager : Component
             yield break;
         }
         var form = new WebForm()
-            .Add("deviceID", World.Device.UniqueId)
-            .Add("secret", AccountSecretStore.Of(World).Get() ?? "");
+            .Add(AccountFormFields.DeviceId, World.Device.UniqueId)
+            .Add(AccountFormFields.Secret, AccountSecretStore.Of(World).Get() ?? "");
         var request = WebRequest.Post(address, form);
         request.Timeout = LoginTimeoutSeconds;
         request.Send(World);
@@ -212,11 +212,11 @@ public class UserManager : Component
         if (string.IsNullOrEmpty(deviceID)) deviceID = World.Device.UniqueId;
         if (string.IsNullOrEmpty(deviceModel)) deviceModel = World.Device.Model;
         var address = signupUrl.Length > 0 ? signupUrl : BackendConfig.Of(World).UrlOf(EndpointNames.SignUp) ?? "";
-        var form = new WebForm().Add("username", username).Add("deviceID", deviceID).Add("profileID", profileID).Add("deviceModel", deviceModel);
+        var form = new WebForm().Add("username", username).Add(AccountFormFields.DeviceId, deviceID).Add("profileID", profileID).Add("deviceModel", deviceModel);
         var secret = AccountSecretStore.Of(World).GetOrCreate();
         UserData? result = null;
         if (secret is null) result = UserData.Failure(KeyNotKeptCode, KeyNotKeptText);
-        else form.Add("secret", secret);
+        else form.Add(AccountFormFields.Secret, secret);
 
         var wait = initialBackoff;
         for (var attempt = 1; attempt <= maxRetries && result is null; attempt++)

@@ -97,9 +97,9 @@ public partial class GameManager
         var url = refs is { CompletedMissionsUrl.Length: > 0 } ? refs.CompletedMissionsUrl : BackendConfig.Of(World).UrlOf(EndpointNames.CompletedMissions);
         if (string.IsNullOrEmpty(url)) yield break;
         var form = new WebForm()
-            .Add("deviceID", World.Device.UniqueId)
+            .Add(AccountFormFields.DeviceId, World.Device.UniqueId)
             .Add("CompletedMissions", Missions)
-            .Add("secret", AccountSecretStore.Of(World).Get() ?? "");
+            .Add(AccountFormFields.Secret, AccountSecretStore.Of(World).Get() ?? "");
         var request = WebRequest.Post(url, form);
         request.Timeout = MissionTimeoutSeconds;
         request.Send(World);

@@ -7,9 +7,9 @@ using Engine.UI;
 // Buying and choosing cars, leaving the garage, the premium and body-kit switches and the store and channel links.
 public partial class GarageManager
 {
-    public const int CityScene = 1;
-    public const int EndlessRoadScene = 2;
-    public const int OnlineLobbyScene = 4;
+    public const int CityScene = SceneIndex.City;
+    public const int EndlessRoadScene = SceneIndex.EndlessRoad;
+    public const int OnlineLobbyScene = SceneIndex.OnlineLobby;
     public const int PurchaseXp = 75;
 
     /// <summary>The panel of a backend's refusal with its text, and the no-car panel of the back button.</summary>

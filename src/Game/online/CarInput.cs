@@ -3,9 +3,9 @@ using Netcode;
 /// <summary>
 /// A car's driving inputs as the state stream carries them: 57 bytes, fields in this order,
 /// little-endian, a bool one byte. The owner fills throttle, brake, steering and the engine and
-/// head-light flags; the rest travel as zero.
+/// head-light flags; the rest travel as zero (<see cref="Kestrune.Net.CarStateWire"/>).
 /// </summary>
-public struct CarInput
+public struct CarInput : INetValue<CarInput>
 {
     public const int Size = 57;
 
@@ -27,22 +27,6 @@ public struct CarInput
     public bool engineRunning;
     public bool lowBeamHeadLightsOn;
     public bool highBeamHeadLightsOn;
-
-    /// <summary>The same inputs with non-finite values as 0, throttle and brake in [0, 1] and steering in [-1, 1].</summary>
-    public readonly CarInput Cleaned() => this with
-    {
-        throttleInput = Unit(throttleInput),
-        brakeInput = Unit(brakeInput),
-        steerInput = Math.Clamp(Finite(steerInput), -1f, 1f),
-        handbrakeInput = Finite(handbrakeInput),
-        boostInput = Finite(boostInput),
-        clutchInput = Finite(clutchInput),
-        FrontSus = Finite(FrontSus),
-        FrontCamber = Finite(FrontCamber),
-        RearSus = Finite(RearSus),
-        RearCamber = Finite(RearCamber),
-        fuelInput = Finite(fuelInput),
-    };
 
     public static void Write(NetWriter w, CarInput v)
     {
@@ -87,7 +71,4 @@ public struct CarInput
         lowBeamHeadLightsOn = r.ReadBool(),
         highBeamHeadLightsOn = r.ReadBool(),
     };
-
-    private static float Finite(float v) => float.IsFinite(v) ? v : 0f;
-    private static float Unit(float v) => Math.Clamp(Finite(v), 0f, 1f);
 }

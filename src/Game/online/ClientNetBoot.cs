@@ -21,10 +21,32 @@ public class ClientNetBoot : Component
     public bool eventsHooked;
     public bool helloSent;
 
-    public static event Action? OnConnected;
-    public static event Action? OnDisconnected;
-    public static event Action<MatchStateMsg>? OnMatchState;
-    public static event Action<ChatBroadcastMsg>? OnChat;
+    // Listeners of the current world (OnlineEvents).
+    public static event Action? OnConnected
+    {
+        add => OnlineEvents.Current.Connected += value;
+        remove => OnlineEvents.Current.Connected -= value;
+    }
+
+    public static event Action? OnDisconnected
+    {
+        add => OnlineEvents.Current.Disconnected += value;
+        remove => OnlineEvents.Current.Disconnected -= value;
+    }
+
+    public static event Action<MatchStateMsg>? OnMatchState
+    {
+        add => OnlineEvents.Current.MatchState += value;
+        remove => OnlineEvents.Current.MatchState -= value;
+    }
+
+    public static event Action<ChatBroadcastMsg>? OnChat
+    {
+        add => OnlineEvents.Current.Chat += value;
+        remove => OnlineEvents.Current.Chat -= value;
+    }
+
+    private OnlineEvents Events => OnlineEvents.Of(World);
 
     private NetClient Client => NetworkRuntime.Of(World).Client;
 
@@ -40,10 +62,10 @@ public class ClientNetBoot : Component
         if (!handlersRegistered)
         {
             handlersRegistered = true;
-            Client.RegisterHandler<MatchStateMsg>(m => OnMatchState?.Invoke(m));
+            Client.RegisterHandler<MatchStateMsg>(m => Events.RaiseMatchState(m));
             Client.RegisterHandler<StartGameMsg>(OnStartGame);
             Client.RegisterHandler<ReturnToLobbyMsg>(OnReturnToLobby);
-            Client.RegisterHandler<ChatBroadcastMsg>(m => OnChat?.Invoke(m));
+            Client.RegisterHandler<ChatBroadcastMsg>(m => Events.RaiseChat(m));
         }
         if (!eventsHooked)
         {
@@ -97,11 +119,11 @@ public class ClientNetBoot : Component
     private void Connected()
     {
         helloSent = false;
-        OnConnected?.Invoke();
+        Events.RaiseConnected();
         if (sendHelloOnConnect) StartRoutine(SendHelloNextFrameIE());
     }
 
-    private void Disconnected() => OnDisconnected?.Invoke();
+    private void Disconnected() => Events.RaiseDisconnected();
 
     private IEnumerator SendHelloNextFrameIE()
     {

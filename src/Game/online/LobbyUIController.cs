@@ -36,9 +36,9 @@ public class LobbyUIController : Component
         isShown = false;
     }
 
-    protected override void OnEnable() => RoomPlayerData.RoomStateChanged += OnRoomStateChanged;
+    protected override void OnEnable() => OnlineEvents.Of(World).RoomStateChanged += OnRoomStateChanged;
 
-    protected override void OnDisable() => RoomPlayerData.RoomStateChanged -= OnRoomStateChanged;
+    protected override void OnDisable() => OnlineEvents.Of(World).RoomStateChanged -= OnRoomStateChanged;
 
     protected override void Start()
     {

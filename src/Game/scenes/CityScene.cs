@@ -11,7 +11,7 @@ using static CityLayout;
 /// </summary>
 public static class CityScene
 {
-    public const int BuildIndex = 1;
+    public const int BuildIndex = SceneIndex.City;
     public const string Name = "City";
     public const int MinimapLayer = 10;
     public const float MinimapHeight = -160f;

@@ -8,7 +8,7 @@ using Engine.UI;
 /// </summary>
 public static class GarageScene
 {
-    public const int BuildIndex = 0;
+    public const int BuildIndex = SceneIndex.Garage;
     public const string Name = "Garage";
     public const string ManagerTag = "GarageManager";
 

@@ -5,20 +5,23 @@ using Vehicles;
 
 /// <summary>
 /// The online city "Local Game": the city's roads, blocks and buildings under its sky, the six car
-/// starting points on the object tagged "SpawnPoints", the spawn service, the follow camera with the
-/// vehicle registry, and the visual-car binder.
+/// starting points on the object tagged "SpawnPoints", the spawn service, the room's bounds, the
+/// follow camera with the vehicle registry, and the visual-car binder.
 /// </summary>
 public static class OnlineCityScene
 {
     public const string Name = OnlineScenes.Game;
     public const int BuildIndex = OnlineScenes.GameIndex;
-    public const int SpawnPointCount = 6;
+    public const int SpawnPointCount = ServerNetworkManager.DefaultMaxPlayers;
     public const float SpawnSpacing = 8f;
+    /// <summary>Pavements and blocks beyond the outermost roads, m.</summary>
+    public const float CityEdge = 60f;
 
     public static void Register(World world)
     {
         OnlineTemplates.Register(world);
         CarTemplates.Register(world);
+        VehicleSettings.Of(world).SelectedCarSceneIndex = BuildIndex;
         world.Scenes.Register(BuildIndex, Name, Build);
     }
 
@@ -35,11 +38,16 @@ public static class OnlineCityScene
         BuildRoom(world);
     }
 
-    /// <summary>What the room needs of the scene, on any ground: the starting points, the spawn service, the camera and registry, the binder.</summary>
+    /// <summary>What the room needs of the scene, on any ground: the starting points, the spawn service, the bounds, the camera and registry, the binder.</summary>
     public static void BuildRoom(World world)
     {
         BuildSpawnPoints(world);
         new GameObject(world, "SpawnService").AddComponent<SpawnService>();
+        new GameObject(world, "RoomBounds").AddComponent(new RoomBounds
+        {
+            min = new Vector3(CityLayout.Columns.Min() - CityEdge, -10f, CityLayout.Rows.Min() - CityEdge),
+            max = new Vector3(CityLayout.Columns.Max() + CityEdge, 100f, CityLayout.Rows.Max() + CityEdge),
+        });
 
         var camObject = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
         var camera = camObject.AddComponent<Camera>();

@@ -41,7 +41,7 @@ public static class OnlineLobbyScene
         BuildPanel(world, canvas);
     }
 
-    public const int Rows = 6;
+    public const int Rows = ServerNetworkManager.DefaultMaxPlayers;
 
     /// <summary>The lobby panel: room id, six player rows, the ready button, and the start button or the wait line.</summary>
     private static void BuildPanel(World world, Canvas canvas)

@@ -58,7 +58,7 @@ public class PartsTestGround : Component
         var saves = World.GetSystem<SaveManager>();
         if (!string.IsNullOrEmpty(address) && !string.IsNullOrEmpty(secret) && saves.Alive() && saves!.gameData is null)
         {
-            var request = WebRequest.Post(address, new WebForm().Add("deviceID", World.Device.UniqueId).Add("secret", secret));
+            var request = WebRequest.Post(address, new WebForm().Add(AccountFormFields.DeviceId, World.Device.UniqueId).Add(AccountFormFields.Secret, secret));
             request.Timeout = UserManager.LoginTimeoutSeconds;
             request.Send(World);
             yield return request;

@@ -150,21 +150,30 @@ public sealed class NetClient
             return;
         }
         var closed = conn.Peer.State == PeerState.Closed;
+        // The keep-alive goes out before the input is read, so a busy frame never makes the server wait for it.
+        KeepAlive(conn);
+        var bytes = 0;
+        var frames = 0;
+        var budget = isHost ? int.MaxValue : MaxBytesPerUpdate;
         while (active && !isLoadingScene && !_closeRequested)
         {
+            if (!isHost && frames >= MaxFramesPerUpdate) break;
             if (!conn.Reader.TryNext(out var frame))
             {
                 if (conn.Reader.Error is { } error)
                 {
-                    Log.Warning($"[Netcode] Dropping the connection to the server: {error}.");
+                    Log.Warning($"[Netcode] Dropping the connection to the server: {NetDiagnostics.Sentence(error)}");
                     Lost(error);
                     return;
                 }
-                var n = conn.Reader.Fill(conn.Peer, int.MaxValue);
+                if (bytes >= budget) break;
+                var n = conn.Reader.Fill(conn.Peer, budget - bytes);
                 if (n == 0) break;
+                bytes += n;
                 conn.bytesReceived += n;
                 continue;
             }
+            frames++;
             conn.messagesReceived++;
             try
             {
@@ -172,16 +181,21 @@ public sealed class NetClient
             }
             catch (NetDecodeException e)
             {
-                Log.Warning($"[Netcode] Dropping the connection to the server: {e.Message}.");
+                Log.Warning($"[Netcode] Dropping the connection to the server: {NetDiagnostics.Sentence(e.Message)}");
                 Lost(e.Message);
                 return;
             }
         }
         if (!active) return;
         if (_closeRequested) Lost("disconnected");
-        else if (closed && (!isLoadingScene || (conn.Peer.Available == 0 && !conn.Reader.HasFrame))) Lost(conn.Peer.CloseReason ?? "closed");
-        else KeepAlive(conn);
+        else if (closed && conn.Peer.Available == 0 && !conn.Reader.HasFrame) Lost(conn.Peer.CloseReason ?? "closed");
     }
+
+    /// <summary>Most bytes read from the server in one update (a frame, or a pass between frames); the rest waits for the next.</summary>
+    public const int MaxBytesPerUpdate = NetServer.MaxBytesPerFrame;
+
+    /// <summary>Most frames from the server handled in one update.</summary>
+    public const int MaxFramesPerUpdate = NetServer.MaxFramesPerFrame;
 
     /// <summary>Seconds without sending after which the client sends an empty keep-alive frame, so the server's idle time-out spares it.</summary>
     public const float KeepAliveSeconds = 1f;
@@ -367,7 +381,7 @@ public sealed class NetClient
         _pendingScene = null;
         connection?.Close();
         Spawner.ClearAll();
-        Log.Info(wasConnected ? $"[Netcode] Disconnected from the server: {reason}." : $"[Netcode] Could not connect: {reason}.");
+        Log.Info(wasConnected ? $"[Netcode] Disconnected from the server: {NetDiagnostics.Sentence(reason)}" : $"[Netcode] Could not connect: {NetDiagnostics.Sentence(reason)}");
         isHost = false;
         _runtime.Callbacks.ClientDisconnect();
         Raise(OnDisconnectedEvent, nameof(OnDisconnectedEvent));

@@ -3,6 +3,9 @@ namespace Netcode;
 /// <summary>The layer's fixed diagnostic texts.</summary>
 public static class NetDiagnostics
 {
+    /// <summary>A text as the end of a log line: without the full stops and spaces it ended with, then one full stop.</summary>
+    public static string Sentence(string? text) => (text ?? "").TrimEnd('.', ' ') + ".";
+
     /// <summary>Warning: a command on an object this client does not own; nothing is sent.</summary>
     public static string CommandWithoutAuthority(string command, string objectName) =>
         $"[Netcode] Command '{command}' called on '{objectName}' without authority.";

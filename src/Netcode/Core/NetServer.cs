@@ -369,7 +369,7 @@ public sealed class NetServer
 
     private void Drop(NetworkConnection conn, string reason)
     {
-        Limited($"[Netcode] Dropping connection {conn.connectionId} ({conn.address}): {reason}.", LogLevel.Warning, LineDropped);
+        Limited($"[Netcode] Dropping connection {conn.connectionId} ({conn.address}): {NetDiagnostics.Sentence(reason)}", LogLevel.Warning, LineDropped);
         conn.Dropped = true;
         conn.Abort(reason);
     }
@@ -400,7 +400,7 @@ public sealed class NetServer
         if (conn == localConnection) localConnection = null;
         var reason = conn.Peer.CloseReason;
         conn.Reader.Release();
-        if (!conn.Dropped) Limited($"[Netcode] Connection {conn.connectionId} ({conn.address}) closed{(reason is null ? "" : ": " + reason)}.", LogLevel.Info, LineOpenClose);
+        if (!conn.Dropped) Limited($"[Netcode] Connection {conn.connectionId} ({conn.address}) closed{(reason is null ? "." : ": " + NetDiagnostics.Sentence(reason))}", LogLevel.Info, LineOpenClose);
         conn.Close();
         _runtime.Callbacks.ServerDisconnect(conn);
         if (active) Spawner.ReleaseOwned(conn);

@@ -4,8 +4,9 @@ namespace Netcode;
 
 /// <summary>
 /// The serializer of one type: built in for primitives, texts, byte arrays, vectors, quaternions,
-/// colours, optional float64, network objects, enumerations (at their underlying width) and
-/// messages; others are registered with <see cref="NetCodecs.Register{T}"/>. Codecs are stateless,
+/// colours, optional float64, network objects, enumerations (at their underlying width),
+/// messages and <see cref="INetValue{TSelf}"/> types; others are registered with
+/// <see cref="NetCodecs.Register{T}"/>. Codecs are stateless,
 /// so one table serves every world of the process.
 /// </summary>
 public static class NetCodec<T>
@@ -25,6 +26,11 @@ public static class NetCodec<T>
         {
             Writer = (Action<NetWriter, T>)message.Write;
             Reader = (Func<NetReader, T>)message.Read;
+        }
+        else if (NetCodecs.ValueCodec(typeof(T)) is { } value)
+        {
+            Writer = (Action<NetWriter, T>)value.Write;
+            Reader = (Func<NetReader, T>)value.Read;
         }
     }
 
@@ -52,7 +58,7 @@ public static class NetCodec<T>
     }
 
     private static InvalidOperationException Missing() =>
-        new($"No network serializer for {typeof(T).FullName}; register one with NetCodecs.Register.");
+        new($"No network serializer for {typeof(T).FullName}; implement INetValue or register one with NetCodecs.Register.");
 
     private static (Action<NetWriter, T>, Func<NetReader, T>) EnumCodec()
     {

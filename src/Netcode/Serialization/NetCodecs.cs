@@ -50,6 +50,17 @@ public static class NetCodecs
         return ((Delegate, Delegate))m.Invoke(null, null)!;
     }
 
+    internal static (Delegate Write, Delegate Read)? ValueCodec(Type t)
+    {
+        var isValue = t.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(INetValue<>) && i.GetGenericArguments()[0] == t);
+        if (!isValue) return null;
+        var m = typeof(NetCodecs).GetMethod(nameof(ValuePair), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(t);
+        return ((Delegate, Delegate))m.Invoke(null, null)!;
+    }
+
+    private static (Delegate, Delegate) ValuePair<T>() where T : INetValue<T> =>
+        ((Action<NetWriter, T>)T.Write, (Func<NetReader, T>)T.Read);
+
     private static (Delegate, Delegate) MessagePair<T>() where T : INetMessage<T> =>
         ((Action<NetWriter, T>)((w, v) => v.Write(w)), (Func<NetReader, T>)(r => T.Read(r)));
 

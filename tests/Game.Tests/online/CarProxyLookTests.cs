@@ -55,7 +55,7 @@ public class CarProxyLookTests
         {
             if (p.World == viewer) announced.Add((p.BodyColor.Value, p.CustomReady.Value));
         }
-        CarProxyNet.OnAnyCustomizationChanged += OnLook;
+        viewer.Run(() => CarProxyNet.OnAnyCustomizationChanged += OnLook);
         try
         {
             var own = OwnProxy(c[0])!;
@@ -80,7 +80,7 @@ public class CarProxyLookTests
         }
         finally
         {
-            CarProxyNet.OnAnyCustomizationChanged -= OnLook;
+            viewer.Run(() => CarProxyNet.OnAnyCustomizationChanged -= OnLook);
         }
     }
 
@@ -106,11 +106,11 @@ public class CarProxyLookTests
         {
             if (b is not null && p.World == b.World && !p.IsLocalOwner) seenByB.Add((p.ProfileReady.Value, p.DisplayName.Value, p.CarIndex.Value, p.Coins.Value));
         }
-        CarProxyNet.OnAnyProfileChanged += OnProfile;
         try
         {
             var clients = Join(room, "Sara", "Reza");
             b = clients[1];
+            b.World.Run(() => CarProxyNet.OnAnyProfileChanged += OnProfile);
             ReadyAll(room, clients);
             OwnLobbyPlayer(Leader(room, clients))!.RequestStart();
             Assert.True(room.StepUntil(() => Binder(b)?.bound.Count == 2));
@@ -131,7 +131,7 @@ public class CarProxyLookTests
         }
         finally
         {
-            CarProxyNet.OnAnyProfileChanged -= OnProfile;
+            b?.World.Run(() => CarProxyNet.OnAnyProfileChanged -= OnProfile);
         }
     }
 

@@ -128,15 +128,18 @@ public class CarStreamTests
         var remote = RemoteOf(c[1], c[0]);
         var remoteSync = remote.proxy.GetComponent<CarNetSync>()!;
         var server = ServerSync(room, c[0]);
+        // States where the car stands, so that only what is tested is wrong with them.
+        var at = server.Transform.Position;
+        var (x, y, z) = (NetQuant.Position(at.X), NetQuant.Position(at.Y), NetQuant.Position(at.Z));
 
         // Non-finite and out-of-range inputs reach the other player cleaned.
-        sync.CmdSendState(100, 30, 500, 0, 0, 0, 0, 0, 0, 1,
+        sync.CmdSendState(x, y, z, 0, 0, 0, 0, 0, 0, 1,
             new CarInput { throttleInput = float.NaN, brakeInput = 7f, steerInput = float.NegativeInfinity, engineRunning = true });
         var before = remoteSync.receivedStates;
         Assert.True(room.StepUntil(() => remoteSync.receivedStates > before));
         var car = remote.visual.GetComponent<CarController>()!;
         Assert.Equal((0f, 1f, 0f), (car.throttleInput, car.brakeInput, car.steerInput));
-        sync.CmdSendState(100, 30, 500, 0, 0, 0, 0, 0, 0, 2, new CarInput { throttleInput = 3f, steerInput = -9f });
+        sync.CmdSendState(x, y, z, 0, 0, 0, 0, 0, 0, 2, new CarInput { throttleInput = 3f, steerInput = -9f });
         Assert.True(room.StepUntil(() => car.throttleInput == 1f && car.steerInput == -1f));
 
         // A position far outside any world is dropped by the server and reaches no one.
@@ -152,7 +155,7 @@ public class CarStreamTests
         Steps(room, 60);
         received = remoteSync.receivedStates;
         dropped = server.droppedStates;
-        for (ushort i = 0; i < 200; i++) sync.CmdSendState(100 + i, 30, 500, 0, 0, 0, 0, 0, 0, i, new CarInput());
+        for (ushort i = 0; i < 200; i++) sync.CmdSendState(x + i, y, z, 0, 0, 0, 0, 0, 0, i, new CarInput());
         Assert.True(room.StepUntil(() => server.droppedStates - dropped >= 150));
         Steps(room, 5);
         var relayed = remoteSync.receivedStates - received;
@@ -228,6 +231,25 @@ public class CarStreamTests
             Convert.ToHexString(s.AsSpan()[..26]));
         var back = CarInput.Read(new NetReader(w.AsSpan().ToArray()));
         Assert.Equal((1f, 2, -1, true, true, false), (back.throttleInput, back.gear, back.direction, back.changingGear, back.engineRunning, back.lowBeamHeadLightsOn));
+    }
+
+    [Fact]
+    public void A_car_state_goes_into_the_streams_fields_and_back()
+    {
+        var state = new CarState
+        {
+            Position = new Vector3(0.125f, -1f, 0.375f), Rotation = MathUtil.Euler(0, 90, 0), Velocity = new Vector3(400, 0, -0.01f),
+            Throttle = 0.5f, Brake = 0.25f, Steer = -1f, Handbrake = 1f, Boost = 1f, Gear = 4, Direction = -1,
+            EngineRunning = true, LowBeam = true, Indicators = IndicatorState.Left,
+        };
+        var w = CarStateWire.From(state);
+        Assert.Equal((12, -100, 38, (ushort)16384, (ushort)0, (ushort)0, (short)32767, (short)0, (short)-1),
+            (w.px, w.py, w.pz, w.ry, w.rp, w.rr, w.vx, w.vy, w.vz));
+        // Only what the stream carries travels; the rest is zero on the wire.
+        Assert.Equal(new CarInput { throttleInput = 0.5f, brakeInput = 0.25f, steerInput = -1f, engineRunning = true, lowBeamHeadLightsOn = true }, w.input);
+        var back = w.ToState();
+        Assert.Equal(w, CarStateWire.From(back));
+        Assert.Equal((0.5f, true, false, 0f, 0), (back.Throttle, back.LowBeam, back.HighBeam, back.Handbrake, back.Gear));
     }
 
     [Fact]

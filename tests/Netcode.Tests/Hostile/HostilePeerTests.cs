@@ -129,6 +129,28 @@ public class HostilePeerTests
     }
 
     [Fact]
+    public void A_client_under_a_flood_from_its_server_reads_a_budget_a_frame_and_still_sends_its_keep_alive()
+    {
+        using var net = new NetWorlds(tcp: true);
+        var server = net.NewServer();
+        var client = net.Connect();
+        var handled = 0;
+        client.client.RegisterHandler<TestChat>(_ => handled++);
+        var conn = NetWorlds.ConnectionOf(server, 0);
+        var heard = conn.messagesReceived;
+        // 2.5 s of frames, each bringing four times what a client takes in a frame.
+        for (var f = 0; f < 150; f++)
+        {
+            for (var i = 0; i < 4 * NetClient.MaxFramesPerUpdate; i++) conn.Send(new TestChat("flood", 1));
+            var before = handled;
+            net.Step();
+            Assert.InRange(handled - before, 0, NetClient.MaxFramesPerUpdate);
+        }
+        Assert.True(conn.messagesReceived - heard >= 2, "the client sent no keep-alive while flooded");
+        Assert.True(client.client.isConnected);
+    }
+
+    [Fact]
     public void Repeated_add_player_requests_leave_no_object_behind_and_drop_the_repeater()
     {
         using var net = new NetWorlds(tcp: true);

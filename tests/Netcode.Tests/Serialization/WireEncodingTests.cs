@@ -34,6 +34,7 @@ public class WireEncodingTests
         { "optional float64", w => w.WriteNullableDouble(1.0), "01" + "000000000000F03F" },
         { "enum at its width", w => w.Write(PlayerState.Racing), "04000000" },
         { "byte enum", w => w.Write(Reason.Full), "01" },
+        { "a value with its own codec", w => w.Write(new Gear { number = 3, reverse = true }), "0301" },
         { "varint 0", w => w.WriteVarUInt(0), "00" },
         { "varint 127", w => w.WriteVarUInt(127), "7F" },
         { "varint 128", w => w.WriteVarUInt(128), "8001" },
@@ -157,4 +158,36 @@ public class WireEncodingTests
     public enum PlayerState { InCity, PendingOutgoingInvite, PendingIncomingInvite, InCountdown, Racing }
 
     public enum Reason : byte { Unknown, Full }
+
+    /// <summary>Never registered: its codec is found on the type.</summary>
+    public struct Gear : INetValue<Gear>
+    {
+        public byte number;
+        public bool reverse;
+
+        public static void Write(NetWriter w, Gear v)
+        {
+            w.WriteByte(v.number);
+            w.WriteBool(v.reverse);
+        }
+
+        public static Gear Read(NetReader r) => new() { number = r.ReadByte(), reverse = r.ReadBool() };
+    }
+
+    [Fact]
+    public void A_value_with_its_own_codec_reads_back_without_registration()
+    {
+        Assert.True(NetCodecs.Has(typeof(Gear)));
+        var w = new NetWriter();
+        w.Write(new Gear { number = 5 });
+        Assert.Equal(new Gear { number = 5 }, new NetReader(w.AsSpan().ToArray()).Read<Gear>());
+    }
+
+    [Theory]
+    [InlineData("closed by the other end", "closed by the other end.")]
+    [InlineData("Hello timeout.", "Hello timeout.")]
+    [InlineData("a frame did not complete within 15 s..", "a frame did not complete within 15 s.")]
+    [InlineData("", ".")]
+    [InlineData(null, ".")]
+    public void Reasons_end_a_log_line_with_one_full_stop(string? reason, string line) => Assert.Equal(line, NetDiagnostics.Sentence(reason));
 }

@@ -41,17 +41,13 @@ public partial class CarNetSync : NetworkBehaviour
     public ushort seqLocal;
 
     private CarProxyNet? _proxy;
+    private StatePlausibility _plausibility = new();
     private bool _received;
     private float _relayTokens = RelayBurst;
     private double _relayClock = double.NaN;
     private int _dropped;
 
-    static CarNetSync()
-    {
-        NetCodecs.Register<CarInput>(CarInput.Write, CarInput.Read);
-    }
-
-    /// <summary>States the server dropped for this proxy: over the rate, or not a sound pose.</summary>
+    /// <summary>States the server dropped for this proxy: over the rate, or not a pose a car can reach.</summary>
     public int droppedStates => _dropped;
 
     /// <summary>States this copy took (relayed to it, or on the server, sent to it).</summary>
@@ -66,13 +62,17 @@ public partial class CarNetSync : NetworkBehaviour
     protected override void Awake()
     {
         _proxy = GetComponent<CarProxyNet>();
+        _plausibility = new StatePlausibility(); // a copy of a template gets its own
         HoldAtOwnPose();
     }
 
-    // The server may place the proxy after creating it; until a state arrives the copy holds there.
+    // The server may place the proxy after creating it; until a state arrives the copy holds there,
+    // and on the server that pose is the first one a state is judged against.
     protected override void Start()
     {
-        if (!_received) HoldAtOwnPose();
+        if (_received) return;
+        HoldAtOwnPose();
+        _plausibility.Reset(Transform.Position, Vector3.Zero, World.Time.UnscaledTime);
     }
 
     private void HoldAtOwnPose()
@@ -90,31 +90,20 @@ public partial class CarNetSync : NetworkBehaviour
     private void OwnerSend()
     {
         if (!isClient || !NetworkRuntime.Of(World).Client.isConnected || source is null || source.GameObject.IsDestroyed) return;
+        if (carController is not { } car || car.IsDestroyed) return;
         var now = World.Time.Time;
         if (now < nextSend) return;
         nextSend = now + 1f / Math.Max(sendHz, 1);
-        var p = source.Position;
-        var q = source.Rotation;
+        var state = CarState.Capture(car);
+        var p = state.Position;
+        var q = state.Rotation;
         if (Vector3.Distance(p, lastPos) < posEps && AngleBetween(q, lastRot) < rotEpsDeg) return;
         lastPos = p;
         lastRot = q;
-        var v = source.GameObject.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
         seqLocal++;
-        var e = MathUtil.ToEuler(q);
         Transform.SetPositionAndRotation(p, q);
-        var input = new CarInput();
-        if (carController is { } car && !car.IsDestroyed)
-        {
-            input.throttleInput = car.throttleInput;
-            input.brakeInput = car.brakeInput;
-            input.steerInput = car.steerInput;
-            input.engineRunning = car.EngineRunning;
-            input.lowBeamHeadLightsOn = car.lowBeamHeadLightsOn;
-            input.highBeamHeadLightsOn = car.highBeamHeadLightsOn;
-        }
-        CmdSendState(NetQuant.Position(p.X), NetQuant.Position(p.Y), NetQuant.Position(p.Z),
-            NetQuant.Angle(e.Y), NetQuant.Angle(e.X), NetQuant.Angle(e.Z),
-            NetQuant.Velocity(v.X), NetQuant.Velocity(v.Y), NetQuant.Velocity(v.Z), seqLocal, input);
+        var w = CarStateWire.From(state);
+        CmdSendState(w.px, w.py, w.pz, w.ry, w.rp, w.rr, w.vx, w.vy, w.vz, seqLocal, w.input);
     }
 
     /// <summary>The angle between two rotations in degrees; 0 when they are nearly equal.</summary>
@@ -128,44 +117,48 @@ public partial class CarNetSync : NetworkBehaviour
     public void CmdSendState(int px, int py, int pz, ushort ry, ushort rp, ushort rr, short vx, short vy, short vz, ushort seq, CarInput carInput)
     {
         if (SendCmdSendState(px, py, pz, ry, rp, rr, vx, vy, vz, seq, carInput)) return;
-        if (!TakeRelayToken() || !TryDecode(px, py, pz, ry, rp, rr, vx, vy, vz, out var pos, out var rot, out var vel))
+        if (!TakeRelayToken())
         {
             _dropped++;
             return;
         }
-        Transform.SetPositionAndRotation(pos, rot);
-        Take(pos, rot, vel);
-        RpcRelayState(px, py, pz, ry, rp, rr, vx, vy, vz, seq, carInput.Cleaned());
+        var state = new CarStateWire(px, py, pz, ry, rp, rr, vx, vy, vz, carInput).ToState().Cleaned();
+        if (!_plausibility.Admit(state, World.Time.UnscaledTime, Math.Max(sendHz, 1), World.GetSystem<RoomBounds>()))
+        {
+            _dropped++;
+            if (_plausibility.RefusedInARow >= StatePlausibility.MaxRefusedInARow) DropOwner();
+            return;
+        }
+        Transform.SetPositionAndRotation(state.Position, state.Rotation);
+        Take(state.Position, state.Rotation, state.Velocity);
+        RpcRelayState(px, py, pz, ry, rp, rr, vx, vy, vz, seq, CarStateWire.InputOf(state));
     }
 
     [ClientRpc(channel = NetFraming.UnreliableChannel, includeOwner = false)]
     public void RpcRelayState(int px, int py, int pz, ushort ry, ushort rp, ushort rr, short vx, short vy, short vz, ushort seq, CarInput carInput)
     {
         if (SendRpcRelayState(px, py, pz, ry, rp, rr, vx, vy, vz, seq, carInput)) return;
-        if (!TryDecode(px, py, pz, ry, rp, rr, vx, vy, vz, out var pos, out var rot, out var vel)) return;
-        Take(pos, rot, vel);
-        if (carController is not { } car || car.IsDestroyed) return;
-        var input = carInput.Cleaned();
-        car.throttleInput = input.throttleInput;
-        car.brakeInput = input.brakeInput;
-        car.steerInput = input.steerInput;
-        if (input.engineRunning != car.EngineRunning)
-        {
-            if (input.engineRunning) car.StartEngine();
-            else car.KillEngine();
-        }
-        car.lowBeamHeadLightsOn = input.lowBeamHeadLightsOn;
-        car.highBeamHeadLightsOn = input.highBeamHeadLightsOn;
+        var state = new CarStateWire(px, py, pz, ry, rp, rr, vx, vy, vz, carInput).ToState();
+        if (!state.IsSound) return;
+        Take(state.Position, state.Rotation, state.Velocity);
+        if (carController is { } car && !car.IsDestroyed) state.ApplyTo(car, CarStateWire.Carried);
     }
 
     /// <summary>The state's pose and velocity in metres, degrees and metres per second; false for a pose no car can have.</summary>
     public static bool TryDecode(int px, int py, int pz, ushort ry, ushort rp, ushort rr, short vx, short vy, short vz,
         out Vector3 position, out Quaternion rotation, out Vector3 velocity)
     {
-        position = new Vector3(NetQuant.Position(px), NetQuant.Position(py), NetQuant.Position(pz));
-        rotation = MathUtil.Euler(NetQuant.Angle(rp), NetQuant.Angle(ry), NetQuant.Angle(rr));
-        velocity = new Vector3(NetQuant.Velocity(vx), NetQuant.Velocity(vy), NetQuant.Velocity(vz));
-        return new CarState { Position = position, Rotation = rotation, Velocity = velocity }.IsSound;
+        var state = new CarStateWire(px, py, pz, ry, rp, rr, vx, vy, vz, default).ToState();
+        (position, rotation, velocity) = (state.Position, state.Rotation, state.Velocity);
+        return state.IsSound;
+    }
+
+    // An owner whose states stay impossible is cheating or broken: the room drops it.
+    private void DropOwner()
+    {
+        if (connectionToClient is not { } conn) return;
+        World.Log.Warning($"[CarNetSync] Dropping connection {conn.connectionId} ({conn.address}): its car states stayed impossible.");
+        conn.Disconnect();
     }
 
     private void Take(Vector3 pos, Quaternion rot, Vector3 vel)

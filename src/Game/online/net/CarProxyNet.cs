@@ -55,16 +55,19 @@ public partial class CarProxyNet : NetworkBehaviour
     public readonly SyncVar<byte> GlassStickerOn = new(0);
     public readonly SyncVar<string?> selectedItems = new(null);
 
-    static CarProxyNet()
+    /// <summary>A proxy's profile changed in the current world.</summary>
+    public static event Action<CarProxyNet>? OnAnyProfileChanged
     {
-        NetCodecs.Register<CustomizationPayload>(CustomizationPayload.Write, CustomizationPayload.Read);
+        add => OnlineEvents.Current.ProfileChanged += value;
+        remove => OnlineEvents.Current.ProfileChanged -= value;
     }
 
-    /// <summary>A proxy's profile changed on this client.</summary>
-    public static event Action<CarProxyNet>? OnAnyProfileChanged;
-
-    /// <summary>A proxy's look was reported (on clients: its ready flag arrived; on the server: the command ran).</summary>
-    public static event Action<CarProxyNet>? OnAnyCustomizationChanged;
+    /// <summary>A proxy's look was reported in the current world (on clients: its ready flag arrived; on the server: the command ran).</summary>
+    public static event Action<CarProxyNet>? OnAnyCustomizationChanged
+    {
+        add => OnlineEvents.Current.CustomizationChanged += value;
+        remove => OnlineEvents.Current.CustomizationChanged -= value;
+    }
 
     /// <summary>True on the client that owns the proxy.</summary>
     public bool IsLocalOwner => isOwned;
@@ -121,7 +124,7 @@ public partial class CarProxyNet : NetworkBehaviour
         GlassStickerOn.Value = p.glassStickerOn;
         selectedItems.Value = ItemsText(p.selectedItems);
         CustomReady.Value = true;
-        OnAnyCustomizationChanged?.Invoke(this);
+        OnlineEvents.Of(World).RaiseCustomizationChanged(this);
     }
 
     /// <summary>The extra objects as decimal numbers joined by ",", at most <see cref="CustomizationPayload.MaxSelectedItems"/> of them.</summary>
@@ -151,10 +154,10 @@ public partial class CarProxyNet : NetworkBehaviour
     // Lines go to the online HUD, which this build does not have yet: they are dropped.
     private static void OnChatBroadcast(ChatBroadcastMsg m) { }
 
-    private void AnnounceProfile() => OnAnyProfileChanged?.Invoke(this);
+    private void AnnounceProfile() => OnlineEvents.Of(World).RaiseProfileChanged(this);
 
     private void OnProfile(string? old, string? now) => AnnounceProfile();
     private void OnProfile(int old, int now) => AnnounceProfile();
     private void OnProfile(bool old, bool now) => AnnounceProfile();
-    private void OnCustomReady(bool old, bool now) => OnAnyCustomizationChanged?.Invoke(this);
+    private void OnCustomReady(bool old, bool now) => OnlineEvents.Of(World).RaiseCustomizationChanged(this);
 }

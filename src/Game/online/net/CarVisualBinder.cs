@@ -16,6 +16,10 @@ public class CarVisualBinder : Component
 {
     public string gameSceneName = OnlineScenes.Game;
     public string resourcesFolder = "OnlineCars";
+    /// <summary>The car drawn for a car number that has no model.</summary>
+    public int defaultCarIndex;
+    [Tunable("Visual cars built in one frame at most; the rest wait for the next frames", "cars")]
+    public int maxBuildsPerFrame = 2;
     [Tunable("Easing rate of a remote visual car's position", "1/s")]
     public float remotePosLerp = 15f;
     [Tunable("Easing rate of a remote visual car's rotation", "1/s")]
@@ -40,7 +44,7 @@ public class CarVisualBinder : Component
         World.SetService(this);
         World.DontDestroyOnLoad(GameObject);
         World.Scenes.SceneLoaded += OnSceneLoaded;
-        CarProxyNet.OnAnyProfileChanged += OnProxyChanged;
+        OnlineEvents.Of(World).ProfileChanged += OnProxyChanged;
     }
 
     protected override void OnDestroy()
@@ -48,7 +52,7 @@ public class CarVisualBinder : Component
         if (World.GetSystem<CarVisualBinder>() != this) return;
         World.RemoveService(this);
         World.Scenes.SceneLoaded -= OnSceneLoaded;
-        CarProxyNet.OnAnyProfileChanged -= OnProxyChanged;
+        OnlineEvents.Of(World).ProfileChanged -= OnProxyChanged;
     }
 
     private bool InGameScene => World.Scenes.ActiveName == gameSceneName;
@@ -60,10 +64,16 @@ public class CarVisualBinder : Component
     {
         var client = NetworkRuntime.Of(World).Client;
         if (!client.active) return;
+        // A car is built a frame or two after its proxy came, so a churn of players never stalls a frame.
+        var builds = Math.Max(maxBuildsPerFrame, 1);
         if (InGameScene)
             foreach (var identity in client.spawned.Values)
-                if (identity.Alive() && !bound.ContainsKey(identity.netId) && identity.GetComponent<CarProxyNet>() is { } proxy)
-                    TryBind(proxy);
+            {
+                if (builds == 0) break;
+                if (!identity.Alive() || bound.ContainsKey(identity.netId) || identity.GetComponent<CarProxyNet>() is not { } proxy) continue;
+                TryBind(proxy);
+                if (bound.ContainsKey(identity.netId)) builds--;
+            }
         var dt = World.Time.DeltaTime;
         foreach (var b in bound.Values)
         {
@@ -84,20 +94,23 @@ public class CarVisualBinder : Component
                 b.proxy.Transform.SetPositionAndRotation(b.visual.Transform.Position, b.visual.Transform.Rotation);
     }
 
-    /// <summary>Builds the proxy's visual car once its profile is in; a missing template is logged once per car number.</summary>
+    /// <summary>
+    /// Builds the proxy's visual car once its profile is in. A car number without a model gets the
+    /// default car (logged once per number), so that the player is seen all the same.
+    /// </summary>
     public void TryBind(CarProxyNet proxy)
     {
         if (!proxy.Alive() || !InGameScene || bound.ContainsKey(proxy.netId) || !proxy.ProfileReady.Value) return;
         var car = proxy.CarIndex.Value;
-        var path = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", resourcesFolder, car);
-        if (_missingTemplates.Contains(car)) return;
-        if (!World.Templates.Exists(path) || World.Templates.Load(path) is not { } template)
+        var model = Template(car);
+        if (model is null)
         {
-            if (_missingTemplates.Add(car)) World.Log.Error($"[CarVisualBinder] No car template '{path}'.");
-            return;
+            if (_missingTemplates.Add(car)) World.Log.Warning($"[CarVisualBinder] No car template '{PathOf(car)}'; drawing the default car {defaultCarIndex}.");
+            model = Template(defaultCarIndex);
+            if (model is null) return;
         }
         var isOwner = proxy.IsLocalOwner;
-        var visual = World.Instantiate(template, proxy.Transform.Position, proxy.Transform.Rotation);
+        var visual = World.Instantiate(model, proxy.Transform.Position, proxy.Transform.Rotation);
         visual.Name = $"{car} ({proxy.DisplayName.Value})";
         var controller = visual.GetComponent<CarController>();
         if (isOwner) PartsComponents.Enable(visual);
@@ -109,6 +122,10 @@ public class CarVisualBinder : Component
         }
         bound[proxy.netId] = new Bound(proxy, visual, car, isOwner);
     }
+
+    private string PathOf(int car) => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", resourcesFolder, car);
+
+    private GameObject? Template(int car) => World.Templates.Exists(PathOf(car)) ? World.Templates.Load(PathOf(car)) : null;
 
     private void Configure(CarController car, bool isOwner)
     {
@@ -142,13 +159,9 @@ public class CarVisualBinder : Component
 
     private void OnProxyChanged(CarProxyNet proxy)
     {
-        if (!proxy.Alive() || proxy.World != World || !InGameScene) return;
-        if (bound.TryGetValue(proxy.netId, out var b))
-        {
-            if (!proxy.ProfileReady.Value || proxy.CarIndex.Value == b.carIndex) return;
-            Unbind(proxy.netId);
-        }
-        TryBind(proxy);
+        if (!proxy.Alive() || !InGameScene) return;
+        // A new car number rebuilds the car; the frame's building picks it up.
+        if (bound.TryGetValue(proxy.netId, out var b) && proxy.ProfileReady.Value && proxy.CarIndex.Value != b.carIndex) Unbind(proxy.netId);
     }
 
     private void OnSceneLoaded(int buildIndex, string name)

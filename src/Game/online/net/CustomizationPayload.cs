@@ -7,7 +7,7 @@ namespace Kestrune.Net;
 /// switches and the extra objects (one byte each, 1 shown). 46 bytes and the array (a uint32 of its
 /// count plus one, 0 for none, then the bytes); 64 bytes with the usual 14 extra objects.
 /// </summary>
-public struct CustomizationPayload
+public struct CustomizationPayload : INetValue<CustomizationPayload>
 {
     /// <summary>Most extra objects a payload carries; a reader refuses more, the server cuts to it.</summary>
     public const int MaxSelectedItems = 64;

@@ -27,9 +27,10 @@ public static class NetMessages
     }
 
     /// <summary>
-    /// A display name that cannot restyle a chat line or pose as the server: markup brackets,
-    /// control and format characters (bidi controls, zero-width marks) go; line breaks, tabs and
-    /// bars become spaces, runs of spaces one; at most 20 characters; "Player" when too short.
+    /// A display name that cannot restyle a chat line, break out of its quotes or pose as the
+    /// server: markup brackets, double quotes, control and format characters (bidi controls,
+    /// zero-width marks) go; line breaks, tabs and bars become spaces, runs of spaces one; at most
+    /// 20 characters; "Player" when too short or when it is the server's own sender name.
     /// </summary>
     public static string SanitizeDisplayName(string? raw)
     {
@@ -44,6 +45,7 @@ public static class NetMessages
         var s = sb.ToString();
         while (s.Contains("  ", StringComparison.Ordinal)) s = s.Replace("  ", " ", StringComparison.Ordinal);
         s = Cut(s, MaxNameLength)!;
+        if (string.Equals(s.Trim(), ServerNetworkManager.ServerSender, StringComparison.OrdinalIgnoreCase)) return DefaultName;
         return s.Length < MinNameLength ? DefaultName : s;
     }
 
@@ -84,6 +86,10 @@ public static class NetMessages
         };
     }
 
+    /// <summary>A text between double quotes for a log line, its quotes and backslashes escaped.</summary>
+    public static string Quoted(string? text) =>
+        "\"" + (text ?? "").Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal) + "\"";
+
     /// <summary>The first characters of a text, never ending in half of a surrogate pair.</summary>
     public static string? Cut(string? text, int max)
     {
@@ -95,7 +101,7 @@ public static class NetMessages
 
     private static bool IsDroppedFromName(char c)
     {
-        if (c is '<' or '>') return true;
+        if (c is '<' or '>' or '"') return true;
         if (c is '\n' or '\r' or '\t') return false;
         if (c == '\u200C') return false; // the zero-width non-joiner belongs to Persian spelling
         var cat = char.GetUnicodeCategory(c);

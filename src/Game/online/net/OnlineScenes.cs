@@ -4,7 +4,7 @@ namespace Kestrune.Net;
 public static class OnlineScenes
 {
     public const string Lobby = "Online Game";
-    public const int LobbyIndex = 4;
+    public const int LobbyIndex = SceneIndex.OnlineLobby;
     public const string Game = "Local Game";
-    public const int GameIndex = 5;
+    public const int GameIndex = SceneIndex.OnlineGame;
 }

@@ -26,8 +26,12 @@ public partial class RoomPlayerData : NetworkBehaviour
     public readonly SyncVar<bool> IsReady = new(false, hook: nameof(OnChanged));
     public readonly SyncVar<bool> IsLeader = new(false, hook: nameof(OnChanged));
 
-    /// <summary>Any lobby player changed (on a client: a value arrived; on the server: it was set).</summary>
-    public static event Action? RoomStateChanged;
+    /// <summary>Any lobby player of the current world changed (on a client: a value arrived; on the server: it was set).</summary>
+    public static event Action? RoomStateChanged
+    {
+        add => OnlineEvents.Current.RoomStateChanged += value;
+        remove => OnlineEvents.Current.RoomStateChanged -= value;
+    }
 
     public void ServerInitFromHello(ClientHello hello, int playerIndex, bool leader)
     {
@@ -101,7 +105,7 @@ public partial class RoomPlayerData : NetworkBehaviour
         return false;
     }
 
-    private static void RaiseRoomStateChanged() => RoomStateChanged?.Invoke();
+    private void RaiseRoomStateChanged() => OnlineEvents.Of(World).RaiseRoomStateChanged();
 
     private void OnChanged(string? old, string? now) => RaiseRoomStateChanged();
     private void OnChanged(int old, int now) => RaiseRoomStateChanged();

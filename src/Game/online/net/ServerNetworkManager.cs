@@ -40,6 +40,7 @@ public class ServerNetworkManager : NetworkManager
     private readonly Dictionary<int, Routine> _helloTimeouts = new();
     private readonly List<RoomPlayerData> _lobbyPlayers = new();
     private readonly HashSet<int> _refused = new();
+    private readonly Dictionary<int, (float Tokens, double At, int Over)> _chatBudget = new();
     private int _leaderConnId = -1;
     private SpawnService? _spawnService;
     private ChatPolicy? _chat;
@@ -70,9 +71,13 @@ public class ServerNetworkManager : NetworkManager
     public IReadOnlyDictionary<int, ClientHello> hellos => _hellos;
     public ChatPolicy chat => _chat ??= new ChatPolicy(NameOfConnection);
 
+    /// <summary>Players a room holds by default: the lobby's rows and the city's starting points.</summary>
+    public const int DefaultMaxPlayers = 6;
+
     public ServerNetworkManager()
     {
         autoCreatePlayer = false;
+        maxConnections = DefaultMaxPlayers;
     }
 
     // Server start and stop.
@@ -95,6 +100,7 @@ public class ServerNetworkManager : NetworkManager
         _hellos.Clear();
         _lobbyPlayers.Clear();
         _refused.Clear();
+        _chatBudget.Clear();
         _leaderConnId = -1;
         base.OnStopServer();
     }
@@ -114,6 +120,15 @@ public class ServerNetworkManager : NetworkManager
         if (_helloTimeouts.ContainsKey(conn.connectionId)) return;
         _helloTimeouts[conn.connectionId] = StartRoutine(HelloTimeoutIE(conn));
         RestartRoomPost(server.connections.Count);
+    }
+
+    // A room gives player objects through the hello alone: a request before it is a peer that does not speak the room's protocol.
+    public override void OnServerAddPlayer(NetworkConnection conn)
+    {
+        if (_hellos.ContainsKey(conn.connectionId)) return;
+        World.Log.Info($"[Kick] Connection {conn.connectionId} ({conn.address}) asked for a player object before its hello; dropped.");
+        StopHelloTimer(conn.connectionId);
+        conn.Disconnect();
     }
 
     private IEnumerator HelloTimeoutIE(NetworkConnection conn)
@@ -156,7 +171,8 @@ public class ServerNetworkManager : NetworkManager
             lobbyScene = lobbyScene,
             gameScene = gameScene,
         });
-        World.Log.Info($"{LogTag} Player \"{hello.displayName}\" joined (connection {id}, {conn.address}, car {hello.carIndex}).");
+        World.Log.Info($"{LogTag} Player {NetMessages.Quoted(hello.displayName)} joined (connection {id}, {conn.address}, car {hello.carIndex}).");
+        CallHooks(h => h.HelloAccepted(this, conn, hello), nameof(IRoomHook.HelloAccepted));
         if (_state == RoomState.InGame)
         {
             LateJoin(conn, hello);
@@ -209,6 +225,7 @@ public class ServerNetworkManager : NetworkManager
             World.Log.Error($"{LogTag} No car-proxy template; the lobby players stay.");
             return;
         }
+        CallHooks(h => h.GameSceneEntered(this), nameof(IRoomHook.GameSceneEntered));
         foreach (var conn in server.connections.Values.OrderBy(c => c.connectionId).ToArray())
         {
             if (conn.identity?.GetComponent<RoomPlayerData>() is not { } lobby) continue;
@@ -224,6 +241,7 @@ public class ServerNetworkManager : NetworkManager
                 continue;
             }
             if (!server.isLoadingScene) SendSystemToAll(EnterLine(conn, proxy));
+            CallHooks(h => h.PlayerPlaced(this, conn, proxy), nameof(IRoomHook.PlayerPlaced));
             server.Destroy(lobby.GameObject);
         }
         _lobbyPlayers.Clear();
@@ -251,6 +269,7 @@ public class ServerNetworkManager : NetworkManager
         if (!server.AddPlayerForConnection(conn, go)) return;
         proxy.ServerInit(hello.displayName, Math.Clamp(hello.carIndex, 0, RoomPlayerData.MaxCarIndex), hello.premium, index, hello.coins, hello.diamonds,
             hello.engineIndex, hello.gearboxIndex, hello.nitro, hello.diff, hello.level);
+        CallHooks(h => h.PlayerPlaced(this, conn, proxy), nameof(IRoomHook.PlayerPlaced));
         if (server.isLoadingScene) return;
         var name = $"\"{proxy.DisplayName.Value}\"";
         if (IsVerifiedDeveloper(conn))
@@ -273,9 +292,16 @@ public class ServerNetworkManager : NetworkManager
         return null;
     }
 
+    /// <summary>Chat lines a second one connection may send, after a burst of <see cref="ChatBurst"/>; more are dropped before the chat policy, since each goes to every player.</summary>
+    public const float ChatLinesPerSecond = 2f;
+    public const float ChatBurst = 6f;
+
+    /// <summary>Lines over the chat rate in a row (none let through between them) after which the sender is dropped: no one types that fast, a program floods.</summary>
+    public const int MaxChatLinesOverRate = 60;
+
     private void OnServerChatSend(NetworkConnection conn, ChatSendMsg msg)
     {
-        if (!_hellos.ContainsKey(conn.connectionId)) return;
+        if (!_hellos.ContainsKey(conn.connectionId) || !TakeChatToken(conn)) return;
         var verdict = chat.Evaluate(conn, msg.text);
         switch (verdict.kind)
         {
@@ -291,6 +317,22 @@ public class ServerNetworkManager : NetworkManager
         var (name, badge) = SenderOf(conn);
         if (server.isLoadingScene) return;
         server.SendToAll(new ChatBroadcastMsg { sender = name, text = verdict.text, badge = badge });
+    }
+
+    private bool TakeChatToken(NetworkConnection conn)
+    {
+        var id = conn.connectionId;
+        var now = World.Time.UnscaledTime;
+        var (tokens, at, over) = _chatBudget.TryGetValue(id, out var b) ? b : (ChatBurst, now, 0);
+        tokens = MathF.Min(ChatBurst, tokens + (float)(now - at) * ChatLinesPerSecond);
+        var ok = tokens >= 1f;
+        _chatBudget[id] = (ok ? tokens - 1f : tokens, now, ok ? 0 : over + 1);
+        if (!ok && over + 1 == MaxChatLinesOverRate)
+        {
+            World.Log.Info($"[Kick] Connection {id} ({conn.address}) floods the chat; dropped.");
+            conn.Disconnect();
+        }
+        return ok;
     }
 
     private (string Name, byte Badge) SenderOf(NetworkConnection conn)
@@ -317,17 +359,23 @@ public class ServerNetworkManager : NetworkManager
         if (proxy is not null && !server.isLoadingScene)
             SendSystemToAll("بازیکن " + "\"" + proxy.DisplayName.Value + "\"" + " از بازی خارج شد.");
         if (_spawnService.Alive()) _spawnService.ReleaseSpawn(id);
-        if (isDedicatedServer && notifyMasterServer && server.connections.Count == 0) SendStoppedLine();
+        if (server.connections.Count == 0)
+        {
+            if (isDedicatedServer && notifyMasterServer) SendStoppedLine();
+            CallHooks(h => h.RoomEmpty(this), nameof(IRoomHook.RoomEmpty));
+        }
         var hadHello = _hellos.TryGetValue(id, out var hello);
         StopHelloTimer(id);
         _hellos.Remove(id);
+        _chatBudget.Remove(id);
         var lobby = conn.identity?.GetComponent<RoomPlayerData>();
         if (lobby is not null) _lobbyPlayers.Remove(lobby);
         chat.OnDisconnect(id);
         if (_leaderConnId == id) ElectLeader();
+        CallHooks(h => h.PlayerLeaving(this, conn), nameof(IRoomHook.PlayerLeaving));
         base.OnServerDisconnect(conn);
         RestartRoomPost(server.connections.Count);
-        if (hadHello) World.Log.Info($"{LogTag} Player \"{hello.displayName}\" left (connection {id}).");
+        if (hadHello) World.Log.Info($"{LogTag} Player {NetMessages.Quoted(hello.displayName)} left (connection {id}).");
     }
 
     public override void OnServerSceneChanged(string sceneName)
@@ -416,6 +464,25 @@ public class ServerNetworkManager : NetworkManager
     private void RestartRoomPost(int players) { }
 
     private void SendStoppedLine() { }
+
+    /// <summary>The room hooks on this object, in their order.</summary>
+    public IReadOnlyList<IRoomHook> roomHooks =>
+        GetComponents<IRoomHook>().Select((h, i) => (h, i)).OrderBy(p => p.h.Order).ThenBy(p => p.i).Select(p => p.h).ToArray();
+
+    private void CallHooks(Action<IRoomHook> call, string point)
+    {
+        foreach (var hook in roomHooks)
+        {
+            try
+            {
+                call(hook);
+            }
+            catch (Exception e)
+            {
+                World.Log.Error($"{LogTag} Room hook {hook.GetType().Name}.{point} failed: {NetDiagnostics.Sentence(e.Message)}");
+            }
+        }
+    }
 
     private void StopHelloTimer(int id)
     {

@@ -1,0 +1,15 @@
+/// <summary>The build indices of the game's scenes, in one table; every scene class and every scene check takes its index from here.</summary>
+public static class SceneIndex
+{
+    /// <summary>The garage: the first scene, with the start-up gate and the login.</summary>
+    public const int Garage = 0;
+    /// <summary>The single-player city.</summary>
+    public const int City = 1;
+    public const int EndlessRoad = 2;
+    /// <summary>The scene whose connectivity check does not run at its start.</summary>
+    public const int NoStartCheck = 3;
+    /// <summary>The online lobby "Online Game".</summary>
+    public const int OnlineLobby = 4;
+    /// <summary>The online city "Local Game".</summary>
+    public const int OnlineGame = 5;
+}
