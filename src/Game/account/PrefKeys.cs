@@ -96,5 +96,8 @@ public static class PrefKeys
     /// <summary>The antenna last selected for car <paramref name="car"/>; the garage shows it.</summary>
     public static PrefKey<int> SelectedCarAnten(int car) => new("SelectedCarAnten" + Number(car), 0);
 
+    /// <summary>The folder the car stereo plays from; empty for the desktop's music folder.</summary>
+    public static readonly PrefKey<string> MusicFolder = new("MusicFolder", "");
+
     private static string Number(int car) => car.ToString(CultureInfo.InvariantCulture);
 }
