@@ -14,6 +14,7 @@ public static class SceneCatalog
         PanelScenes.Register(world);
         Vehicles.VehicleTestScene.Register(world);
         PartsTestGround.Register(world);
+        UltraPartsTestDrive.Register(world);
         UnderGlowScene.Register(world);
         RewardedVideoScene.Register(world);
         WorkshopScenes.Register(world);
@@ -24,6 +25,9 @@ public static class SceneCatalog
         CityScene.Register(world);
         CityHaulScene.Register(world);
         CarStereoScene.Register(world);
+        UvExportScene.Register(world);
+        CarSpawnerScene.Register(world);
+        CharacterWalkScene.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);
     }

@@ -96,6 +96,9 @@ public static class PrefKeys
     /// <summary>The antenna last selected for car <paramref name="car"/>; the garage shows it.</summary>
     public static PrefKey<int> SelectedCarAnten(int car) => new("SelectedCarAnten" + Number(car), 0);
 
+    /// <summary>The car of the spawner's demonstration scene: 194 is the first of its folder.</summary>
+    public static readonly PrefKey<int> DemoSelectedCar = new("selectedCar", 194);
+
     /// <summary>The folder the car stereo plays from; empty for the desktop's music folder.</summary>
     public static readonly PrefKey<string> MusicFolder = new("MusicFolder", "");
 
