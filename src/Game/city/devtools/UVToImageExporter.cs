@@ -8,8 +8,8 @@ using Engine;
 /// </summary>
 public class UVToImageExporter : Component
 {
-    /// <summary>Coordinates are held within this many image widths, so that no pixel position overflows.</summary>
-    private const double Far = 1 << 20;
+    /// <summary>Lines are cut this many image sizes outside the image.</summary>
+    private const double Reach = 4;
 
     /// <summary>The mesh holder; the component's own when not set.</summary>
     public MeshRenderer? meshFilter;
@@ -65,18 +65,26 @@ public class UVToImageExporter : Component
     /// <summary>
     /// The pixels (x0 + (x1 - x0) i / n, y0 + (y1 - y0) i / n) for i from 0 to n - 1, truncated, with
     /// n the longer side; the end point is not set and a line of length 0 sets nothing. Only the steps
-    /// that can land inside the image are walked.
+    /// that can land inside the image are walked; a line reaching further than four image sizes out
+    /// is first cut there, so far-off coordinates cost nothing.
     /// </summary>
     public static void DrawLine(Texture2D image, System.Numerics.Vector2 a, System.Numerics.Vector2 b)
     {
         if (!float.IsFinite(a.X) || !float.IsFinite(a.Y) || !float.IsFinite(b.X) || !float.IsFinite(b.Y)) return;
         int w = image.Width, h = image.Height;
-        long x0 = Pixel(a.X, w), y0 = Pixel(a.Y, h), x1 = Pixel(b.X, w), y1 = Pixel(b.Y, h);
+        double ax = a.X * w, ay = a.Y * h, bx = b.X * w, by = b.Y * h;
+        if (!Inside(ax, ay, w, h) || !Inside(bx, by, w, h))
+        {
+            double t0 = 0, t1 = 1;
+            if (!Clip(ax, bx - ax, -Reach * w, (Reach + 1) * w, ref t0, ref t1) || !Clip(ay, by - ay, -Reach * h, (Reach + 1) * h, ref t0, ref t1)) return;
+            (ax, ay, bx, by) = (ax + (bx - ax) * t0, ay + (by - ay) * t0, ax + (bx - ax) * t1, ay + (by - ay) * t1);
+        }
+        long x0 = (long)ax, y0 = (long)ay, x1 = (long)bx, y1 = (long)by;
         var n = Math.Max(Math.Abs(x1 - x0), Math.Abs(y1 - y0));
         if (n == 0) return;
         // The range of t = i / n where the line is inside the image, widened by a step for the truncation.
         double lo = 0, hi = 1;
-        if (!Clip(x0, x1 - x0, w, ref lo, ref hi) || !Clip(y0, y1 - y0, h, ref lo, ref hi)) return;
+        if (!Clip(x0, x1 - x0, -1, w + 1, ref lo, ref hi) || !Clip(y0, y1 - y0, -1, h + 1, ref lo, ref hi)) return;
         var first = Math.Max(0, (long)Math.Floor(lo * n) - 1);
         var last = Math.Min(n - 1, (long)Math.Ceiling(hi * n) + 1);
         var green = new Color(0f, 1f, 0f, 1f);
@@ -87,14 +95,14 @@ public class UVToImageExporter : Component
         }
     }
 
-    private static long Pixel(float v, int size) => (long)Math.Clamp((double)v * size, -Far * size, Far * size);
+    private static bool Inside(double x, double y, int w, int h) => x >= -Reach * w && x <= (Reach + 1) * w && y >= -Reach * h && y <= (Reach + 1) * h;
 
-    /// <summary>Narrows [lo, hi] to where start + delta t lies within [-1, size + 1].</summary>
-    private static bool Clip(long start, long delta, int size, ref double lo, ref double hi)
+    /// <summary>Narrows [lo, hi] to where start + delta t lies within [min, max].</summary>
+    private static bool Clip(double start, double delta, double min, double max, ref double lo, ref double hi)
     {
-        if (delta == 0) return start >= -1 && start <= size + 1;
-        var t0 = (-1.0 - start) / delta;
-        var t1 = (size + 1.0 - start) / delta;
+        if (delta == 0) return start >= min && start <= max;
+        var t0 = (min - start) / delta;
+        var t1 = (max - start) / delta;
         if (t0 > t1) (t0, t1) = (t1, t0);
         lo = Math.Max(lo, t0);
         hi = Math.Min(hi, t1);
