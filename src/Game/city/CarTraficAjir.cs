@@ -9,7 +9,11 @@ public class CarTraficAjir : Component
 
     public AudioSource? ajir;
 
-    protected override void OnTriggerEnter(Collider other) => ajir?.Play();
+    /// <summary>A solid collider coming in sounds the alarm; another car's alarm zone touching this one does not.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.isTrigger) ajir?.Play();
+    }
 
     /// <summary>
     /// Gives a car model its alarm: a trigger around its body collider (no lower than the body, so the

@@ -125,6 +125,17 @@ public sealed class StereoWidgetTests : IDisposable
         Seconds(2f);
         Assert.False(alarm.ajir!.isPlaying);
 
+        // Another car's alarm zone reaching into this one is no hit.
+        World.Run(() =>
+        {
+            var zone = new GameObject(World, "Other alarm zone");
+            zone.Transform.Position = new Vector3(0f, 0.8f, 0f);
+            zone.AddComponent<SphereCollider>().isTrigger = true;
+            zone.AddComponent<Rigidbody>().isKinematic = true;
+        });
+        Seconds(0.2f);
+        Assert.False(alarm.ajir.isPlaying);
+
         World.Run(() => crate.Velocity = new Vector3(-8f, 0f, 0f));
         Seconds(1.2f);
         Assert.True(alarm.ajir.isPlaying);
