@@ -39,7 +39,7 @@ public class UltraPartsTestDrive : Component
         var world = car.World;
         var canvas = Canvas(world, "UltraPartsCanvas", 11);
         var panel = UiFactory.Panel(canvas.Transform, "UltraPartsPanel", new Color(0.05f, 0.06f, 0.09f, 0.75f));
-        panel.rectTransform!.Place(new Vector2(0, 0), new Vector2(20, 20), new Vector2(620, 300), new Vector2(0, 0));
+        panel.rectTransform!.Place(new Vector2(0, 0), new Vector2(20, 20), new Vector2(620, 340), new Vector2(0, 0));
         panel.raycastTarget = false;
         var text = UiFactory.Text(panel.Transform, "Readout", "", 24f, TextColor, TextAnchor.UpperRight);
         text.rectTransform!.Stretch(16, 10, 16, 10);
@@ -107,8 +107,7 @@ public class UltraPartsTestDrive : Component
         {
             var used = Model?.GetPart(part)?.usedTime ?? World.Prefs.GetFloat(UltraCarPartsSystem.KeyOf(part), 0f);
             var health = Math.Clamp(1f - used / UltraCarPartsSystem.NewLifetime, 0f, 1f);
-            b.Append(name).Append(": ").Append(PersianDigits.Of(health * 100f, "0.0")).Append("٪   ");
-            if (part is PartType.Kestrune or PartType.Oil) b.Append('\n');
+            b.Append(name).Append(": ").Append(PersianDigits.Of(health * 100f, "0.0")).Append("٪\n");
         }
         if (Model is { } m)
             b.Append("هم‌افزایی ×").Append(PersianDigits.Of(m.Synergy, "0.000"))
