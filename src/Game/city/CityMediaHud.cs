@@ -4,8 +4,8 @@ using Engine.UI;
 using static SceneWidgets;
 
 /// <summary>
-/// The stereo panel (bottom left: the song's name scrolling in its box, previous, play-pause, next,
-/// stop and the two volume levels) and the screenshot buttons (top right, beside the pause button:
+/// The stereo panel (bottom left, clear of the road ahead: the song's name scrolling in its box, then
+/// previous, play-pause and next, and under them stop and the two volume levels) and the screenshot buttons (top right, beside the pause button:
 /// capture and share), with the logo a capture shows and the line that tells of a failed one.
 /// </summary>
 public static class CityMediaHud
@@ -31,32 +31,32 @@ public static class CityMediaHud
     public static CarStereo Stereo(Transform canvas)
     {
         var panel = UiFactory.Panel(canvas, "CarStereo", new Color(0.05f, 0.06f, 0.09f, 0.72f));
-        panel.rectTransform!.Place(new Vector2(0, 0), new Vector2(20, 20), new Vector2(740, 190), new Vector2(0, 0));
+        panel.rectTransform!.Place(new Vector2(0, 0), new Vector2(20, 20), new Vector2(410, 250), new Vector2(0, 0));
         var box = UiFactory.Panel(panel.Transform, "SongBox", new Color(0f, 0f, 0f, 0.45f));
-        box.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(700, 64), new Vector2(0.5f, 1));
+        box.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(378, 64), new Vector2(0.5f, 1));
         box.GameObject.AddComponent<RectMask>();
         var song = UiFactory.Text(box.Transform, "SongName", NoSongText, 30f, AccentColor, TextAnchor.MiddleLeft);
         song.wrap = false;
-        song.rectTransform!.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(676, 60), new Vector2(0, 0.5f));
+        song.rectTransform!.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(358, 60), new Vector2(0, 0.5f));
         song.GameObject.AddComponent<MarqueeText>();
 
         var stereo = panel.GameObject.AddComponent<CarStereo>();
         stereo.songDisplay = song;
-        stereo.prevButton = Key(panel.Transform, "PrevBtn", "قبلی", 0);
-        stereo.playButton = Key(panel.Transform, "PlayBtn", "پخش/مکث", 1);
-        stereo.nextButton = Key(panel.Transform, "NextBtn", "بعدی", 2);
-        stereo.stopButton = Key(panel.Transform, "StopBtn", "قطع", 3);
-        stereo.volDownButton = Key(panel.Transform, "VolDownBtn", "صدا ۵۰٪", 4);
-        stereo.volUpButton = Key(panel.Transform, "VolUpBtn", "صدا ۱۰۰٪", 5);
+        stereo.prevButton = Key(panel.Transform, "PrevBtn", "قبلی", 0, 1);
+        stereo.playButton = Key(panel.Transform, "PlayBtn", "پخش/مکث", 1, 1);
+        stereo.nextButton = Key(panel.Transform, "NextBtn", "بعدی", 2, 1);
+        stereo.stopButton = Key(panel.Transform, "StopBtn", "قطع", 0, 0);
+        stereo.volDownButton = Key(panel.Transform, "VolDownBtn", "صدا ۵۰٪", 1, 0);
+        stereo.volUpButton = Key(panel.Transform, "VolUpBtn", "صدا ۱۰۰٪", 2, 0);
         stereo.volDownButton.onClick.AddPersistentListener(stereo.DecreaseVolume);
         stereo.volUpButton.onClick.AddPersistentListener(stereo.IncreaseVolume);
         return stereo;
     }
 
-    private static Button Key(Transform panel, string name, string label, int column)
+    private static Button Key(Transform panel, string name, string label, int column, int row)
     {
         var b = UiFactory.Button(panel, name, label, null, 24f);
-        b.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(20 + column * 118, 16), new Vector2(110, 84), new Vector2(0, 0));
+        b.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(16 + column * 128, 12 + row * 80), new Vector2(122, 72), new Vector2(0, 0));
         return b;
     }
 
