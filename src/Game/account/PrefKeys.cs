@@ -99,6 +99,9 @@ public static class PrefKeys
     /// <summary>The car of the spawner's demonstration scene: 194 is the first of its folder.</summary>
     public static readonly PrefKey<int> DemoSelectedCar = new("selectedCar", 194);
 
+    /// <summary>Seconds used of part <paramref name="part"/> in the standalone part-wear model ("Used_Engine", ...).</summary>
+    public static PrefKey<float> UsedTime(PartType part) => new("Used_" + part, 0f);
+
     /// <summary>The folder the car stereo plays from; empty for the desktop's music folder.</summary>
     public static readonly PrefKey<string> MusicFolder = new("MusicFolder", "");
 

@@ -10,7 +10,6 @@ using Engine;
 /// </summary>
 public class UltraCarPartsSystem : Component
 {
-    public const string KeyPrefix = "Used_";
     public const float NewLifetime = 1000f;
     /// <summary>Below this forward speed (m/s) the car is at rest and the brake pushes nothing.</summary>
     public const float RestSpeed = 0.1f;
@@ -58,7 +57,7 @@ public class UltraCarPartsSystem : Component
     public float Grip { get; private set; }
     public float SteerAngle { get; private set; }
 
-    public static string KeyOf(PartType type) => KeyPrefix + type;
+    public static string KeyOf(PartType type) => PrefKeys.UsedTime(type).Name;
 
     protected override void Awake()
     {
@@ -66,7 +65,7 @@ public class UltraCarPartsSystem : Component
     }
 
     public void InitPart(PartType type) =>
-        _parts[type] = new Part { type = type, maxLifetime = NewLifetime, usedTime = World.Prefs.GetFloat(KeyOf(type), 0f) };
+        _parts[type] = new Part { type = type, maxLifetime = NewLifetime, usedTime = World.Prefs.Get(PrefKeys.UsedTime(type)) };
 
     public float GetHealth(PartType type) => _parts.TryGetValue(type, out var p) ? p.Health : 0f;
 
@@ -74,7 +73,7 @@ public class UltraCarPartsSystem : Component
 
     public void Save()
     {
-        foreach (var p in _parts.Values) World.Prefs.SetFloat(KeyOf(p.type), p.usedTime);
+        foreach (var p in _parts.Values) World.Prefs.Set(PrefKeys.UsedTime(p.type), p.usedTime);
         World.Prefs.Save();
     }
 

@@ -105,7 +105,7 @@ public class UltraPartsTestDrive : Component
         b.Append("مدل مستقل فرسایش (کلید U): ").Append(Model is null ? "خاموش" : "روشن").Append('\n');
         foreach (var (part, name) in Rows)
         {
-            var used = Model?.GetPart(part)?.usedTime ?? World.Prefs.GetFloat(UltraCarPartsSystem.KeyOf(part), 0f);
+            var used = Model?.GetPart(part)?.usedTime ?? World.Prefs.Get(PrefKeys.UsedTime(part));
             var health = Math.Clamp(1f - used / UltraCarPartsSystem.NewLifetime, 0f, 1f);
             b.Append(name).Append(": ").Append(PersianDigits.Of(health * 100f, "0.0")).Append("٪\n");
         }
