@@ -15,6 +15,7 @@ public static class SceneCatalog
         Vehicles.VehicleTestScene.Register(world);
         PartsTestGround.Register(world);
         ZeroToHundredGround.Register(world);
+        UltraPartsTestDrive.Register(world);
         UnderGlowScene.Register(world);
         RewardedVideoScene.Register(world);
         WorkshopScenes.Register(world);
@@ -26,6 +27,10 @@ public static class SceneCatalog
         CityHaulScene.Register(world);
         SettingsScenes.Register(world);
         CityDragScene.Register(world);
+        CarStereoScene.Register(world);
+        UvExportScene.Register(world);
+        CarSpawnerScene.Register(world);
+        CharacterWalkScene.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);
     }

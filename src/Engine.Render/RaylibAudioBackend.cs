@@ -75,7 +75,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             _voices.Remove(s);
             voice = null;
         }
-        if (clip is null) return;
+        if (clip is null || clip.OpenFailed) return;
         if (voice is null)
         {
             voice = Open(clip);
@@ -123,6 +123,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             if (music.Stream.Buffer == IntPtr.Zero)
             {
                 _log.Warning($"[Audio] Could not open music file {clip.FilePath}");
+                clip.OpenFailed = true;
                 return null;
             }
             return new Voice { Music = music, IsMusic = true, Clip = clip, ClipVersion = clip.Version };

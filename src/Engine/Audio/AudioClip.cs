@@ -37,6 +37,9 @@ public sealed class AudioClip
     /// <summary>Length of a stream once the backend opened it.</summary>
     public float StreamLength { get; set; }
 
+    /// <summary>Set by the backend when the sound device could not open the stream.</summary>
+    public bool OpenFailed { get; set; }
+
     public ReadOnlySpan<float> Data => _samples;
 
     /// <summary>A silent clip of a number of sample frames.</summary>

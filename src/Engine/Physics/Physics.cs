@@ -25,4 +25,8 @@ public static class Physics
 
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = false)
         => Current.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, hitTriggers);
+
+    /// <summary>True when a sphere touches any collider on the masked layers.</summary>
+    public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers)
+        => Current.CheckSphere(position, radius, layerMask);
 }

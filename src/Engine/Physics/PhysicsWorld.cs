@@ -543,6 +543,29 @@ public sealed class PhysicsWorld : IWorldSystem
         return Cast(origin, direction, radius, maxDistance, layerMask, null, hitTriggers, out hit);
     }
 
+    /// <summary>True when a sphere touches any collider on the masked layers (triggers only when asked).</summary>
+    public bool CheckSphere(Vector3 position, float radius, int layerMask = Physics.DefaultRaycastLayers, bool hitTriggers = false)
+    {
+        if (!IsFinite(position) || !float.IsFinite(radius) || radius < 0f) return false;
+        PrepareForQuery();
+        var sphere = ShapeData.Sphere(position, radius);
+        foreach (var b in _bodies)
+            foreach (var c in b.Colliders)
+                if (Touches(c)) return true;
+        foreach (var c in _statics)
+            if (Touches(c)) return true;
+        return false;
+
+        bool Touches(Collider c)
+        {
+            if (c.Owner != this || c.Kind == ShapeKind.Wheel) return false;
+            if (c.isTrigger && !hitTriggers) return false;
+            if (((1 << c.Layer) & layerMask) == 0) return false;
+            if (!_inStep) c.RefreshShape();
+            return Narrowphase.Overlap(sphere, c.Shape, _scratch);
+        }
+    }
+
     internal bool CastInternal(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit)
         => Cast(origin, direction, radius, maxDistance, layerMask, ignore, false, out hit);
 

@@ -32,6 +32,8 @@ public sealed class DesktopPlatform : IPlatformServices
 
     public bool OpenUrl(string url) => _opener.Open(url);
 
+    public bool OpenFolder(string path) => _opener.OpenFolder(path);
+
     /// <summary>The window host ends its loop on the world's quit request; nothing else to do here.</summary>
     public void Quit() { }
 }

@@ -8,6 +8,9 @@ public interface IPlatformServices
     /// <summary>Opens a link in the program the machine chooses for it; false when nothing could open it.</summary>
     bool OpenUrl(string url);
 
+    /// <summary>Shows a folder in the machine's file browser; false when nothing could show it.</summary>
+    bool OpenFolder(string path) => false;
+
     void Quit();
 
     RuntimePlatform Kind { get; }

@@ -40,6 +40,32 @@ public sealed class UrlOpener
             _log.Warning($"[Platform] Not a link that can be opened: {Shorten(url)}");
             return false;
         }
+        return Launch(url);
+    }
+
+    /// <summary>Shows an existing folder in the desktop's file browser; the full path goes to the opener as one argument.</summary>
+    public bool OpenFolder(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            _log.Warning($"[Platform] Not a folder that can be opened: {Shorten(path)}");
+            return false;
+        }
+        if (full.Any(char.IsControl) || !Directory.Exists(full))
+        {
+            _log.Warning($"[Platform] No such folder to open: {Shorten(full)}");
+            return false;
+        }
+        return Launch(full);
+    }
+
+    private bool Launch(string url)
+    {
         var start = Launcher.Length == 0
             ? new ProcessStartInfo(url) { UseShellExecute = true }
             : new ProcessStartInfo(Launcher) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, ArgumentList = { url } };

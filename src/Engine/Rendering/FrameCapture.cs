@@ -9,7 +9,7 @@ namespace Engine;
 public sealed class FrameCapture
 {
     private readonly World _world;
-    private readonly List<string> _pending = new();
+    private readonly List<(string Path, Action<bool>? Done)> _pending = new();
     private bool _warned;
 
     private FrameCapture(World world) { _world = world; }
@@ -20,12 +20,17 @@ public sealed class FrameCapture
     public Func<(Color32[] Pixels, int Width, int Height)?>? ScreenReader { get; set; }
 
     /// <summary>Files waiting for the next drawn frame.</summary>
-    public IReadOnlyList<string> Pending => _pending;
+    public IReadOnlyList<string> Pending => _pending.Select(p => p.Path).ToList();
 
-    public void Request(string path)
+    /// <summary>Queues a file for the next drawn frame; <paramref name="done"/> hears whether it was written.</summary>
+    public void Request(string path, Action<bool>? done = null)
     {
-        if (string.IsNullOrWhiteSpace(path)) return;
-        _pending.Add(path);
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            done?.Invoke(false);
+            return;
+        }
+        _pending.Add((path, done));
     }
 
     /// <summary>Called by the backend after drawing: writes every pending file. Returns how many were written.</summary>
@@ -35,10 +40,15 @@ public sealed class FrameCapture
         var files = _pending.ToArray();
         _pending.Clear();
         var shot = ReadScreen();
-        if (shot is null) return 0;
-        var written = 0;
-        foreach (var f in files)
+        if (shot is null)
         {
+            foreach (var (_, done) in files) done?.Invoke(false);
+            return 0;
+        }
+        var written = 0;
+        foreach (var (f, done) in files)
+        {
+            var ok = false;
             try
             {
                 var dir = Path.GetDirectoryName(Path.GetFullPath(f));
@@ -46,11 +56,13 @@ public sealed class FrameCapture
                 AtomicFile.WriteAllBytes(f, shot.EncodeToPNG(withAlpha: false));
                 _world.Log.Info($"[Screen] Saved capture {f} ({shot.Width}x{shot.Height})");
                 written++;
+                ok = true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 _world.Log.Error($"[Screen] Could not save capture {f}: {e.Message}");
             }
+            done?.Invoke(ok);
         }
         return written;
     }

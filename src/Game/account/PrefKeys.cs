@@ -96,5 +96,14 @@ public static partial class PrefKeys
     /// <summary>The antenna last selected for car <paramref name="car"/>; the garage shows it.</summary>
     public static PrefKey<int> SelectedCarAnten(int car) => new("SelectedCarAnten" + Number(car), 0);
 
+    /// <summary>The car of the spawner's demonstration scene: 194 is the first of its folder.</summary>
+    public static readonly PrefKey<int> DemoSelectedCar = new("selectedCar", 194);
+
+    /// <summary>Seconds used of part <paramref name="part"/> in the standalone part-wear model ("Used_Engine", ...).</summary>
+    public static PrefKey<float> UsedTime(PartType part) => new("Used_" + part, 0f);
+
+    /// <summary>The folder the car stereo plays from; empty for the desktop's music folder.</summary>
+    public static readonly PrefKey<string> MusicFolder = new("MusicFolder", "");
+
     private static string Number(int car) => car.ToString(CultureInfo.InvariantCulture);
 }

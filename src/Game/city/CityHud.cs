@@ -89,6 +89,8 @@ internal static class CityHud
         fade.raycastTarget = true;
         refs.fadePanel = fade;
 
+        CityMediaHud.Build(world, t, top.GameObject);
+
         var sounds = new GameObject(world, "CitySounds");
         refs.b_off = sounds.AddComponent(new AudioSource { playOnAwake = false, clip = AudioClip.Tone("b_off", 900f, 0.6f, 0.5f, ToneShape.Saw) });
         refs.doorSound = sounds.AddComponent(new AudioSource { playOnAwake = false, clip = AudioClip.Tone("door", 180f, 0.25f, 0.6f, ToneShape.Square) });

@@ -32,7 +32,7 @@ public static class CityScene
         var holder = new GameObject(world, TrafficSystem.HolderName);
         var traffic = holder.AddComponent<TrafficSystem>();
         traffic.graph = LaneGraphBuilder.Build(CityRoads.Network());
-        traffic.prepareVehicle = PartsComponents.Disable;
+        traffic.prepareVehicle = car => { PartsComponents.Disable(car); CarTraficAjir.Fit(car); };
         refs.trafficHolder = holder;
         var signals = new GameObject(world, "Signals").AddComponent<CitySignals>();
         signals.traffic = traffic;
