@@ -23,6 +23,8 @@ public static class SceneCatalog
         OnlineCityScene.Register(world);
         CityScene.Register(world);
         CityHaulScene.Register(world);
+        EndlessRoadScene.Register(world);
+        EndlessRoadDriveScene.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);
     }
