@@ -48,7 +48,6 @@ public sealed class EndlessRoadBench : IBench
                 if (i % 60 != 0) continue;
                 var n = world.AllObjects.Count();
                 samples++;
-                if (Environment.GetEnvironmentVariable("ROAD_DEBUG") is not null) Console.WriteLine($"{car.Speed:F0} km/h z {car.Transform.Position.Z:F0} x {car.Transform.Position.X:F1}");
                 objects += n;
                 maxObjects = Math.Max(maxObjects, n);
                 cars += traffic.ActiveVehicles.Count;
