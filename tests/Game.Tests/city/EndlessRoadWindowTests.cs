@@ -3,12 +3,13 @@ using Engine;
 namespace Game.Tests.City;
 
 /// <summary>Opens the self-driving endless road in the real executable under a virtual display and looks at its screenshot.</summary>
+[Collection(CityWindowTests.Windows)]
 public class EndlessRoadWindowTests
 {
     [Fact]
     public void The_road_shows_the_red_car_on_marked_asphalt_between_green_verges_under_a_sky()
     {
-        var shot = AppScreenshot.Shoot(EndlessRoadDriveScene.Name, 200);
+        var shot = AppScreenshot.Shoot(EndlessRoadDriveScene.Name, 90);
         Color At(int x, int y) => shot.GetPixel(x * shot.Width / 1280, shot.Height - 1 - y * shot.Height / 720);
         static float Chroma(Color c) => MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b));
 
