@@ -136,7 +136,6 @@ public sealed class EndlessRoadTests
         });
         var r = rig.Code;
         var m = rig.Manager;
-        var template = rig.World.Templates.Load("Cars/5")!.GetComponent<CarCode>()!.ragam[0].color;
         Assert.All(r.plates, plate => Assert.Equal(type != 0, plate.ActiveSelf));
         if (type == 0) return;
         Assert.Equal(digits.Select(d => m.ragham[d]), r.ragam.Select(g => g.sprite));
@@ -144,8 +143,24 @@ public sealed class EndlessRoadTests
         Assert.Same(m.harf[6], r.harf[0].sprite);
         Assert.Same(m.harf[6], r.harfRear[0].sprite);
         Assert.Same(m.plakTex[type], m.plakMat!.GetTexture("_DiffuseMap"));
-        var ink = type switch { 1 => new Color(0, 0, 0, 1), 2 or 3 => Color.White, _ => template };
+        var ink = type is 1 or 4 ? new Color(0, 0, 0, 1) : Color.White;
         Assert.All(r.ragam.Concat(r.ragamRear).Append(r.harf[0]).Append(r.harfRear[0]), g => Assert.Equal(ink, g.color));
+    }
+
+    [Fact]
+    public void A_plate_type_beyond_the_known_ones_shows_the_plates_in_the_glyph_colours_they_have()
+    {
+        var green = new Color(0f, 1f, 0f, 1f);
+        using var rig = new EndlessRoadRig(p =>
+        {
+            p.Set(PrefKeys.SelectedCar, 5);
+            p.Set(PrefKeys.SelectedPlak(5), 5);
+        });
+        var r = rig.Code;
+        foreach (var g in r.ragam.Concat(r.harf)) g.color = green;
+        rig.World.Run(rig.Manager.LoadPlate);
+        Assert.All(r.plates, plate => Assert.True(plate.ActiveSelf));
+        Assert.All(r.ragam.Concat(r.harf), g => Assert.Equal(green, g.color));
     }
 
     [Fact]
