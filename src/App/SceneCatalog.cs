@@ -31,6 +31,8 @@ public static class SceneCatalog
         UvExportScene.Register(world);
         CarSpawnerScene.Register(world);
         CharacterWalkScene.Register(world);
+        EndlessRoadScene.Register(world);
+        EndlessRoadDriveScene.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);
     }

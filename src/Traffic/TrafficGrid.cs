@@ -30,6 +30,36 @@ public sealed class TrafficGrid
     public float CellSize { get; }
     public readonly List<TrafficCell> cells;
 
+    /// <summary>
+    /// After some lanes moved, puts their spawn places into the cells at the lanes' new place (made
+    /// when missing); cells left without places are dropped.
+    /// </summary>
+    public void MoveSpawnPoints(IReadOnlySet<int> lanes, LaneGraph graph)
+    {
+        var byKey = new Dictionary<(int, int), TrafficCell>();
+        foreach (var c in cells) byKey.TryAdd(KeyOf(c.center), c);
+        var moving = new List<(int Lane, float Distance)>();
+        foreach (var c in cells)
+        {
+            foreach (var sp in c.spawnPoints)
+                if (lanes.Contains(sp.Lane)) moving.Add(sp);
+            c.spawnPoints.RemoveAll(sp => lanes.Contains(sp.Lane));
+        }
+        foreach (var sp in moving)
+        {
+            var key = KeyOf(graph[sp.Lane].PointAt(sp.Distance));
+            if (!byKey.TryGetValue(key, out var cell))
+            {
+                byKey[key] = cell = new TrafficCell { center = new Vector3((key.Item1 + 0.5f) * CellSize, 0f, (key.Item2 + 0.5f) * CellSize) };
+                cells.Add(cell);
+            }
+            cell.spawnPoints.Add(sp);
+        }
+        cells.RemoveAll(c => c.spawnPoints.Count == 0);
+    }
+
+    private (int, int) KeyOf(Vector3 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+
     /// <summary>Cells whose centre lies within a ring around a point (widened by half a cell's diagonal).</summary>
     public IEnumerable<TrafficCell> CellsInRing(Vector3 p, float inner, float outer)
     {

@@ -20,6 +20,7 @@ internal sealed class TrafficPlanner
 
     private readonly TrafficSystem _s;
     private readonly LaneGraph _graph;
+    private readonly List<int> _options = new();
 
     public TrafficPlanner(TrafficSystem system, LaneGraph graph)
     {
@@ -99,13 +100,22 @@ internal sealed class TrafficPlanner
         var rnd = _s.World.Random;
         while ((ahead < 90f || v.route.Count < 2) && v.route.Count < 8)
         {
-            var next = _graph[last].Next;
+            var next = Continuing(_graph[last]);
             if (next.Count == 0) break;
             var pick = Choose(next, rnd);
             v.route.Add(pick);
             ahead += _graph[pick].Length;
             last = pick;
         }
+    }
+
+    /// <summary>The next lanes that start where a lane ends (lanes a scene moved elsewhere are no way on).</summary>
+    private List<int> Continuing(TrafficLane lane)
+    {
+        _options.Clear();
+        foreach (var n in lane.Next)
+            if (Vector3.DistanceSquared(_graph[n].Start, lane.End) < 1f) _options.Add(n);
+        return _options;
     }
 
     /// <summary>Straight on three times as often as a turn; U-turns only where nothing else goes on.</summary>

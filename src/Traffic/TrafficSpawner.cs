@@ -42,6 +42,7 @@ internal sealed class TrafficSpawner
             if (v.IsDestroyed || v.GameObject.IsDestroyed) { _s.Active.RemoveAt(i); continue; }
             var r = FlatDistance(v.Transform.Position, c);
             if (r > remove) Return(v);
+            else if (AtRoadEnd(v)) Return(v);
             else if (IsStuck(v, dt)) { Return(v); _s.Recycled++; }
             else if (r < _s.fullPhysicsDistance == v.simplified) Simplify(v, !v.simplified);
         }
@@ -235,6 +236,10 @@ internal sealed class TrafficSpawner
         v.Details = go.GetComponentsInChildren<Renderer>(true).Where(r => r is SpriteRenderer or TextMesh && r.Enabled).ToArray();
         return v;
     }
+
+    /// <summary>At the end of a lane that leads nowhere (the end of a road a scene moves on): the car drives off the map.</summary>
+    private bool AtRoadEnd(TrafficVehicle v) =>
+        v.lane >= 0 && v.route.Count == 0 && v.distance >= _graph[v.lane].Length - 1f;
 
     /// <summary>Blocked too long, lying on its side or roof, or away from its lane: it goes back to the pool.</summary>
     private bool IsStuck(TrafficVehicle v, float dt)

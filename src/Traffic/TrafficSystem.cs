@@ -9,7 +9,7 @@ namespace Traffic;
 /// speed; four times a second it returns far or stuck cars to the pool and adds cars in the ring
 /// around the centre. Hiding the holder freezes all of it; showing it resumes where it stood.
 /// </summary>
-public sealed class TrafficSystem : Component
+public sealed partial class TrafficSystem : Component
 {
     public const string HolderName = "TrafficHolder";
     public const int DefaultLayer = 8;

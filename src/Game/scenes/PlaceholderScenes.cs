@@ -10,7 +10,6 @@ public static class PlaceholderScenes
     public static readonly (int BuildIndex, string Name, string Title, string Message)[] All =
     [
         (GarageManager.CityScene, "City", "شهر", "شهر هنوز در این نسخه از بازی نیست."),
-        (GarageManager.EndlessRoadScene, "Endless Road", "جاده بی‌پایان", "جاده بی‌پایان در این نسخه از بازی نیست."),
         (GarageManager.OnlineLobbyScene, "Online Game", "بازی آنلاین", "بازی آنلاین هنوز در این نسخه از بازی نیست."),
     ];
 

@@ -3,8 +3,12 @@ using Engine;
 namespace Game.Tests.City;
 
 /// <summary>Opens the city in the real executable under a virtual display and looks at its screenshot.</summary>
+[Collection(Windows)]
 public class CityWindowTests
 {
+    /// <summary>The driving scenes' window tests take turns: each runs a whole scene in a window.</summary>
+    public const string Windows = "Driving scene windows";
+
     [Fact]
     public void The_city_shows_the_car_on_a_marked_road_between_coloured_buildings_under_a_sky()
     {
