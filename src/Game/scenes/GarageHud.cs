@@ -72,7 +72,7 @@ public static class GarageHud
         var hint = UiFactory.Panel(hud, "BuyPanel", PanelColor);
         hint.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -Margin - BarHeight - 24), new Vector2(760, 80), new Vector2(0.5f, 1));
         hint.raycastTarget = false;
-        UiFactory.Text(hint.Transform, "Hint", "خودروی خود را انتخاب کنید", 36f, TextColor).rectTransform!.Stretch();
+        UiFactory.Text(hint.Transform, "Hint", "اولین خودروی شما رایگان است: «خرید» را بزنید", 36f, TextColor).rectTransform!.Stretch();
         hint.GameObject.SetActive(false);
         login.buyPanel = hint.GameObject;
     }
@@ -196,8 +196,8 @@ public static class GarageHud
     public static DialogView Welcome(Transform canvas, GarageManager garage)
     {
         var d = new DialogView(canvas, "WellcomPanel", 1000, false, "خوش آمدید!");
-        d.Line("Body", "به گاراژ خوش آمدید. با فلش ها خودروها را ببینید و اولین خودروی خود را انتخاب کنید.");
-        d.Action("OkBtn", "ادامه", () => d.Root.SetActive(false));
+        d.Line("Body", "به گاراژ خوش آمدید. اولین خودروی شما رایگان است: در کارت خودرو «خرید» را بزنید تا مال شما شود.");
+        d.Action("OkBtn", "دیدن خودروی رایگان", garage.ShowFirstCar);
         garage.wellcomPanel = d.Root;
         return d;
     }
