@@ -13,7 +13,7 @@ public class CarPurchaseService : Component
 {
     public const string NetworkErrorPrefix = "Network error: ";
     public const string EmptyDeviceText = "DeviceID is empty!";
-    public const string RefusedText = "The purchase was refused";
+    public const string RefusedText = "خرید این خودرو پذیرفته نشد";
     private const string Tag = "[Car Purchase]";
     private static readonly JsonSerializerOptions ReplyOptions = new() { PropertyNameCaseInsensitive = false };
 
