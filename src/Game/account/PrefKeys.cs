@@ -96,5 +96,20 @@ public static class PrefKeys
     /// <summary>The antenna last selected for car <paramref name="car"/>; the garage shows it.</summary>
     public static PrefKey<int> SelectedCarAnten(int car) => new("SelectedCarAnten" + Number(car), 0);
 
+    /// <summary>
+    /// Name beginnings of the keys that belong to this installation, not to an account: the invitation marks of each
+    /// app version. Window and sound settings join this list when they are stored here.
+    /// </summary>
+    public static readonly string[] InstallationPrefixes = ["Rubika"];
+
+    /// <summary>True for a key of the installation, which a new account on this device keeps.</summary>
+    public static bool BelongsToInstallation(string key) => InstallationPrefixes.Any(p => key.StartsWith(p, StringComparison.Ordinal));
+
+    /// <summary>Deletes every key of the account and keeps those of the installation.</summary>
+    public static void DeleteAccountKeys(PreferenceStore prefs)
+    {
+        foreach (var key in prefs.Keys.Where(k => !BelongsToInstallation(k)).ToList()) prefs.DeleteKey(key);
+    }
+
     private static string Number(int car) => car.ToString(CultureInfo.InvariantCulture);
 }

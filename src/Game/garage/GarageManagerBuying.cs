@@ -210,6 +210,8 @@ public partial class GarageManager
 
     private void CarSold(int n, ApiResponse<PurchaseData> reply)
     {
+        // The sign-up's hint to take a first car has done its job.
+        Show(GetComponent<LoginCheck>()?.buyPanel, false);
         hadFreeCar = true;
         AddCarRecord(n);
         World.Log.Info("Purchase OK: " + reply.message);
@@ -226,8 +228,6 @@ public partial class GarageManager
         ReleaseNoClick();
         Choose(n);
         CheckCarValied();
-        // The sign-up's hint to take a first car has done its job.
-        Show(GetComponent<LoginCheck>()?.buyPanel, false);
         PlayBuySound();
         Saves()?.SyncWithCloud();
     }

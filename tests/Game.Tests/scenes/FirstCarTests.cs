@@ -66,10 +66,12 @@ public class FirstCarTests(SharedBackend shared) : IClassFixture<SharedBackend>
                 Assert.Equal(0, rig.World.Prefs.Get(PrefKeys.SelectedCar));
             }
 
-            // The next start has an account with a car: no welcome, the car shows as chosen.
-            using var again = new GarageRig(shared.Backend, folder);
+            // The next start has an account with a car: no invitation (it was opened once for this version), no welcome, the car shows as chosen.
+            using var again = new GarageRig(shared.Backend, folder, skipInvitation: false);
+            Assert.Equal(1, again.World.Prefs.Get(PrefKeys.Invitation("1.0.0")));
             again.Load();
-            again.Pump(() => again.Loaded, "the next start loads");
+            again.Pump(() => again.Loaded, "the next start loads without the invitation");
+            Assert.False(again.Loading.rubikaPanel!.ActiveSelf);
             Assert.Equal([0], again.Saves.gameData!.allCars.Keys);
             Assert.False(again.Garage.wellcomPanel!.ActiveSelf);
             Assert.True(again.Garage.isSelectedUI!.ActiveSelf);
