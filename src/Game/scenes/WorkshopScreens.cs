@@ -87,7 +87,12 @@ public sealed class WorkshopScreens
         if (Studio.Alive()) Inventory.carImage = Studio.pictures;
         var garage = Repair.garageManager;
         if (garage is null) return;
-        Inventory.UpdateCarInformation(garage.currentShowingCarNum);
+        var n = garage.currentShowingCarNum;
+        // The picture shows the car as the player dressed it, not its stock look.
+        var looks = garage.customizeCode.OrNull() ?? garage.GetComponent<CustomizeCode>();
+        if (Studio.Alive() && looks is not null)
+            Studio!.Retake(n, car => { if (car.GetComponent<CarCode>() is { } code) looks.Dress(code, n, null); });
+        Inventory.UpdateCarInformation(n);
         Inventory.UpdateRepairMenu();
     }
 
