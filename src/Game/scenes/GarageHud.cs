@@ -135,7 +135,9 @@ public static class GarageHud
     public static void Status(Transform hud, GarageManager garage, GetInfo info)
     {
         var box = Stack(hud, "StatusBox", vertical: true, new Vector2(1, 0), new Vector2(-Margin, Margin), 280f, 10f);
-        var status = Fixed(UiFactory.Rect(box.Transform, "SaveStatus"), 50);
+        // The status keeps its place while hidden, so the buttons above it never move.
+        var slot = Fixed(UiFactory.Rect(box.Transform, "SaveStatusSlot"), 50);
+        var status = UiFactory.Rect(slot.Transform, "SaveStatus").Stretch();
         garage.SaveStatus_uploading = StatusLine(status.Transform, "SaveStatus_uploading", "در حال ذخیره...", TextColor);
         garage.SaveStatus_success = StatusLine(status.Transform, "SaveStatus_success", "ذخیره شد", SuccessColor);
         garage.SaveStatus_error = StatusLine(status.Transform, "SaveStatus_error", "خطا در ذخیره", DangerColor);
