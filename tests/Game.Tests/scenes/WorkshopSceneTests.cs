@@ -41,4 +41,27 @@ public class WorkshopSceneTests
         Assert.True(screens.Repair.enginePanel!.ActiveSelf);
         Assert.StartsWith("22:5", screens.Repair.engineTimerText!.text);
     }
+
+    [Fact]
+    public void A_warehouse_row_on_its_way_shows_its_countdown_clear_of_its_name_and_no_install_button()
+    {
+        using var rig = new WorldRig(new WorldOptions { Headless = true });
+        var world = rig.World;
+        WorkshopScenes.Register(world);
+        world.Run(() => world.Scenes.LoadNow("Warehouse"));
+        world.RunFrames(3, 0.05f);
+        var screen = Screen.Of(world);
+        var rows = world.GetSystem<WorkshopScreens>()!.Inventory.itemUis;
+        Rect At(Component c) => UiGeometry.ScreenRectOf(c.GameObject, screen);
+
+        Assert.Equal([false, true, false], rows.Select(r => r.get));
+        foreach (var row in rows)
+        {
+            Assert.Equal(row.get, row.claimButton!.GameObject.ActiveSelf);
+            if (row.get) continue;
+            var timer = UiGeometry.ScreenRectOf(row.timerPanel!, screen);
+            foreach (var other in new Component[] { row.nameText!, row.modelText!, row.deleteButton!, row.icon! })
+                Assert.False(timer.Overlaps(At(other)), $"the countdown at {timer} covers {other.Name} at {At(other)}");
+        }
+    }
 }
