@@ -64,4 +64,22 @@ public class WorkshopSceneTests
                 Assert.False(timer.Overlaps(At(other)), $"the countdown at {timer} covers {other.Name} at {At(other)}");
         }
     }
+
+    [Fact]
+    public void Part_cards_run_right_to_left_from_the_right_end_of_their_row()
+    {
+        using var rig = new WorldRig(new WorldOptions { Headless = true });
+        var world = rig.World;
+        WorkshopScenes.Register(world);
+        world.Run(() => world.Scenes.LoadNow("Part Shop Engines"));
+        world.RunFrames(3, 0.05f);
+        var screen = Screen.Of(world);
+        var shop = world.GetSystem<WorkshopScreens>()!.Shop;
+        var cards = shop.productsInstantiated.Select(c => UiGeometry.ScreenRectOf(c, screen)).ToList();
+        var view = UiGeometry.ScreenRectOf(shop.productsContent!.Parent!.GameObject, screen);
+
+        Assert.True(cards.Count > 2);
+        Assert.All(cards.Zip(cards.Skip(1)), pair => Assert.True(pair.First.xMin > pair.Second.xMax, $"{pair.First} is not right of {pair.Second}"));
+        Assert.InRange(view.xMax - cards[0].xMax, 0f, 40f);
+    }
 }
