@@ -31,6 +31,9 @@ public class UpgradeManager : Component
     public GameObject? items;
     public GameObject? products;
     public Transform? productsContent;
+    /// <summary>The message that confirms a part bought into the warehouse, and its text.</summary>
+    public GameObject? boughtPanel;
+    public Engine.UI.Text? boughtText;
 
     protected override void Awake() => World.SetService(this);
 

@@ -90,6 +90,7 @@ public static class PartShopScreen
             ("آرایش سیلندر", (c, t) => c.cylinderLayout = t), ("سوپاپ/سیلندر", (c, t) => c.cylinderSoopapCount = t), ("مصرف", (c, t) => c.fuelConsPerLit = t),
         ]);
         shop.optionsProductSample = Card(content.Transform, ProductType.option, [], withCaption: true);
+        shop.boughtPanel = Message(canvas, "BoughtMessage", "", out shop.boughtText);
         return root;
     }
 
