@@ -295,6 +295,9 @@ public partial class GarageManager : Component, IRewardedAdScene
         SwallowTouches(true);
         canLoadCar = false;
         var logo = entry is not null && entry.logoNum >= 0 && entry.logoNum < carPanelLogos.Length ? carPanelLogos[entry.logoNum] : null;
+        // Only this car's maker shows: the others go at once, also while the start's fade-out still runs.
+        foreach (var other in carPanelLogos)
+            if (!ReferenceEquals(other, logo)) Fade(other, 0f, 0f);
         Fade(logo, 1f, BannerFadeSeconds);
         Fade(carPanelName, 1f, BannerFadeSeconds);
         Fade(carPanelNameBG, 1f, BannerFadeSeconds);

@@ -222,4 +222,18 @@ public class GarageCarouselTests
         Assert.True(rig.Garage.g1.ActiveSelf);
         Assert.Equal(0.5f, body.GetFloat("_ReflectionStrength"));
     }
+
+    [Fact]
+    public void The_name_banner_shows_the_shown_car_s_maker_alone_also_during_the_start_s_fade()
+    {
+        using var rig = new ShowroomRig();
+        // Built 1 frame after the start, while the start's 1 s fade-out of the banner still runs.
+        rig.Show(5);
+        rig.Frames(4);
+
+        var logos = rig.Garage.carPanelLogos;
+        var own = rig.Garage.carsData!.Of(5)!.logoNum;
+        Assert.True(logos[own].FadeAlpha > 0.2f, $"the car's maker at {logos[own].FadeAlpha}");
+        Assert.All(logos.Where((_, i) => i != own), l => Assert.Equal(0f, l.FadeAlpha));
+    }
 }
