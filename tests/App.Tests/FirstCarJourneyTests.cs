@@ -5,6 +5,8 @@ using Engine.Render;
 using Engine.Render.Tests;
 using Engine.UI;
 using Raylib_cs;
+using Rect = Engine.Rect;
+using Texture2D = Engine.Texture2D;
 
 namespace App.Tests;
 
@@ -63,6 +65,21 @@ public class FirstCarJourneyTests
             x.Click((int)(window.X + r.Center.X), (int)(window.Y + r.Center.Y));
         }
 
+        /// <summary>Holds the pointer down at a point of <paramref name="target"/> given as fractions from its top-left corner.</summary>
+        public void Press(GameObject target, float fx, float fy)
+        {
+            var r = UiGeometry.ScreenRectOf(target, Engine.Screen.Of(World));
+            var window = Raylib.GetWindowPosition();
+            using var x = new XDisplay();
+            x.Press((int)(window.X + r.x + r.width * fx), (int)(window.Y + r.y + r.height * fy));
+        }
+
+        public static void Release()
+        {
+            using var x = new XDisplay();
+            x.Release();
+        }
+
         /// <summary>Types lower-case letters and spaces, one key at a time.</summary>
         public static void Type(string text)
         {
@@ -70,6 +87,13 @@ public class FirstCarJourneyTests
             foreach (var c in text) x.Chord(c == ' ' ? "space" : c.ToString());
         }
     }
+
+    private static GameObject InShop(World w, string name) =>
+        Of<ShopPanel>(w).panel!.GetComponentsInChildren<Button>(true).First(b => b.Name == name).GameObject;
+    private static GameObject InPage(World w, string name) =>
+        Of<ShopPanel>(w).pages[ShopPanel.Paint].GetComponentsInChildren<Button>(true).First(b => b.Name == name).GameObject;
+    private static GameObject Picker(World w) => Of<CustomizeCode>(w).colorPicker!.Transform.Find("SaturationValue")!.GameObject;
+    private static bool Whiteish(Engine.Color c) => c.r > 0.85f && c.g > 0.85f && c.b > 0.85f;
 
     private static GameObject Manager(World w) => w.FindWithTag(GarageScene.ManagerTag)!;
     private static T Of<T>(World w) where T : Component => Manager(w).GetComponent<T>()!;
@@ -95,6 +119,8 @@ public class FirstCarJourneyTests
             var player = playerObject.AddComponent<Player>();
             var seen = new Dictionary<string, object?>();
             var cityFrames = 0;
+            var repairFrames = 0;
+            var repairShot = Path.Combine(data, "repair.png");
             void Shoot(World w, string name)
             {
                 if (shots is { Length: > 0 }) FrameCapture.Of(w).Request(Path.Combine(shots, name + ".png"));
@@ -118,9 +144,23 @@ public class FirstCarJourneyTests
                 {
                     seen["notOwned"] = Active(Of<ShopPanel>(w).notOwned);
                     Shoot(w, "shop-first-car");
-                    p.Click(Of<ShopPanel>(w).panel!.GetComponentsInChildren<Button>(true).First(b => b.Name == "CloseBtn").GameObject);
+                    p.Click(InShop(w, "Category" + ShopPanel.Paint));
                 }),
-                new("the shop closes", w => !Active(Of<ShopPanel>(w).panel), (w, p) => p.Click(Named(w, "ارتقا"))),
+                // The red car is repainted white: the picker's square at its top-left corner, then the free paint.
+                new("the paint page shows", w => Active(Of<ShopPanel>(w).pages[ShopPanel.Paint]), (w, p) => p.Press(Picker(w), 0.03f, 0.03f)),
+                new("the pointer is held on the square", _ => true, (_, _) => Player.Release()),
+                new("the picker has taken white", w => Whiteish(Of<CustomizeCode>(w).colorPicker!.Color), (w, p) => p.Click(InPage(w, "BuyBtn"))),
+                new("the white paint is saved", w => w.GetSystem<SaveManager>() is { IsUploading: false, gameData: { } r } && Whiteish(CustomizeCode.Unpack(r.allCars[0].bodyColor)),
+                    (w, p) => p.Click(InShop(w, "CloseBtn"))),
+                new("the shop closes", w => !Active(Of<ShopPanel>(w).panel), (w, p) => p.Click(Named(w, "تعمیرگاه"))),
+                new("the repair screen opens", w => Active(w.GetSystem<WorkshopScreens>()!.CarInfo) && ++repairFrames > 30, (w, p) =>
+                {
+                    var icn = Of<InventoryManager>(w).carInventoryInfo.icn!.GameObject;
+                    seen["picture"] = UiGeometry.ScreenRectOf(icn, Engine.Screen.Of(w));
+                    FrameCapture.Of(w).Request(repairShot);
+                    p.Click(Named(w, "CarInfoCloseBtn"));
+                }),
+                new("the repair screen closes", w => !Active(w.GetSystem<WorkshopScreens>()!.CarInfo), (w, p) => p.Click(Named(w, "ارتقا"))),
                 new("the upgrade screen opens on car 0", w => Active(w.GetSystem<WorkshopScreens>()!.UpgradeScreen), (w, p) =>
                 {
                     seen["notOwnedWorkshop"] = Active(w.GetSystem<WorkshopScreens>()!.NotOwned);
@@ -147,6 +187,20 @@ public class FirstCarJourneyTests
             Assert.Equal(false, seen["notOwnedWorkshop"]);
             Assert.Equal("165", seen["topSpeed"]);
             Assert.Equal(0, seen["car"]);
+
+            // The repair screen's picture shows the car as repainted, white, not in its stock red.
+            var shot = new Texture2D(1, 1);
+            Assert.True(shot.LoadImage(File.ReadAllBytes(repairShot)));
+            var picture = (Rect)seen["picture"]!;
+            var (white, red) = (0, 0);
+            for (var y = (int)picture.y + 4; y < (int)picture.yMax - 4; y += 2)
+                for (var x = (int)picture.x + 4; x < (int)picture.xMax - 4; x += 2)
+                {
+                    var c = shot.GetPixel(x, shot.Height - 1 - y);
+                    if (c.r > 0.75f && c.g > 0.75f && c.b > 0.75f) white++;
+                    if (c.r > 0.45f && c.g < 0.3f && c.b < 0.3f) red++;
+                }
+            Assert.True(white > 150 && red < white / 5, $"the car picture has {white} white and {red} red pixels");
             var record = world.GetSystem<SaveManager>()!.gameData!;
             Assert.Equal(["1", "75"], record.level!);
             Assert.Equal(0, world.Prefs.Get(PrefKeys.SelectedCar));
