@@ -31,6 +31,21 @@ internal sealed unsafe class XDisplay : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>Moves the pointer to a point of the screen and holds a button down there (let go with <see cref="Release"/>).</summary>
+    public void Press(int x, int y, int button = 1)
+    {
+        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        XTestFakeButtonEvent(_display, (uint)button, 1, 0);
+        XSync(_display, 0);
+    }
+
+    /// <summary>Lets go of a held button where the pointer is.</summary>
+    public void Release(int button = 1)
+    {
+        XTestFakeButtonEvent(_display, (uint)button, 0, 0);
+        XSync(_display, 0);
+    }
+
     /// <summary>Presses the keys in order (X key names such as "Alt_L", "F4"), then lets them go in reverse, all at once.</summary>
     public void Chord(params string[] keys)
     {

@@ -24,8 +24,16 @@ public sealed class SceneManager
     /// <summary>Raised before the old scene's objects are destroyed.</summary>
     public event Action<int, string>? SceneUnloading;
 
+    /// <summary>
+    /// Registers a scene; registering it again replaces its builder. A build index or a name that another scene
+    /// holds throws, so no scene is hidden behind another.
+    /// </summary>
     public void Register(int buildIndex, string name, Action<World> build)
     {
+        if (_byIndex.TryGetValue(buildIndex, out var held) && held.Name != name)
+            throw new InvalidOperationException($"Build index {buildIndex} is taken by the scene '{held.Name}'; '{name}' needs another one.");
+        if (_byName.TryGetValue(name, out var named) && named.BuildIndex != buildIndex)
+            throw new InvalidOperationException($"The scene name '{name}' is taken at build index {named.BuildIndex}.");
         var info = new SceneInfo(buildIndex, name, build);
         _byIndex[buildIndex] = info;
         _byName[name] = info;

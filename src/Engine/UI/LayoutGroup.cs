@@ -18,6 +18,9 @@ public abstract class LayoutGroup : Component
     /// <summary>The group's own length follows its children (a list's content).</summary>
     public bool fitContent = true;
 
+    /// <summary>Children are placed last first: a right-to-left row puts its first child at its right end.</summary>
+    public bool reverseOrder;
+
     public bool enabled { get => Enabled; set => Enabled = value; }
 
     protected abstract bool IsVertical { get; }
@@ -29,7 +32,7 @@ public abstract class LayoutGroup : Component
         if (own is null) return;
         var pos = IsVertical ? paddingTop : paddingLeft;
         var first = true;
-        foreach (var child in Transform.Children)
+        foreach (var child in reverseOrder ? Transform.Children.Reverse() : Transform.Children)
         {
             if (!child.GameObject.ActiveSelf) continue;
             var rt = child.GameObject.GetComponent<RectTransform>();

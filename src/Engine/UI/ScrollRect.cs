@@ -15,6 +15,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public bool horizontal;
     public bool vertical = true;
 
+    /// <summary>A right-to-left row: content narrower than the view sticks to its right end, not its left.</summary>
+    public bool rightToLeft;
+
     /// <summary>Canvas units moved per wheel notch.</summary>
     public float scrollSensitivity = 40f;
 
@@ -82,7 +85,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
-    /// <summary>Content shorter than the view sticks to its top (or left); longer content may not leave a gap.</summary>
+    /// <summary>Content shorter than the view sticks to its top (or left, or right when right-to-left); longer content may not leave a gap.</summary>
     public void Clamp()
     {
         if (content is null || View is null) return;
@@ -97,7 +100,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
         if (horizontal)
         {
-            if (c.width <= v.width) d.X = v.xMin - c.xMin;
+            if (c.width <= v.width) d.X = rightToLeft ? v.xMax - c.xMax : v.xMin - c.xMin;
             else if (c.xMin > v.xMin) d.X = v.xMin - c.xMin;
             else if (c.xMax < v.xMax) d.X = v.xMax - c.xMax;
         }

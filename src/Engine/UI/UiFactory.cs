@@ -139,15 +139,18 @@ public static class UiFactory
         return t;
     }
 
+    public const float FieldInset = 28f;
+
     /// <summary>A text field with a grey placeholder.</summary>
     public static InputField InputField(Transform parent, string name, string placeholder, int characterLimit = 0, float fontSize = 28f)
     {
         var bg = Panel(parent, name, FieldColor);
         bg.rectTransform!.sizeDelta = new Vector2(400, 64);
         var ph = Text(bg.Transform, "Placeholder", placeholder, fontSize, new Color(0.5f, 0.5f, 0.5f, 1f), TextAnchor.MiddleLeft);
-        ph.rectTransform!.Stretch(12, 6, 12, 6);
+        // Room between the text and the field's edge on either side, for left-to-right and right-to-left text.
+        ph.rectTransform!.Stretch(FieldInset, 6, FieldInset, 6);
         var label = Text(bg.Transform, "Text", "", fontSize, Color.Black, TextAnchor.MiddleLeft);
-        label.rectTransform!.Stretch(12, 6, 12, 6);
+        label.rectTransform!.Stretch(FieldInset, 6, FieldInset, 6);
         label.wrap = false;
         var f = bg.GameObject.AddComponent<InputField>();
         f.targetGraphic = bg;

@@ -14,6 +14,7 @@ public class CarPurchaseService : Component
 {
     public const string NetworkErrorPrefix = "Network error: ";
     public const string EmptyDeviceText = "DeviceID is empty!";
+    public const string RefusedText = "خرید این خودرو پذیرفته نشد";
     private const string Tag = "[Car Purchase]";
     private static readonly JsonSerializerOptions ReplyOptions = new() { PropertyNameCaseInsensitive = false };
 
@@ -94,8 +95,12 @@ public class CarPurchaseService : Component
             onFail(NetworkErrorPrefix + "the reply cannot be read: " + body);
             return;
         }
+        // A JSON null in a text member reads as null: the garage takes every member as text.
+        reply.status ??= "";
+        reply.message ??= "";
+        if (reply.data is not null) reply.data.level ??= "";
         World.Log.Info($"{Tag} Level: {reply.data?.level}");
         if (reply.status == ApiResponse<PurchaseData>.Success && reply.data is not null) onSuccess(reply);
-        else onFail(reply.message.Length > 0 ? reply.message : "The purchase was refused");
+        else onFail(reply.message.Length > 0 ? reply.message : RefusedText);
     }
 }

@@ -257,7 +257,7 @@ public class GetInfo : Component
             else
             {
                 World.Log.Info("Welcome !");
-                World.Prefs.DeleteAll();
+                PrefKeys.DeleteAccountKeys(World.Prefs);
             }
             ResetCatalogue();
             _garage?.StartGarageForNewAccount();

@@ -104,6 +104,28 @@ public static partial class PrefKeys
 
     /// <summary>The folder the car stereo plays from; empty for the desktop's music folder.</summary>
     public static readonly PrefKey<string> MusicFolder = new("MusicFolder", "");
+    /// <summary>
+    /// Name beginnings of the keys that belong to this installation, not to an account: the invitation marks of each
+    /// app version.
+    /// </summary>
+    public static readonly string[] InstallationPrefixes = ["Rubika"];
+
+    /// <summary>The settings of this installation (graphics, controls, time of day, music folder), kept for a new account.</summary>
+    public static string[] InstallationKeys =>
+    [
+        Platform.Name, Quality.Name, Bloom.Name, MotionBlur.Name, Vignette.Name, Fog.Name, FarCam.Name,
+        InternalRenderScale.Name, FastG.Name, Steering.Name, Gear.Name, Time.Name, MusicFolder.Name,
+    ];
+
+    /// <summary>True for a key of the installation, which a new account on this device keeps.</summary>
+    public static bool BelongsToInstallation(string key) =>
+        InstallationPrefixes.Any(p => key.StartsWith(p, StringComparison.Ordinal)) || InstallationKeys.Contains(key, StringComparer.Ordinal);
+
+    /// <summary>Deletes every key of the account and keeps those of the installation.</summary>
+    public static void DeleteAccountKeys(PreferenceStore prefs)
+    {
+        foreach (var key in prefs.Keys.Where(k => !BelongsToInstallation(k)).ToList()) prefs.DeleteKey(key);
+    }
 
     private static string Number(int car) => car.ToString(CultureInfo.InvariantCulture);
 }

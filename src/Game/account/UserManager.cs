@@ -274,7 +274,7 @@ public class UserManager : Component
     private void NewDevice()
     {
         World.Log.Info("کاربر جدید است، به صفحه ثبت نام بروید.");
-        World.Prefs.DeleteAll();
+        PrefKeys.DeleteAccountKeys(World.Prefs);
         var garage = GetComponent<GarageManager>();
         foreach (var entry in garage?.carsData?.CarsDetaileas ?? []) entry.isFreeCar = false;
         if (getInfo is not null) getInfo.StartRoutine(getInfo.SendCarsData());

@@ -5,7 +5,8 @@ using Engine;
 /// <summary>
 /// Renders a picture of every car model into its own texture: on first use it shoots one car a
 /// frame (so no other car is in the picture), built from its "Cars/n" template in a studio far below
-/// the scene and seen by a camera of its own that is removed once it has drawn. Without a window the pictures stay blank.
+/// the scene and seen by a camera of its own that is removed once it has drawn. A car can be shot again in a
+/// look of its own (<see cref="Retake"/>). Without a window the pictures stay blank.
 /// </summary>
 public class CarPictureStudio : Component
 {
@@ -19,7 +20,7 @@ public class CarPictureStudio : Component
     /// <summary>The pictures as sprites for interface images.</summary>
     public Sprite[] sprites = [];
 
-    private readonly Queue<int> _waiting = new();
+    private readonly Queue<(int Car, Action<GameObject>? Dress)> _waiting = new();
     private readonly List<(GameObject Car, GameObject Camera)> _shooting = new();
 
     /// <summary>The world's studio, made (and its shots queued) on first use; it survives scene loads.</summary>
@@ -37,7 +38,13 @@ public class CarPictureStudio : Component
         pictures = Enumerable.Range(0, CarCatalogue.CarCount)
             .Select(n => new RenderTexture(Width, Height) { Name = $"Car picture {n}" }).ToArray();
         sprites = pictures.Select(t => Sprite.Create(t)).ToArray();
-        for (var n = 0; n < pictures.Length; n++) _waiting.Enqueue(n);
+        for (var n = 0; n < pictures.Length; n++) _waiting.Enqueue((n, null));
+    }
+
+    /// <summary>Shoots car <paramref name="n"/> again, dressed by <paramref name="dress"/> before the shot (a saved look).</summary>
+    public void Retake(int n, Action<GameObject> dress)
+    {
+        if (n >= 0 && n < pictures.Length) _waiting.Enqueue((n, dress));
     }
 
     /// <summary>True once every car has been shot (in a window) or queued and passed (headless).</summary>
@@ -52,10 +59,14 @@ public class CarPictureStudio : Component
             World.Destroy(camera);
         }
         _shooting.Clear();
-        for (var i = 0; i < ShotsPerFrame && _waiting.Count > 0; i++) Shoot(_waiting.Dequeue());
+        for (var i = 0; i < ShotsPerFrame && _waiting.Count > 0; i++)
+        {
+            var (car, dress) = _waiting.Dequeue();
+            Shoot(car, dress);
+        }
     }
 
-    private void Shoot(int n)
+    private void Shoot(int n, Action<GameObject>? dress)
     {
         var spot = new Vector3(0f, -5000f, 0f);
         var car = World.InstantiateTemplate("Cars/" + n.ToString(CultureInfo.InvariantCulture));
@@ -64,6 +75,7 @@ public class CarPictureStudio : Component
         if (car.GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
         // A picture is taken in silence.
         if (car.GetComponent<Vehicles.CarController>() is { } engine) engine.startEngineOnStart = false;
+        dress?.Invoke(car);
         foreach (var go in car.SelfAndDescendants()) go.Layer = StudioLayer;
 
         var camGo = new GameObject(World, $"Picture camera {n}");

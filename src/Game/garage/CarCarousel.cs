@@ -1,6 +1,7 @@
 /// <summary>
-/// The garage carousel's fixed cycle of cars. From a car outside the cycle (a granted car or a saved
-/// choice) a step goes to the nearest cycle member in that direction, so it never leaves the catalogue.
+/// The garage carousel's fixed cycle of cars. From a car outside the cycle (a granted car or a saved choice)
+/// a step goes one car number up or down; only where that number has no car does it go to the nearest cycle
+/// member in that direction, so it never leaves the catalogue.
 /// </summary>
 public static class CarCarousel
 {
@@ -15,6 +16,7 @@ public static class CarCarousel
     {
         var i = Array.IndexOf(Cycle, car);
         if (i >= 0) return Cycle[(i + 1) % Cycle.Length];
+        if (IsCar(car + 1)) return car + 1;
         var higher = Cycle.Where(c => c > car).DefaultIfEmpty(-1).Min();
         return higher >= 0 ? higher : Cycle[0];
     }
@@ -24,7 +26,10 @@ public static class CarCarousel
     {
         var i = Array.IndexOf(Cycle, car);
         if (i >= 0) return Cycle[(i - 1 + Cycle.Length) % Cycle.Length];
+        if (IsCar(car - 1)) return car - 1;
         var lower = Cycle.Where(c => c < car).DefaultIfEmpty(-1).Max();
         return lower >= 0 ? lower : Cycle[^1];
     }
+
+    private static bool IsCar(int n) => n >= 0 && n < CarCatalogue.CarCount;
 }

@@ -21,6 +21,7 @@ public partial class GarageManager : Component, IRewardedAdScene
     public static readonly IReadOnlySet<int> PremiumOnlyCars = CarCatalogue.PremiumOnly;
     public static readonly Color BlueBanner = new(0f, 0.2789285f, 1f, 0.8f);
     public static readonly Color PlainBanner = new(1f, 1f, 1f, 0.8f);
+    public const string FreePriceText = "رایگان";
     private const string Tag = "[Garage]";
 
     /// <summary>The GarageManager of the world being stepped, if it has one.</summary>
@@ -294,6 +295,9 @@ public partial class GarageManager : Component, IRewardedAdScene
         SwallowTouches(true);
         canLoadCar = false;
         var logo = entry is not null && entry.logoNum >= 0 && entry.logoNum < carPanelLogos.Length ? carPanelLogos[entry.logoNum] : null;
+        // Only this car's maker shows: the others go at once, also while the start's fade-out still runs.
+        foreach (var other in carPanelLogos)
+            if (!ReferenceEquals(other, logo)) Fade(other, 0f, 0f);
         Fade(logo, 1f, BannerFadeSeconds);
         Fade(carPanelName, 1f, BannerFadeSeconds);
         Fade(carPanelNameBG, 1f, BannerFadeSeconds);
@@ -319,14 +323,10 @@ public partial class GarageManager : Component, IRewardedAdScene
             return;
         }
         var saves = Saves();
-        if (saves is not null && c == saves.currentShowingCarNum.currentCarForGame)
-        {
-            Show(isSelectedUI, true);
-            return;
-        }
+        // A car not owned gets its buy controls, also when it is the car chosen for play (a new account's car 0).
         if (saves?.gameData?.allCars.ContainsKey(c) == true)
         {
-            Show(selectedBtn, true);
+            Show(c == saves.currentShowingCarNum.currentCarForGame ? isSelectedUI : selectedBtn, true);
             return;
         }
         Show(videoBtn, true);
@@ -339,7 +339,8 @@ public partial class GarageManager : Component, IRewardedAdScene
         else
         {
             Show(buyBtn, true);
-            SetText(carPriceText, (entry?.buyGold ?? 0).ToString(CultureInfo.InvariantCulture));
+            var price = entry?.buyGold ?? 0;
+            SetText(carPriceText, price == 0 ? FreePriceText : price.ToString(CultureInfo.InvariantCulture));
         }
     }
 

@@ -156,6 +156,14 @@ public partial class GarageManager
         CreateCar(Saves()?.currentShowingCarNum.currentCarForGame ?? 0);
     }
 
+    /// <summary>The welcome panel's button: closes it and shows the car chosen for play with its controls, the free first car of a new account.</summary>
+    public void ShowFirstCar()
+    {
+        Show(wellcomPanel, false);
+        CreateCar(Saves()?.currentShowingCarNum.currentCarForGame ?? 0);
+        CheckCarValied();
+    }
+
     /// <summary>Opens the body-kit options, or the premium panel with its music for a player without premium.</summary>
     public void BodyKitCustomise()
     {
@@ -208,6 +216,8 @@ public partial class GarageManager
 
     private void CarSold(int n, ApiResponse<PurchaseData> reply)
     {
+        // The sign-up's hint to take a first car has done its job.
+        Show(GetComponent<LoginCheck>()?.buyPanel, false);
         hadFreeCar = true;
         AddCarRecord(n);
         World.Log.Info("Purchase OK: " + reply.message);

@@ -112,6 +112,10 @@ public class ShopPanel : Component
             case Wheels:
                 shop.WheelPreView(Math.Max(0, record.selectedWheelIndex));
                 break;
+            case Paint:
+                // The picker starts at the car's own paint.
+                if (shop.colorPicker.Alive()) shop.colorPicker!.Color = CustomizeCode.Unpack(record.bodyColor);
+                break;
             case UnderGlow:
                 shop.UnderLight();
                 break;

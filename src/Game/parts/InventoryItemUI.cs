@@ -4,7 +4,7 @@ using Engine.UI;
 
 /// <summary>
 /// One warehouse row: the part's icon, name and model, and while it is on its way a countdown with the hurry
-/// price in diamonds; once it has arrived its claim button can be pressed.
+/// price in diamonds; once it has arrived its claim button shows and can be pressed.
 /// </summary>
 public class InventoryItemUI : Component
 {
@@ -64,6 +64,7 @@ public class InventoryItemUI : Component
         if (state.Arrived || get)
         {
             PartsUi.Show(timerPanel, false);
+            PartsUi.Show(claimButton?.GameObject, true);
             PartsUi.Interactable(claimButton, true);
             get = true;
             CancelInvoke(nameof(UpdateTimer));
@@ -71,6 +72,8 @@ public class InventoryItemUI : Component
         }
         PartsUi.Show(timerPanel, true);
         PartsUi.SetText(timerText, state.TimerText);
+        // A part on its way cannot be installed: its button waits for the arrival.
+        PartsUi.Show(claimButton?.GameObject, false);
         PartsUi.Interactable(claimButton, false);
         PartsUi.SetText(getNowDiamond, state.DiamondText + DeliveryCountdown.DiamondWord);
         PartsUi.SetText(getDiamond, state.DiamondText);

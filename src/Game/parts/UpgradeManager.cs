@@ -31,6 +31,9 @@ public class UpgradeManager : Component
     public GameObject? items;
     public GameObject? products;
     public Transform? productsContent;
+    /// <summary>The message that confirms a part bought into the warehouse, and its text.</summary>
+    public GameObject? boughtPanel;
+    public Engine.UI.Text? boughtText;
 
     protected override void Awake() => World.SetService(this);
 
@@ -144,6 +147,8 @@ public class UpgradeManager : Component
         if (!sample.Alive()) return;
         var record = PartsServices.Record(World);
         var parent = productsContent is { } p && p.GameObject.Alive() ? p : sample.Transform.Parent;
+        // A newly opened kind starts at the beginning of its row.
+        if (parent?.GameObject.GetComponent<Engine.UI.RectTransform>() is { } row) row.anchoredPosition = new System.Numerics.Vector2(0, row.anchoredPosition.Y);
         for (var i = 0; i < count; i++)
         {
             var copy = World.Instantiate(sample.GameObject, parent);

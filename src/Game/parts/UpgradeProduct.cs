@@ -165,8 +165,22 @@ public class UpgradeProduct : Component
             return;
         }
         garage.GoldTransctions(false, price);
-        warehouse.AddToInventory(productType, id, DeliveryWaits.Of(productType, PartsServices.IsPremium(World)));
+        var wait = DeliveryWaits.Of(productType, PartsServices.IsPremium(World));
+        warehouse.AddToInventory(productType, id, wait);
         PartsUi.Show(isLock, false);
+        Confirm(wait);
+    }
+
+    /// <summary>Tells the player the part was bought and when it reaches the warehouse.</summary>
+    private void Confirm(int waitMinutes)
+    {
+        var shop = World.GetSystem<UpgradeManager>();
+        if (shop is null) return;
+        var what = this.name.OrNull()?.text is { Length: > 0 } n ? "«" + n + "»" : "قطعه";
+        PartsUi.SetText(shop.boughtText, waitMinutes > 0
+            ? $"{what} خریداری شد و {PersianDigits.Of(waitMinutes)} دقیقه دیگر به انبار می‌رسد."
+            : $"{what} خریداری شد و در انبار است.");
+        PartsUi.Show(shop.boughtPanel, true);
     }
 
     private void Common(int id, Texture? icn, string name, string model, int time)

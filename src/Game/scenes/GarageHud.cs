@@ -73,7 +73,7 @@ public static class GarageHud
         var hint = UiFactory.Panel(hud, "BuyPanel", PanelColor);
         hint.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -Margin - BarHeight - 24), new Vector2(760, 80), new Vector2(0.5f, 1));
         hint.raycastTarget = false;
-        UiFactory.Text(hint.Transform, "Hint", "خودروی خود را انتخاب کنید", 36f, TextColor).rectTransform!.Stretch();
+        UiFactory.Text(hint.Transform, "Hint", "اولین خودروی شما رایگان است: «خرید» را بزنید", 36f, TextColor).rectTransform!.Stretch();
         hint.GameObject.SetActive(false);
         login.buyPanel = hint.GameObject;
     }
@@ -136,7 +136,9 @@ public static class GarageHud
     public static void Status(Transform hud, GarageManager garage, GetInfo info)
     {
         var box = Stack(hud, "StatusBox", vertical: true, new Vector2(1, 0), new Vector2(-Margin, Margin), 280f, 10f);
-        var status = Fixed(UiFactory.Rect(box.Transform, "SaveStatus"), 50);
+        // The status keeps its place while hidden, so the buttons above it never move.
+        var slot = Fixed(UiFactory.Rect(box.Transform, "SaveStatusSlot"), 50);
+        var status = UiFactory.Rect(slot.Transform, "SaveStatus").Stretch();
         garage.SaveStatus_uploading = StatusLine(status.Transform, "SaveStatus_uploading", "در حال ذخیره...", TextColor);
         garage.SaveStatus_success = StatusLine(status.Transform, "SaveStatus_success", "ذخیره شد", SuccessColor);
         garage.SaveStatus_error = StatusLine(status.Transform, "SaveStatus_error", "خطا در ذخیره", DangerColor);
@@ -197,8 +199,8 @@ public static class GarageHud
     public static DialogView Welcome(Transform canvas, GarageManager garage)
     {
         var d = new DialogView(canvas, "WellcomPanel", 1000, false, "خوش آمدید!");
-        d.Line("Body", "به گاراژ خوش آمدید. با فلش ها خودروها را ببینید و اولین خودروی خود را انتخاب کنید.");
-        d.Action("OkBtn", "ادامه", () => d.Root.SetActive(false));
+        d.Line("Body", "به گاراژ خوش آمدید. اولین خودروی شما رایگان است: در کارت خودرو «خرید» را بزنید تا مال شما شود.");
+        d.Action("OkBtn", "دیدن خودروی رایگان", garage.ShowFirstCar);
         garage.wellcomPanel = d.Root;
         return d;
     }

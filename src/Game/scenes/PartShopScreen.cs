@@ -5,7 +5,7 @@ using static SceneWidgets;
 using static WorkshopUi;
 
 /// <summary>
-/// The part shop: a menu of the seven kinds, and for the opened kind a scrolling row of cards made from that
+/// The part shop: a menu of the seven kinds, and for the opened kind a scrolling right-to-left row of cards made from that
 /// kind's card template, each with its figures, price and buy button and, while locked, a cover with the
 /// unlock price and button; bound to <see cref="UpgradeManager"/>.
 /// </summary>
@@ -40,12 +40,14 @@ public static class PartShopScreen
         var view = UiFactory.Panel(products.Transform, "Viewport", new Color(0, 0, 0, 0.25f));
         view.rectTransform!.Stretch(0, 40, 0, 0);
         view.GameObject.AddComponent<RectMask>();
+        // A right-to-left row: the first card at the right end, the row growing to the left.
         var content = UiFactory.Rect(view.Transform, "Content");
-        content.anchorMin = new Vector2(0, 0);
-        content.anchorMax = new Vector2(0, 1);
-        content.pivot = new Vector2(0, 0.5f);
+        content.anchorMin = new Vector2(1, 0);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(1, 0.5f);
         content.sizeDelta = Vector2.Zero;
         var row = content.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.reverseOrder = true;
         row.spacing = 24f;
         row.paddingLeft = row.paddingRight = row.paddingTop = row.paddingBottom = 20f;
         var scroll = view.GameObject.AddComponent<ScrollRect>();
@@ -53,6 +55,7 @@ public static class PartShopScreen
         scroll.viewport = view.rectTransform;
         scroll.horizontal = true;
         scroll.vertical = false;
+        scroll.rightToLeft = true;
         shop.productsContent = content.Transform;
         Button(box, "KindsBtn", "دسته ها", new Vector2(0, -420), new Vector2(300, 90), shop.CloseProducts);
         Button(box, "ShopCloseBtn", "بازگشت", new Vector2(-700, -420), new Vector2(260, 90), () => root.SetActive(false), DangerColor);
@@ -87,6 +90,7 @@ public static class PartShopScreen
             ("آرایش سیلندر", (c, t) => c.cylinderLayout = t), ("سوپاپ/سیلندر", (c, t) => c.cylinderSoopapCount = t), ("مصرف", (c, t) => c.fuelConsPerLit = t),
         ]);
         shop.optionsProductSample = Card(content.Transform, ProductType.option, [], withCaption: true);
+        shop.boughtPanel = Message(canvas, "BoughtMessage", "", out shop.boughtText);
         return root;
     }
 

@@ -34,7 +34,8 @@ public static class ShopScreen
         var open = UiFactory.Button(hud, "ShopBtn", "تزئینات", view.Open, 34f);
         open.rectTransform!.Place(new Vector2(0, 0), new Vector2(GarageHud.Margin, GarageHud.Margin), new Vector2(240, GarageHud.BarHeight), new Vector2(0, 0));
         if (open.targetGraphic is { } g) g.color = new Color(0.85f, 0.45f, 0.15f, 1f);
-        view.hiddenWhileOpen = hud.Find("CarCard") is { } card ? [card.GameObject, open.GameObject] : [open.GameObject];
+        // The shop's columns take the left edge, where the carousel's arrow stands: the arrows go while it is open.
+        view.hiddenWhileOpen = new[] { "CarCard", "PreCarBtn", "NextCarBtn" }.Select(n => hud.Find(n)?.GameObject).OfType<GameObject>().Append(open.GameObject).ToArray();
 
         var canvas = Canvas(world, "ShopCanvas", 5).Transform;
         var panel = UiFactory.Panel(canvas, "ShopPanel", GarageHud.PanelColor);

@@ -40,7 +40,8 @@ public static class WarehouseScreen
         ui.nameText = Label(t, "Name", "", new Vector2(340, 35), new Vector2(360, 56), 34f);
         ui.modelText = Label(t, "Model", "", new Vector2(340, -35), new Vector2(360, 50), 28f, MutedColor);
 
-        var timer = Box(t, "TimerPanel", new Vector2(-70, 0), new Vector2(580, 170), new Color(0.1f, 0.1f, 0.14f, 1f));
+        // While the part is on its way the countdown takes the install button's place, clear of the name.
+        var timer = Box(t, "TimerPanel", new Vector2(-160, 0), new Vector2(580, 170), new Color(0.1f, 0.1f, 0.14f, 1f));
         ui.timerPanel = timer.GameObject;
         ui.timerText = Label(timer.Transform, "TimerText", "", new Vector2(0, 40), new Vector2(560, 56), 30f, AccentColor);
         ui.getNow = Button(timer.Transform, "GetNowBtn", "", new Vector2(130, -40), new Vector2(260, 76), null, new Color(0.2f, 0.5f, 0.6f, 1f), 28f);

@@ -2,7 +2,7 @@ using Engine;
 
 /// <summary>
 /// Canned parts data for the parts screens' own scenes, laid over the garage's canned account once its car
-/// is on show: the car upgraded twice in engine and once in brakes, its engine, gearbox, steering box and
+/// is on show: the car repainted, upgraded twice in engine and once in brakes, its engine, gearbox, steering box and
 /// tyres worn, three parts in the warehouse (one still on its way), and optionally an engine repair under way.
 /// </summary>
 public static class WorkshopCannedData
@@ -18,6 +18,9 @@ public static class WorkshopCannedData
         record.unlockedEngines.Add(1);
         (car.motorLev, car.motor, car.brakeLev, car.brake) = (2, 48, 1, 150);
         car.droveKM = 1834.6f;
+        // Repainted, so the car's picture must show its own paint, not the stock one.
+        car.bodyColor = CustomizeCode.Pack(ShopScenes.CannedPaint);
+        garage.customizeCode?.CheckCarUpgrade();
         var parts = garage.lastCreatedCar?.GetComponent<CarPartsState>();
         Wear(car, parts, CarPartType.Engine, 0.55f);
         Wear(car, parts, CarPartType.Gearbox, 0.6f);

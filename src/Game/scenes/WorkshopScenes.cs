@@ -3,7 +3,7 @@ using Engine;
 /// <summary>Each of the garage's parts screens opened alone over the garage with a canned account.</summary>
 public static class WorkshopScenes
 {
-    public const int FirstIndex = 240;
+    public const int FirstIndex = 280;
 
     private static readonly (string Name, TimeSpan? Repair, Action<WorkshopScreens> Open)[] Scenes =
     [

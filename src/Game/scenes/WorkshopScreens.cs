@@ -20,6 +20,8 @@ public sealed class WorkshopScreens
     public required GameObject Warehouse { get; init; }
     public required GameObject PartShop { get; init; }
     public required GameObject CarInfo { get; init; }
+    /// <summary>The answer a screen gives instead of opening on a car the player does not own.</summary>
+    public required GameObject NotOwned { get; init; }
     /// <summary>Where the car pictures come from (none without a window).</summary>
     public CarPictureStudio? Studio { get; init; }
 
@@ -53,27 +55,55 @@ public sealed class WorkshopScreens
             Warehouse = WarehouseScreen.Build(canvas, inventory),
             PartShop = PartShopScreen.Build(canvas, shop),
             CarInfo = CarInfoScreen.Build(canvas, inventory, repair),
+            NotOwned = Message(canvas, "NotOwnedPanel", NotOwnedText, out _),
             Studio = world.IsHeadless ? null : CarPictureStudio.For(world),
         };
         world.SetService(screens);
         return screens;
     }
 
-    public void OpenUpgrades() => global::UpgradeScreen.Open(UpgradeScreen, Upgrades);
+    public const string NotOwnedText = "این خودرو را ندارید. برای این کار، ابتدا آن را بخرید.";
 
-    public void OpenPartShop() => PartShopScreen.Open(PartShop, Shop);
+    public void OpenUpgrades()
+    {
+        if (OwnsCarOnShow()) global::UpgradeScreen.Open(UpgradeScreen, Upgrades);
+    }
 
-    public void OpenWarehouse() => Warehouse.SetActive(true);
+    public void OpenPartShop()
+    {
+        if (OwnsCarOnShow()) PartShopScreen.Open(PartShop, Shop);
+    }
+
+    public void OpenWarehouse()
+    {
+        if (OwnsCarOnShow()) Warehouse.SetActive(true);
+    }
 
     public void OpenCarInfo()
     {
+        if (!OwnsCarOnShow()) return;
         CarInfo.SetActive(true);
         // The studio makes its pictures when it wakes, after the scene is built.
         if (Studio.Alive()) Inventory.carImage = Studio.pictures;
         var garage = Repair.garageManager;
         if (garage is null) return;
-        Inventory.UpdateCarInformation(garage.currentShowingCarNum);
+        var n = garage.currentShowingCarNum;
+        // The picture shows the car as the player dressed it, not its stock look.
+        var looks = garage.customizeCode.OrNull() ?? garage.GetComponent<CustomizeCode>();
+        if (Studio.Alive() && looks is not null)
+            Studio!.Retake(n, car => { if (car.GetComponent<CarCode>() is { } code) looks.Dress(code, n, null); });
+        Inventory.UpdateCarInformation(n);
         Inventory.UpdateRepairMenu();
+    }
+
+    /// <summary>True when the player owns the car on show (or no garage decides); else the not-owned answer shows.</summary>
+    private bool OwnsCarOnShow()
+    {
+        var garage = Repair.garageManager;
+        var record = garage?.World.GetSystem<SaveManager>()?.gameData;
+        if (garage is null || record is null || record.allCars.ContainsKey(garage.currentShowingCarNum)) return true;
+        NotOwned.SetActive(true);
+        return false;
     }
 
     /// <summary>The column of buttons at the left of the garage's screen, above the customisation shop's button, that opens the four screens.</summary>

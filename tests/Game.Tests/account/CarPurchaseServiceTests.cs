@@ -108,6 +108,9 @@ public class CarPurchaseServiceTests(SharedBackend shared) : IClassFixture<Share
     [InlineData("null")]
     [InlineData("{\"status\": \"success\", \"message\": \"ok\"}")]
     [InlineData("{\"status\": \"maybe\", \"message\": \"\"}")]
+    [InlineData("{\"status\": null, \"message\": null, \"data\": {\"coin\": 1, \"diamond\": 1, \"level\": \"1 0\"}}")]
+    [InlineData("{\"status\": \"error\", \"message\": null}")]
+    [InlineData("{\"message\": null}")]
     public void A_reply_that_is_not_a_sale_fails_once_without_a_retry(string body)
     {
         var (rig, service) = Rig(shared.Backend);
@@ -120,5 +123,18 @@ public class CarPurchaseServiceTests(SharedBackend shared) : IClassFixture<Share
         Assert.NotNull(outcome.Error);
         Assert.Null(outcome.Sale);
         Assert.Equal(1, server.Requests);
+    }
+
+    [Fact]
+    public void A_sale_whose_message_and_level_are_null_is_still_a_sale_with_empty_texts()
+    {
+        var (rig, service) = Rig(shared.Backend);
+        using var _ = rig;
+        using var server = new FixedReplyServer("{\"status\": \"success\", \"message\": null, \"data\": {\"coin\": 7, \"diamond\": 2, \"level\": null}}");
+        service.purchaseUrl = server.Url;
+
+        var sale = Buy(rig, service, 1, 0).Sale!;
+
+        Assert.Equal(("", 7, ""), (sale.message, sale.data!.coin, sale.data.level));
     }
 }

@@ -41,4 +41,26 @@ public sealed class PrefKeysTests
         Assert.Equal("بازیکن", prefs.GetString("ProfileName"));
         Assert.True(prefs.Has(PrefKeys.ProfileName));
     }
+
+    [Fact]
+    public void A_new_account_clears_the_account_keys_and_keeps_the_installation_settings()
+    {
+        using var world = new World(new WorldOptions { LogToConsole = false });
+        var prefs = world.Prefs;
+        prefs.Set(PrefKeys.Invitation("1.0.0"), 1);
+        prefs.Set(PrefKeys.Quality, 5);
+        prefs.Set(PrefKeys.Time, 1);
+        prefs.Set(PrefKeys.ProfileName, "بازیکن");
+        prefs.Set(PrefKeys.MotorUpgrading(3, 0), 190);
+        prefs.Set(PrefKeys.SelectedCar, 7);
+
+        PrefKeys.DeleteAccountKeys(prefs);
+
+        Assert.Equal(1, prefs.Get(PrefKeys.Invitation("1.0.0")));
+        Assert.Equal(5, prefs.Get(PrefKeys.Quality));
+        Assert.Equal(1, prefs.Get(PrefKeys.Time));
+        Assert.False(prefs.Has(PrefKeys.ProfileName));
+        Assert.False(prefs.Has(PrefKeys.MotorUpgrading(3, 0)));
+        Assert.False(prefs.Has(PrefKeys.SelectedCar));
+    }
 }

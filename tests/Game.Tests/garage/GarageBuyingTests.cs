@@ -154,6 +154,26 @@ public class GarageBuyingTests(SharedBackend shared) : IClassFixture<SharedBacke
         Assert.True(Usable(g.buyBtn));
     }
 
+    [Theory]
+    [InlineData("{\"status\": null, \"message\": null}")]
+    [InlineData("{\"status\": \"error\", \"message\": null, \"data\": null}")]
+    public async Task A_reply_with_null_texts_fails_the_purchase_and_releases_the_blocker_and_the_buy_buttons(string body)
+    {
+        using var rig = await LoggedInGarage.OpenAsync(shared.Backend, gold: 20000);
+        using var server = new FixedReplyServer(body);
+        var g = Controls(rig);
+        g.GetComponent<CarPurchaseService>()!.purchaseUrl = server.Url;
+        Show(rig, 1);
+        rig.World.Run(() => { g.NoClick(); g.BuyCar(); });
+
+        rig.Pump(() => server.Requests == 1 && !g.noClick!.raycastTarget, "the failed purchase lets touches through");
+
+        Assert.True(Usable(g.buyBtn) && Usable(g.buyWithDiamond));
+        Assert.True(g.purchaseRefusedPanel!.ActiveSelf || rig.Check.internetPanel!.ActiveSelf);
+        Assert.False(rig.Saves.gameData!.allCars.ContainsKey(1));
+        Assert.True(rig.LoggedError("Purchase Failed: "));
+    }
+
     [Fact]
     public async Task Choosing_ignores_a_car_not_owned_and_reports_an_owned_one_which_survives_a_restart()
     {

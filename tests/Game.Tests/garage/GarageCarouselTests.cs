@@ -12,25 +12,25 @@ public class GarageCarouselTests
     [InlineData(29, 8, 7)]
     [InlineData(45, 0, 44)]
     [InlineData(4, 5, 3)]
-    [InlineData(20, 23, 19)]
-    [InlineData(42, 44, 41)]
+    [InlineData(20, 21, 19)]
+    [InlineData(21, 22, 20)]
+    [InlineData(28, 29, 27)]
+    [InlineData(42, 43, 41)]
     [InlineData(-3, 0, 33)]
-    public void Steps_follow_the_cycle_and_from_outside_it_go_to_the_nearest_member(int from, int next, int previous)
+    [InlineData(46, 0, 45)]
+    public void Steps_follow_the_cycle_and_from_outside_it_go_one_number_on_unless_that_number_has_no_car(int from, int next, int previous)
     {
         Assert.Equal(next, CarCarousel.Next(from));
         Assert.Equal(previous, CarCarousel.Previous(from));
     }
 
     [Fact]
-    public void Every_step_from_every_car_lands_on_a_car_of_the_cycle_with_a_catalogue_entry()
+    public void Every_step_from_every_car_lands_on_a_car_with_a_catalogue_entry()
     {
         var catalogue = CarCatalogue.CreateCarsData();
         foreach (var car in Enumerable.Range(0, CarCatalogue.CarCount))
             foreach (var step in new[] { CarCarousel.Next(car), CarCarousel.Previous(car) })
-            {
-                Assert.Contains(step, CarCarousel.Cycle);
                 Assert.NotNull(catalogue.Of(step));
-            }
         var walked = new List<int> { 0 };
         while (walked.Count <= CarCarousel.Cycle.Length) walked.Add(CarCarousel.Next(walked[^1]));
         Assert.Equal(CarCarousel.Cycle.Length, walked.Take(CarCarousel.Cycle.Length).Distinct().Count());
@@ -115,6 +115,8 @@ public class GarageCarouselTests
     [InlineData(14, false, false, 5, "buyBtn videoBtn")]
     [InlineData(8, false, false, 5, "buyBtn videoBtn bodykit")]
     [InlineData(8, false, true, 8, "isSelectedUI bodykit")]
+    [InlineData(0, false, false, 0, "buyBtn videoBtn")]
+    [InlineData(14, false, false, 14, "buyBtn videoBtn")]
     public void The_controls_follow_premium_ownership_and_the_car_chosen_for_play(int car, bool premium, bool owned, int chosen, string shown)
     {
         using var rig = new ShowroomRig();
@@ -132,7 +134,7 @@ public class GarageCarouselTests
         Assert.Equal(shown.Split(' ').Order(), controls.Where(c => c.Value!.ActiveSelf).Select(c => c.Key).Order());
         var entry = g.carsData!.Of(car)!;
         if (shown.Contains("buyWithDiamond")) Assert.Equal(entry.buyDiamond.ToString(), g.carDiamondText!.text);
-        if (shown.Contains("buyBtn")) Assert.Equal(entry.buyGold.ToString(), g.carPriceText!.text);
+        if (shown.Contains("buyBtn")) Assert.Equal(entry.buyGold == 0 ? GarageManager.FreePriceText : entry.buyGold.ToString(), g.carPriceText!.text);
     }
 
     [Fact]
@@ -219,5 +221,19 @@ public class GarageCarouselTests
         Assert.False(rig.Garage.is_g2);
         Assert.True(rig.Garage.g1.ActiveSelf);
         Assert.Equal(0.5f, body.GetFloat("_ReflectionStrength"));
+    }
+
+    [Fact]
+    public void The_name_banner_shows_the_shown_car_s_maker_alone_also_during_the_start_s_fade()
+    {
+        using var rig = new ShowroomRig();
+        // Built 1 frame after the start, while the start's 1 s fade-out of the banner still runs.
+        rig.Show(5);
+        rig.Frames(4);
+
+        var logos = rig.Garage.carPanelLogos;
+        var own = rig.Garage.carsData!.Of(5)!.logoNum;
+        Assert.True(logos[own].FadeAlpha > 0.2f, $"the car's maker at {logos[own].FadeAlpha}");
+        Assert.All(logos.Where((_, i) => i != own), l => Assert.Equal(0f, l.FadeAlpha));
     }
 }

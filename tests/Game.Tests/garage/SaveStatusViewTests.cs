@@ -1,3 +1,6 @@
+using Engine;
+using Engine.UI;
+
 namespace Game.Tests.Garage;
 
 /// <summary>The garage's save status shown from the save manager's upload events.</summary>
@@ -29,5 +32,23 @@ public class SaveStatusViewTests
         rig.Click(check.retryBtn!);
         Assert.Equal(2, uploads);
         Assert.True(group.ActiveSelf && error.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_shown_status_moves_none_of_the_buttons_around_it()
+    {
+        using var rig = new ShowroomRig();
+        var names = new[] { "LoadGameBtn", "ChangeGarageBtn", "OnlineBtn" };
+        List<Rect> Places()
+        {
+            SceneWidgets.ArrangeAll(rig.World);
+            return names.Select(n => UiGeometry.ScreenRectOf(rig.World.FindIncludingInactive(n)!, Engine.Screen.Of(rig.World))).ToList();
+        }
+
+        var hidden = Places();
+        rig.Garage.SaveStatus!.SetActive(true);
+        rig.Garage.SaveStatus_uploading!.SetActive(true);
+
+        Assert.Equal(hidden, Places());
     }
 }

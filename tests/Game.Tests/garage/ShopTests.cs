@@ -107,6 +107,23 @@ public class ShopTests
     }
 
     [Fact]
+    public void The_paint_page_s_picker_starts_at_the_car_s_saved_paint()
+    {
+        using var rig = Garage(1000, 0);
+        var saved = new Color(0.2f, 0.4f, 0.8f, 1f);
+        rig.Record.allCars[5].bodyColor = CustomizeCode.Pack(saved);
+        var view = rig.Garage.GetComponent<ShopPanel>()!;
+
+        rig.World.Run(view.Open);
+        rig.Frames(2);
+        rig.World.Run(() => view.ShowCategory(ShopPanel.Paint));
+        rig.Frames(2);
+
+        Assert.Equal(CustomizeCode.Pack(saved), CustomizeCode.Pack(rig.Shop.colorPicker!.Color));
+        Assert.Equal(CustomizeCode.Pack(saved), CustomizeCode.Pack(rig.Shown.bodyMat!.Color));
+    }
+
+    [Fact]
     public void Selecting_the_selected_wheel_with_its_saved_rim_colour_sends_nothing_and_a_new_rim_colour_uploads()
     {
         using var rig = Garage(0, 0);

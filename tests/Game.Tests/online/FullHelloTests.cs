@@ -27,8 +27,8 @@ public class FullHelloTests
         Assert.Equal(("AWD", "9"), (h.diff, h.level));
         Assert.Equal(w.Options.ApplicationVersion, h.build);
 
-        // The server keeps the tab as a space and cuts the name to 20.
-        Assert.Equal("Ali Reza-with-a-very", NetMessages.SanitizeHello(h).displayName);
+        // The server keeps the tab and cuts the name to 20.
+        Assert.Equal("Ali\tReza-with-a-very", NetMessages.SanitizeHello(h).displayName);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public class HelloCleaningTests
     [InlineData("a|", "a ")]
     [InlineData("x\ny\r\nz", "x y z")]
     [InlineData("a    b", "a b")]
-    [InlineData("tab\there", "tab here")]
+    [InlineData("tab\there", "tab\there")]
     [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXY", "ABCDEFGHIJKLMNOPQRST")]
     [InlineData("<color=red>Server</color>", "color=redServer/colo")]
     [InlineData("<b>x</b>", "bx/b")]

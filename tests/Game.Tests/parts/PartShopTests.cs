@@ -47,6 +47,10 @@ public class PartShopTests
         Assert.Equal((ProductType.engine, 1, wait), (stored.productType, stored.productId, stored.waitMinutes));
         Assert.Equal("engine", rig.Save.inventory[0].productType);
         Assert.Equal(premium, rig.Inventory.itemUis[0].get);
+        // The player sees the purchase and when the part arrives.
+        Assert.True(rig.Shop.boughtPanel!.ActiveSelf);
+        Assert.Contains(rig.Shop.engineUpgradeProduct[1].name, rig.Shop.boughtText!.text);
+        Assert.Contains(premium ? "در انبار است" : PersianDigits.Of(wait) + " دقیقه", rig.Shop.boughtText.text);
     }
 
     [Fact]
@@ -58,6 +62,7 @@ public class PartShopTests
         Assert.True(rig.Logged("Not enough money !"));
         Assert.Equal(100, rig.Save.gold);
         Assert.Empty(rig.Save.inventory);
+        Assert.False(rig.Shop.boughtPanel!.ActiveSelf);
     }
 
     [Theory]

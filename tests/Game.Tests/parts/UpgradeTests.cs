@@ -161,4 +161,19 @@ public class UpgradeTests
         Assert.Equal(200f, controller.gears[2].maxSpeed);
         Assert.True(controller.useNOS && controller.useTurbo);
     }
+
+    [Fact]
+    public void Every_car_shows_the_same_top_speed_on_its_card_and_on_the_upgrade_screen()
+    {
+        using var rig = new WorkshopRig();
+        var cars = rig.Garage.carsData!.CarsDetaileas;
+        var differ = new List<string>();
+        for (var car = 0; car < cars.Length; car++)
+        {
+            rig.Show(car);
+            if (rig.Upgrades.motor!.text != cars[car].speed.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                differ.Add($"car {car}: card {cars[car].speed}, upgrade screen {rig.Upgrades.motor.text}");
+        }
+        Assert.True(differ.Count == 0, string.Join("\n", differ));
+    }
 }

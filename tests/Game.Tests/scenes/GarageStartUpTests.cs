@@ -10,7 +10,7 @@ public class GarageStartUpTests(SharedBackend shared) : IClassFixture<SharedBack
     const string Name = "Player One";
 
     /// <summary>A new device in a fresh data folder: through the invitation to the sign-up form, then signs up with a typed name.</summary>
-    static void SignUpThroughTheForm(GarageRig rig, string name, int avatar)
+    internal static void SignUpThroughTheForm(GarageRig rig, string name, int avatar)
     {
         rig.Load();
         rig.Pump(() => rig.Loading.rubikaPanel!.ActiveSelf, "the invitation shows");

@@ -78,6 +78,33 @@ public class ShopSceneTests
         Assert.Equal(CustomizeCode.Unpack(d.bodyColor), rig.Shown.bodyMat.Color);
     }
 
+    [Fact]
+    public void The_open_shop_s_columns_cover_none_of_the_garage_s_buttons_in_small_and_large_windows()
+    {
+        using var rig = new WorldRig(new WorldOptions { Headless = true });
+        var world = rig.World;
+        BodyShopScenes.Register(world);
+        world.Run(() => world.Scenes.LoadNow("Shop Spoiler"));
+        world.RunFrames(3, 0.05f);
+        var panel = world.FindObjectOfType<ShopPanel>()!;
+        var column = world.FindObjectOfType<BodyShopPanel>()!.column!;
+        var hud = world.Find("GarageCanvas")!.Transform;
+
+        foreach (var (w, h) in new[] { (800, 600), (1280, 720), (2560, 1440) })
+        {
+            var screen = Screen.Of(world);
+            (screen.PixelWidth, screen.PixelHeight) = (w, h);
+            SceneWidgets.ArrangeAll(world);
+            var covers = new[] { panel.panel!, column }.Select(c => UiGeometry.ScreenRectOf(c, screen)).ToList();
+            foreach (var button in hud.GameObject.GetComponentsInChildren<Button>())
+            {
+                if (!button.GameObject.ActiveInHierarchy) continue;
+                var r = UiGeometry.ScreenRectOf(button.GameObject, screen);
+                Assert.False(covers.Any(c => c.Overlaps(r)), $"{button.Name} at {r} lies under the open shop ({w}×{h})");
+            }
+        }
+    }
+
     static bool Under(Transform t, Transform ancestor)
     {
         for (var p = t; p is not null; p = p.Parent)

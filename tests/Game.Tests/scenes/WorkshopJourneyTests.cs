@@ -43,6 +43,9 @@ public class WorkshopJourneyTests(SharedBackend shared) : IClassFixture<SharedBa
                 first.Click(card.buyBtn!);
                 Assert.Equal(60000 - price, record.gold);
                 Assert.Equal(35, record.inventory[0].waitMinutes);
+                Assert.True(screens.Shop.boughtPanel!.ActiveSelf);
+                first.Click(screens.Shop.boughtPanel.GetComponentsInChildren<Button>().Single(b => b.Name == "OkBtn"));
+                Assert.False(screens.Shop.boughtPanel.ActiveSelf);
 
                 first.Click(ButtonNamed(first, "ShopCloseBtn"));
                 first.Click(ButtonNamed(first, "انبار"));

@@ -41,4 +41,45 @@ public class WorkshopSceneTests
         Assert.True(screens.Repair.enginePanel!.ActiveSelf);
         Assert.StartsWith("22:5", screens.Repair.engineTimerText!.text);
     }
+
+    [Fact]
+    public void A_warehouse_row_on_its_way_shows_its_countdown_clear_of_its_name_and_no_install_button()
+    {
+        using var rig = new WorldRig(new WorldOptions { Headless = true });
+        var world = rig.World;
+        WorkshopScenes.Register(world);
+        world.Run(() => world.Scenes.LoadNow("Warehouse"));
+        world.RunFrames(3, 0.05f);
+        var screen = Screen.Of(world);
+        var rows = world.GetSystem<WorkshopScreens>()!.Inventory.itemUis;
+        Rect At(Component c) => UiGeometry.ScreenRectOf(c.GameObject, screen);
+
+        Assert.Equal([false, true, false], rows.Select(r => r.get));
+        foreach (var row in rows)
+        {
+            Assert.Equal(row.get, row.claimButton!.GameObject.ActiveSelf);
+            if (row.get) continue;
+            var timer = UiGeometry.ScreenRectOf(row.timerPanel!, screen);
+            foreach (var other in new Component[] { row.nameText!, row.modelText!, row.deleteButton!, row.icon! })
+                Assert.False(timer.Overlaps(At(other)), $"the countdown at {timer} covers {other.Name} at {At(other)}");
+        }
+    }
+
+    [Fact]
+    public void Part_cards_run_right_to_left_from_the_right_end_of_their_row()
+    {
+        using var rig = new WorldRig(new WorldOptions { Headless = true });
+        var world = rig.World;
+        WorkshopScenes.Register(world);
+        world.Run(() => world.Scenes.LoadNow("Part Shop Engines"));
+        world.RunFrames(3, 0.05f);
+        var screen = Screen.Of(world);
+        var shop = world.GetSystem<WorkshopScreens>()!.Shop;
+        var cards = shop.productsInstantiated.Select(c => UiGeometry.ScreenRectOf(c, screen)).ToList();
+        var view = UiGeometry.ScreenRectOf(shop.productsContent!.Parent!.GameObject, screen);
+
+        Assert.True(cards.Count > 2);
+        Assert.All(cards.Zip(cards.Skip(1)), pair => Assert.True(pair.First.xMin > pair.Second.xMax, $"{pair.First} is not right of {pair.Second}"));
+        Assert.InRange(view.xMax - cards[0].xMax, 0f, 40f);
+    }
 }

@@ -29,8 +29,8 @@ public static class NetMessages
     /// <summary>
     /// A display name that cannot restyle a chat line, break out of its quotes or pose as the
     /// server: markup brackets, double quotes, control and format characters (bidi controls,
-    /// zero-width marks) go; line breaks, tabs and bars become spaces, runs of spaces one; at most
-    /// 20 characters; "Player" when too short or when it is the server's own sender name.
+    /// zero-width marks) go; line breaks and bars become spaces (a tab stays), runs of spaces one; at
+    /// most 20 characters; "Player" when too short or when it is the server's own sender name.
     /// </summary>
     public static string SanitizeDisplayName(string? raw)
     {
@@ -41,7 +41,7 @@ public static class NetMessages
         var trimmed = sb.ToString().Trim();
         sb.Clear().Append(trimmed);
         for (var i = 0; i < sb.Length; i++)
-            if (sb[i] is '\n' or '\r' or '\t' or '|') sb[i] = ' ';
+            if (sb[i] is '\n' or '\r' or '|') sb[i] = ' ';
         var s = sb.ToString();
         while (s.Contains("  ", StringComparison.Ordinal)) s = s.Replace("  ", " ", StringComparison.Ordinal);
         s = Cut(s, MaxNameLength)!;
