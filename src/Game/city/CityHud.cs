@@ -22,10 +22,25 @@ internal static class CityHud
         refs.diamondValue = Balance(top, "diamondValue", new Color(0.45f, 0.85f, 1f), 1);
         refs.tiketVlue = Balance(top, "tiketVlue", new Color(0.9f, 0.45f, 0.85f), 2);
 
-        // Air suspension and fuel, left under the readout.
-        var gauges = Group(t, "Gauges", new Vector2(0, 1), new Vector2(20, -190), new Vector2(420, 110));
+        // Air suspension and fuel, top left, each with its name.
+        var backing = UiFactory.Panel(t, "Gauges", new Color(0, 0, 0, 0.55f));
+        backing.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -20), new Vector2(660, 124), new Vector2(0, 1));
+        backing.raycastTarget = false;
+        var gauges = backing.Transform;
         refs.chargeValue = Bar(gauges, "chargeValue", 0, 1f);
+        GaugeName(gauges, "chargeName", ChargeName, 0);
         refs.fuelSlider = Bar(gauges, "FuelSlider", 1, 62f);
+        GaugeName(gauges, "fuelName", FuelName, 1);
+
+        // Speed and gear of the driven car, bottom left.
+        var meter = UiFactory.Panel(t, "Speedometer", new Color(0, 0, 0, 0.55f));
+        meter.rectTransform!.Place(new Vector2(0, 0), new Vector2(20, 20), new Vector2(360, 200), new Vector2(0, 0));
+        meter.raycastTarget = false;
+        refs.speedText = UiFactory.Text(meter.Transform, "speedText", "۰", 84f, TextColor);
+        refs.speedText.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(340, 96), new Vector2(0.5f, 1));
+        UiFactory.Text(meter.Transform, "speedUnit", CityDriveHud.SpeedUnit, 26f, TextColor).rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -104), new Vector2(340, 34), new Vector2(0.5f, 1));
+        refs.gearText = UiFactory.Text(meter.Transform, "gearText", "دنده ۱", 34f, AccentColor);
+        refs.gearText.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(340, 48), new Vector2(0.5f, 0));
 
         // Driving controls, bottom right.
         var drive = Group(t, "Controls", new Vector2(1, 0), new Vector2(-20, 20), new Vector2(760, 220));
@@ -58,7 +73,8 @@ internal static class CityHud
         refs.cantStartWork = Closable(new DialogView(t, "cantStartWork", 900, false));
         refs.learningPanel = new DialogView(t, "learningPanel", 1000, false).Root;
         refs.barLocations = new DialogView(t, "barLocations", 1000, false).Root;
-        var pause = new DialogView(t, "PausePanel", 900, false, "توقف");
+        var pause = new DialogView(t, "PausePanel", 1100, false, "توقف");
+        pause.Line("keys", KeysHelp, 28f, null, 6);
         pause.Action("ResumeBtn", "ادامه", () => Manager(world)?.Resume());
         pause.Action("GarageBtn", "گاراژ", () => Manager(world)?.Garage());
         refs.pausePanel = pause.Root;
@@ -95,6 +111,17 @@ internal static class CityHud
         return canvas;
     }
 
+    public const string ChargeName = "شارژ پنوماتیک";
+    public const string FuelName = "سوخت";
+
+    /// <summary>The driving keys, as the pause panel lists them.</summary>
+    public const string KeysHelp =
+        "گاز: W یا ↑    ترمز و دنده عقب: S یا ↓    فرمان: A و D\n" +
+        "ترمز دستی: Space    نیترو: Shift    موتور: F\n" +
+        "برگرداندن خودرو روی چرخ‌ها: R    گریپ یا دریفت: G\n" +
+        "دنده دستی: T (بالا E، پایین Q)    دوربین پشت خودرو: C\n" +
+        "نمای بالا: V    اطلاعات توسعه‌دهنده: F2";
+
     /// <summary>The city's ad buttons in the order the rewarded-video controller binds them.</summary>
     public static readonly string[] AdButtonNames =
         ["_ShowAdBtn1", "_ShowAdBtn2", "_ShowAdBtn22", "_ShowAdBtn23", "_ShowAdBtn3", "_ShowAdBtn4", "_ShowAdBtn91", "_ShowAdBtn92", "_ShowAdBtn93", "_ShowAdBtn94", "_ShowAdBtn10"];
@@ -119,8 +146,14 @@ internal static class CityHud
     {
         var s = UiFactory.Slider(parent, name, 0f, max, max);
         s.interactable = false;
-        s.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(0, -row * 54), new Vector2(400, 36), new Vector2(0, 1));
+        s.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(14, -14 - row * 56), new Vector2(400, 36), new Vector2(0, 1));
         return s;
+    }
+
+    private static void GaugeName(Transform parent, string name, string text, int row)
+    {
+        var label = UiFactory.Text(parent, name, text, 28f, TextColor, TextAnchor.MiddleLeft);
+        label.rectTransform!.Place(new Vector2(0, 1), new Vector2(446, -14 - row * 56), new Vector2(200, 36), new Vector2(0, 1));
     }
 
     private static Button Small(Transform parent, string name, string label, int column, int row)

@@ -24,8 +24,8 @@ public static class CitySites
         yield return new("getLocationCar", CarLocs[0], 0, default, true, "Missions");
         yield return new("ActiveCarDuty", CarLocs[0], 0, new Vector3(16, 6, 16), true, "getLocationCar");
         yield return new("TahvilCar", CarLocs[0], 0, StartBox, true, "getLocationCar");
-        yield return new("makanTahvil", TahvilLocation, 0, default, false, "Missions");
-        yield return new("TahvilCar1", TahvilLocation, 0, DropBox, true, "makanTahvil");
+        // The delivery point carries its own trigger: it hides itself on arrival and the next haul shows it.
+        yield return new("makanTahvil", TahvilLocation, 0, DropBox, false, "Missions");
         yield return new("hamlekhodro", TahvilLocation + new Vector3(12, 0, 0), 0, default, false, "Missions");
 
         // Cargo; the van offer hangs under the cargo start so that hiding it sends no exit.

@@ -106,8 +106,9 @@ public partial class GameManager
         var pay = checkSpeed?.Close() ?? HaulPay;
         if (refs?.carGivenCoin is { } given) given.text = pay.ToString(System.Globalization.CultureInfo.InvariantCulture);
         ReplaceJobCar(JobCarCount);
+        HaulScreenBack();
         yield return new WaitSeconds(0.2f);
-        HaulHandBack();
+        HaulControlsBack();
         Fade();
         Show(trafficHolder, true);
         World.Log.Info("Give Gold");
@@ -130,7 +131,8 @@ public partial class GameManager
         ReplaceJobCar(FailedJobCarCount);
         World.Log.Info("ok");
         yield return new WaitSeconds(0.2f);
-        HaulHandBack();
+        HaulScreenBack();
+        HaulControlsBack();
         Fade();
         Show(trafficHolder, true);
         Show(refs?.carFailedPanel, true);
@@ -157,17 +159,23 @@ public partial class GameManager
         Show(refs?.getLocationCar, true);
         Show(refs?.startDarg, true);
         Show(refs?.getLocationBar, true);
-        foreach (var p in refs?.policeDuty ?? []) Show(p, false);
+        foreach (var p in refs?.policeDuty ?? []) Show(p, true);
         playerTarget = lastCreatedCar;
     }
 
-    private void HaulHandBack()
+    /// <summary>The head lights, the haul's displays and the job markers after a haul.</summary>
+    private void HaulScreenBack()
     {
         HeadLightStep();
         Show(refs?.hamlekhodro, false);
         Show(refs?.carMoney, false);
         foreach (var m in refs?.missions ?? []) Show(m, true);
         if (missionsLearn is { Length: > 0 } hints) Show(hints[0], false);
+    }
+
+    /// <summary>The vehicle registry drives the player's car again.</summary>
+    private void HaulControlsBack()
+    {
         var registry = Registry;
         registry?.DeregisterPlayerVehicle();
         if (PlayerCar is { } own) registry?.RegisterPlayerVehicle(own, canControl: true, engineRunning: true);
@@ -256,8 +264,8 @@ public partial class GameManager
     public void FinishTaxiWork()
     {
         if (!isTaxi || _taxiEnding) return;
+        // The clock runs on until the pay 1.5 s later; the ride can no longer fail meanwhile.
         _taxiEnding = true;
-        countDown?.Stop();
         Fade2();
         StartRoutine(TaxiEndIE(paid: true));
     }
@@ -273,6 +281,7 @@ public partial class GameManager
     private IEnumerator TaxiEndIE(bool paid)
     {
         yield return new WaitSeconds(1.5f);
+        countDown?.Stop();
         var fare = countDown?.timeLeftTaxi ?? 0;
         var aboard = countDown is { passwait: false };
         if (refs?.TaxiCar is { } taxi) taxi.Transform.LocalPosition = refs.TaxiLocation;
