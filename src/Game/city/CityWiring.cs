@@ -70,6 +70,7 @@ public static class CityWiring
             gm.OnPointerUp();
         });
         Bind(refs.pauseBtn, gm.Pause);
+        CityJobWiring.Wire(world, gm, refs, sites, canvas);
         return gm;
     }
 
