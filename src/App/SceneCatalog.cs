@@ -33,6 +33,7 @@ public static class SceneCatalog
         CharacterWalkScene.Register(world);
         EndlessRoadScene.Register(world);
         EndlessRoadDriveScene.Register(world);
+        CityJobScenes.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);
     }

@@ -16,6 +16,9 @@ internal sealed class TrafficPlanner
     private const float CarGap = 7.5f;
     private const float CarHalfWidth = 2.0f;
     private const float PlayerHalfWidth = 2.4f;
+    /// <summary>Half the width a traffic car and one end of the player's car need side by side.</summary>
+    private const float PlayerEndHalfWidth = 2.0f;
+    private const int FootprintPoints = 2;
     private const float StopLineMargin = 1f;
 
     private readonly TrafficSystem _s;
@@ -38,6 +41,7 @@ internal sealed class TrafficPlanner
             v.FlatPosition = new Vector3(p.X, 0f, p.Z);
         }
         var player = _s.PlayerPosition(out var hasPlayer) - offset;
+        var playerForward = _s.PlayerForward();
         foreach (var v in active)
         {
             if (v.lane < 0 || v.Driver is null || v.Car is null) continue;
@@ -47,7 +51,7 @@ internal sealed class TrafficPlanner
             var range = Math.Clamp(10f + speedMs * speedMs / (2f * Decel) + 15f, 25f, 75f);
             SamplePath(v, range);
             SetWaypoints(v, speedMs, offset);
-            Plan(v, speedMs, range, hasPlayer, player, dt);
+            Plan(v, speedMs, range, hasPlayer, player, playerForward, dt);
             if (v.simplified) Glide(v, dt, offset);
         }
     }
@@ -176,7 +180,7 @@ internal sealed class TrafficPlanner
         if (v.Driver is { } d) d.currentWaypointIndex = 0;
     }
 
-    private void Plan(TrafficVehicle v, float speedMs, float range, bool hasPlayer, Vector3 player, float dt)
+    private void Plan(TrafficVehicle v, float speedMs, float range, bool hasPlayer, Vector3 player, Vector3 playerForward, float dt)
     {
         var lane = _graph[v.lane];
         var limit = lane.SpeedLimit;
@@ -243,9 +247,16 @@ internal sealed class TrafficPlanner
         }
         if (hasPlayer)
         {
-            var s = AlongPath(v, new Vector3(player.X, 0f, player.Z), range, PlayerHalfWidth);
-            if (s >= 0f && s - CarGap < stopAt)
+            // The player's car is judged by points along its length, so that a car standing across a lane or
+            // slanted in a junction is seen where its ends reach into the path, not only at its centre.
+            var along = new Vector3(playerForward.X, 0f, playerForward.Z);
+            along = along.LengthSquared() > 1e-6f ? Vector3.Normalize(along) : Vector3.Zero;
+            var reach = _s.playerHalfLength;
+            for (var k = -FootprintPoints; k <= FootprintPoints; k++)
             {
+                var point = new Vector3(player.X, 0f, player.Z) + along * (reach * k / FootprintPoints);
+                var s = AlongPath(v, point, range, k == 0 ? PlayerHalfWidth : PlayerEndHalfWidth);
+                if (s < 0f || s - CarGap >= stopAt) continue;
                 stopAt = s - CarGap;
                 reason = "player";
                 byLight = false;

@@ -20,6 +20,8 @@ public sealed partial class TrafficSystem : Component
     public Transform? center;
     /// <summary>The car the traffic keeps clear of; the centre when unset.</summary>
     public Transform? player;
+    /// <summary>Half the length of the player's car: traffic keeps clear of its whole length, metres.</summary>
+    public float playerHalfLength = 2.3f;
     public int vehicleCount;
     public string[] vehiclePool = Array.Empty<string>();
     public float minDistanceToAdd = 160f;
@@ -137,6 +139,12 @@ public sealed partial class TrafficSystem : Component
         var p = player ?? center;
         has = p is not null && !p.GameObject.IsDestroyed && p.GameObject.ActiveInHierarchy;
         return has ? p!.Position : Vector3.Zero;
+    }
+
+    internal Vector3 PlayerForward()
+    {
+        var p = player ?? center;
+        return p is null || p.GameObject.IsDestroyed ? Vector3.Zero : p.Forward;
     }
 
     private static float Finite(float v, float fallback) => float.IsFinite(v) && v >= 0f ? v : fallback;

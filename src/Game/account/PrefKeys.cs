@@ -49,6 +49,9 @@ public static partial class PrefKeys
     public static readonly PrefKey<float> TunedMass = new("وزن", 0f);
     public static readonly PrefKey<float> TunedMotor = new("نیرو موتور", 0f);
 
+    /// <summary>The tank of car <paramref name="car"/> after a fuel video, litres (the car's record holds the tank the game reads).</summary>
+    public static PrefKey<float> CarFuel(int car) => new("CarFuel" + Number(car), 0f);
+
     /// <summary>Tickets of car <paramref name="car"/>, and 1 once its starting tickets were granted.</summary>
     public static PrefKey<int> TiketsAmount(int car) => new(Number(car) + "TiketsAmount", 0);
     public static PrefKey<int> BasicTiketsGiven(int car) => new(Number(car) + "BasicTiketsGiven", 0);

@@ -22,10 +22,25 @@ internal static class CityHud
         refs.diamondValue = Balance(top, "diamondValue", new Color(0.45f, 0.85f, 1f), 1);
         refs.tiketVlue = Balance(top, "tiketVlue", new Color(0.9f, 0.45f, 0.85f), 2);
 
-        // Air suspension and fuel, left under the readout.
-        var gauges = Group(t, "Gauges", new Vector2(0, 1), new Vector2(20, -190), new Vector2(420, 110));
+        // Air suspension and fuel, top left, each with its name.
+        var backing = UiFactory.Panel(t, "Gauges", new Color(0, 0, 0, 0.55f));
+        backing.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -20), new Vector2(660, 124), new Vector2(0, 1));
+        backing.raycastTarget = false;
+        var gauges = backing.Transform;
         refs.chargeValue = Bar(gauges, "chargeValue", 0, 1f);
+        GaugeName(gauges, "chargeName", ChargeName, 0);
         refs.fuelSlider = Bar(gauges, "FuelSlider", 1, 62f);
+        GaugeName(gauges, "fuelName", FuelName, 1);
+
+        // Speed and gear of the driven car, bottom left.
+        var meter = UiFactory.Panel(t, "Speedometer", new Color(0, 0, 0, 0.55f));
+        meter.rectTransform!.Place(new Vector2(0, 0), new Vector2(20, 20), new Vector2(360, 200), new Vector2(0, 0));
+        meter.raycastTarget = false;
+        refs.speedText = UiFactory.Text(meter.Transform, "speedText", "۰", 84f, TextColor);
+        refs.speedText.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(340, 96), new Vector2(0.5f, 1));
+        UiFactory.Text(meter.Transform, "speedUnit", CityDriveHud.SpeedUnit, 26f, TextColor).rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -104), new Vector2(340, 34), new Vector2(0.5f, 1));
+        refs.gearText = UiFactory.Text(meter.Transform, "gearText", "دنده ۱", 34f, AccentColor);
+        refs.gearText.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(340, 48), new Vector2(0.5f, 0));
 
         // Driving controls, bottom right.
         var drive = Group(t, "Controls", new Vector2(1, 0), new Vector2(-20, 20), new Vector2(760, 220));
@@ -41,10 +56,12 @@ internal static class CityHud
         refs.pauseBtn.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-300, -20), new Vector2(90, 90), new Vector2(1, 1));
 
         // Job displays: the clock, the fares and the 0-100 readout, hidden until a job shows them.
-        refs.timer = Display(t, "timer", new Vector2(0, -40));
-        refs.moneydown = Display(t, "moneydown", new Vector2(0, -110));
+        // The taxi's wait clock and its fare take turns in one place; the taxi's title stands under them.
+        refs.timer = Display(t, "timer", new Vector2(0, -40), "زمان رسیدن به مسافر");
+        refs.moneydown = Display(t, "moneydown", new Vector2(0, -40), "کرایه به سکه");
         refs.barMoney = Display(t, "barMoney", new Vector2(0, -110));
-        refs.carMoney = Display(t, "carMoney", new Vector2(0, -110));
+        refs.barMoney.GetComponentInChildren<Text>(true)!.text = "مسافرکشی";
+        refs.carMoney = Display(t, "carMoney", new Vector2(0, -110), "دستمزد به سکه");
         refs.zeroToHundredText = Display(t, "ZeroToHundredText", new Vector2(0, -180)).GetComponent<Text>();
         refs.trialCountdown = Display(t, "CarTimerText", new Vector2(0, -250)).GetComponent<Text>();
 
@@ -55,10 +72,14 @@ internal static class CityHud
         refs.carFailedPanel = Closable(new DialogView(t, "carFailedPanel", 900, false, "ماموریت ناموفق بود"));
         refs.barFailedPanel = Closable(new DialogView(t, "barFailedPanel", 900, false, "ماموریت ناموفق بود"));
         refs.taxiFailedPanel = Closable(new DialogView(t, "taxiFailedPanel", 900, false, "ماموریت ناموفق بود"));
-        refs.cantStartWork = Closable(new DialogView(t, "cantStartWork", 900, false));
+        refs.cantStartWork = Closable(new DialogView(t, "cantStartWork", 900, false, "این خودرو بلیت ندارد؛ حمل بار شروع نمی‌شود"));
         refs.learningPanel = new DialogView(t, "learningPanel", 1000, false).Root;
-        refs.barLocations = new DialogView(t, "barLocations", 1000, false).Root;
-        var pause = new DialogView(t, "PausePanel", 900, false, "توقف");
+        var destinations = new DialogView(t, "barLocations", 1000, false, "مقصد بار");
+        destinations.Line("barLocationsText", "مقصد روی نقشه و با ستون سبز نشان داده می‌شود. شمارنده با شروع کار کم می‌شود.", 32f, null, 2);
+        destinations.Action("StartBarWorkBtn", CityJobWiring.StartCargo, () => Manager(world)?.StartBarWork());
+        refs.barLocations = destinations.Root;
+        var pause = new DialogView(t, "PausePanel", 1100, false, "توقف");
+        pause.Line("keys", KeysHelp, 28f, null, 6);
         pause.Action("ResumeBtn", "ادامه", () => Manager(world)?.Resume());
         pause.Action("GarageBtn", "گاراژ", () => Manager(world)?.Garage());
         refs.pausePanel = pause.Root;
@@ -84,6 +105,13 @@ internal static class CityHud
             return b.GameObject;
         }).ToArray();
 
+        // One hint per job kind at the bottom (0 haul, 1 and 2 police, 4 cargo with its counter, 5 and 6 taxi).
+        refs.missionsLearn = Hints.Select((text, i) => Hint(t, i, text)).ToArray();
+        refs.cargoCounter = UiFactory.Text(refs.missionsLearn[4].Transform, "showCoutDown", "", 40f, AccentColor);
+        refs.cargoCounter.rectTransform!.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(160, 60), new Vector2(0, 0.5f));
+        refs.jobGuide = UiFactory.Text(t, "JobGuide", "", 30f, TextColor);
+        refs.jobGuide.rectTransform!.Place(new Vector2(0, 0), new Vector2(BottomBandX, 120), new Vector2(BottomBandWidth, 44), new Vector2(0, 0));
+
         var fade = UiFactory.Image(t, "fadePanel", null, Color.Black);
         fade.rectTransform!.Stretch();
         fade.raycastTarget = true;
@@ -96,6 +124,19 @@ internal static class CityHud
         refs.doorSound = sounds.AddComponent(new AudioSource { playOnAwake = false, clip = AudioClip.Tone("door", 180f, 0.25f, 0.6f, ToneShape.Square) });
         return canvas;
     }
+
+    public const string ChargeName = "شارژ پنوماتیک";
+    /// <summary>The free band at the bottom between the speedometer and the driving buttons.</summary>
+    private const float BottomBandX = 395f, BottomBandWidth = 750f;
+    public const string FuelName = "سوخت";
+
+    /// <summary>The driving keys, as the pause panel lists them.</summary>
+    public const string KeysHelp =
+        "گاز: W یا ↑    ترمز و دنده عقب: S یا ↓    فرمان: A و D\n" +
+        "ترمز دستی: Space    نیترو: Shift    موتور: F\n" +
+        "برگرداندن خودرو روی چرخ‌ها: R    گریپ یا دریفت: G\n" +
+        "دنده دستی: T، بالا E، پایین Q    دوربین پشت خودرو: C\n" +
+        "نمای بالا: V    اطلاعات توسعه‌دهنده: F2";
 
     /// <summary>The city's ad buttons in the order the rewarded-video controller binds them.</summary>
     public static readonly string[] AdButtonNames =
@@ -121,8 +162,14 @@ internal static class CityHud
     {
         var s = UiFactory.Slider(parent, name, 0f, max, max);
         s.interactable = false;
-        s.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(0, -row * 54), new Vector2(400, 36), new Vector2(0, 1));
+        s.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(14, -14 - row * 56), new Vector2(400, 36), new Vector2(0, 1));
         return s;
+    }
+
+    private static void GaugeName(Transform parent, string name, string text, int row)
+    {
+        var label = UiFactory.Text(parent, name, text, 28f, TextColor, TextAnchor.MiddleLeft);
+        label.rectTransform!.Place(new Vector2(0, 1), new Vector2(446, -14 - row * 56), new Vector2(200, 36), new Vector2(0, 1));
     }
 
     private static Button Small(Transform parent, string name, string label, int column, int row)
@@ -132,12 +179,42 @@ internal static class CityHud
         return b;
     }
 
-    private static GameObject Display(Transform parent, string name, Vector2 position)
+    /// <summary>A box at the top with its value and, when given, a caption to the value's right.</summary>
+    private static GameObject Display(Transform parent, string name, Vector2 position, string? caption = null)
     {
         var box = UiFactory.Panel(parent, name, new Color(0, 0, 0, 0.55f));
-        box.rectTransform!.Place(new Vector2(0.5f, 1), position - new Vector2(0, 80), new Vector2(360, 60), new Vector2(0.5f, 1));
-        var text = UiFactory.Text(box.Transform, "Text", "", 32f, TextColor);
-        text.rectTransform!.Stretch();
+        var width = caption is null ? 360f : 620f;
+        box.rectTransform!.Place(new Vector2(0.5f, 1), position - new Vector2(0, 80), new Vector2(width, 60), new Vector2(0.5f, 1));
+        var text = UiFactory.Text(box.Transform, "Text", "", 32f, caption is null ? TextColor : AccentColor);
+        if (caption is null) text.rectTransform!.Stretch();
+        else
+        {
+            text.rectTransform!.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(200, 56), new Vector2(0, 0.5f));
+            UiFactory.Text(box.Transform, "Caption", caption, 28f, TextColor).rectTransform!.Place(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(400, 56), new Vector2(1, 0.5f));
+        }
+        box.GameObject.SetActive(false);
+        return box.GameObject;
+    }
+
+    /// <summary>The hints of the job kinds, by the index the jobs show them at.</summary>
+    public static readonly string[] Hints =
+    [
+        "خودرو را بدون عبور از ۶۰ کیلومتر بر ساعت به ستون تحویل برسانید",
+        "با خودروی پلیس دزد را پیدا کنید",
+        "دزد را به پاسگاه برسانید",
+        "",
+        "بار را پیش از صفر شدن شمارنده به ستون مقصد برسانید",
+        "پیش از پایان زمان به ستون مسافر بروید و سوارش کنید",
+        "مسافر را به ستون مقصد برسانید؛ کرایه هر نیم ثانیه یک سکه کم می‌شود",
+    ];
+
+    private static GameObject Hint(Transform parent, int index, string text)
+    {
+        var box = UiFactory.Panel(parent, $"Learn {index}", new Color(0, 0, 0, 0.6f));
+        box.rectTransform!.Place(new Vector2(0, 0), new Vector2(BottomBandX, 30), new Vector2(BottomBandWidth, 80), new Vector2(0, 0));
+        box.raycastTarget = false;
+        var label = UiFactory.Text(box.Transform, "Text", text, 28f, TextColor);
+        label.rectTransform!.Stretch(index == 4 ? 180 : 16, 6, 16, 6);
         box.GameObject.SetActive(false);
         return box.GameObject;
     }

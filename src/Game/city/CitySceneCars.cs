@@ -75,6 +75,8 @@ internal static class CitySceneCars
         refs.missions = [sites["PoliceDuty"], icon, sites["TaxiDuty"], sites["getLocationShetab"], sites["SetTypeUpgrade"], sites["Landmark"], haulIcon];
         for (var i = 0; i < refs.missions.Length; i++) MapMarker(world, refs.missions[i].Transform, MarkerColours[i]);
         foreach (var start in new[] { refs.getLocationCar!, refs.getLocationBar!, refs.startDarg! }) MapMarker(world, start.Transform, new Color(1f, 0.8f, 0.15f));
+        // The places a running job leads to show on the map while they are shown.
+        foreach (var place in refs.passengers.Concat(refs.destination).Append(refs.tahvilBarLocation!)) MapMarker(world, place.Transform, new Color(0.2f, 1f, 0.6f));
         _ = look;
     }
 

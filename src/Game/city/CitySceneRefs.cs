@@ -45,6 +45,7 @@ public sealed class CitySceneRefs : Component
     // Screen objects.
     public Engine.UI.Text? coinVlue, diamondValue, tiketVlue, vazn, vaznsh, niromotor;
     public Engine.UI.Text? carGivenCoin, barGivenCoin, taxiGivenCoin, zeroToHundredText, trialCountdown;
+    public Engine.UI.Text? speedText, gearText, cargoCounter, jobGuide;
     public Engine.UI.Image? fadePanel;
     public Engine.UI.Slider? chargeValue, fuelSlider;
     public GameObject? timer, moneydown, barMoney, carMoney;

@@ -32,7 +32,7 @@ internal static class CitySceneSites
                 box.size = s.Trigger;
                 box.center = new Vector3(0, s.Trigger.Y / 2f - s.Position.Y, 0);
             }
-            if (CitySites.Beacons.Contains(s.Name))
+            if (CitySites.HasBeacon(s.Name))
             {
                 var beacon = MeshRenderer.Create(world, "Beacon", BeaconMesh, look.Beacon, Vector3.Zero);
                 beacon.Transform.SetParent(go.Transform, false);
@@ -40,7 +40,7 @@ internal static class CitySceneSites
             }
             if (!objects.ContainsKey(s.Name)) objects[s.Name] = go;
             if (s.Name.StartsWith("PassengerPlace", StringComparison.Ordinal)) passengers.Add(go);
-            if (s.Name.StartsWith("Destination", StringComparison.Ordinal)) destinations.Add(go);
+            if (s.Name.StartsWith(CitySites.DropOffPrefix, StringComparison.Ordinal)) destinations.Add(go);
             if (!s.Shown) go.SetActive(false);
         }
 
@@ -73,16 +73,6 @@ internal static class CitySceneSites
         var figure = MeshRenderer.Create(world, "Figure", Primitives.Cylinder(0.3f, 1.75f, 10), Material.Lit(new Color(0.25f, 0.3f, 0.55f), 0.2f), Vector3.Zero);
         figure.Transform.SetParent(refs.person.Transform, false);
         figure.Transform.LocalPosition = new Vector3(0, 0.875f, 0);
-
-        // Hint objects, one per job kind, hidden.
-        var hints = Parent("MissionsLearn");
-        refs.missionsLearn = Enumerable.Range(0, 7).Select(i =>
-        {
-            var h = new GameObject(world, $"Learn {i}");
-            h.Transform.SetParent(hints.Transform, false);
-            h.SetActive(false);
-            return h;
-        }).ToArray();
 
         refs.thiefWay = ThiefLoops.Select((loop, i) => Route(world, $"thiefWay {i}", CitySites.ThiefRoute(loop))).ToArray();
         refs.dragAiWay = Route(world, "dragAiWay", CitySites.DragAiWay());

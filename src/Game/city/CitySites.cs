@@ -14,9 +14,14 @@ public static class CitySites
     /// <summary>Site objects with a glowing column the player drives into.</summary>
     public static readonly HashSet<string> Beacons =
     [
-        "getLocationCar", "makanTahvil", "getLocationBar", "tahvilBarLocation", "TaxiDuty", "PickUpPassengers", "FinishTaxiDuty",
+        "getLocationCar", "makanTahvil", "getLocationBar", "tahvilBarLocation", "TaxiDuty", "PickUpPassengers",
         "PoliceDuty", "delivery", "startDarg", "finishDargPlace", "getLocationShetab", "SetTypeUpgrade",
     ];
+
+    /// <summary>Whether a site object gets a glowing column: the named ones and every taxi drop-off.</summary>
+    public static bool HasBeacon(string name) => Beacons.Contains(name) || name.StartsWith(DropOffPrefix, StringComparison.Ordinal);
+
+    public const string DropOffPrefix = "Destination ";
 
     public static IEnumerable<CitySite> All()
     {
@@ -24,29 +29,28 @@ public static class CitySites
         yield return new("getLocationCar", CarLocs[0], 0, default, true, "Missions");
         yield return new("ActiveCarDuty", CarLocs[0], 0, new Vector3(16, 6, 16), true, "getLocationCar");
         yield return new("TahvilCar", CarLocs[0], 0, StartBox, true, "getLocationCar");
-        yield return new("makanTahvil", TahvilLocation, 0, default, false, "Missions");
-        yield return new("TahvilCar1", TahvilLocation, 0, DropBox, true, "makanTahvil");
+        // The delivery point carries its own trigger: it hides itself on arrival and the next haul shows it.
+        yield return new("makanTahvil", TahvilLocation, 0, DropBox, false, "Missions");
         yield return new("hamlekhodro", TahvilLocation + new Vector3(12, 0, 0), 0, default, false, "Missions");
 
         // Cargo; the van offer hangs under the cargo start so that hiding it sends no exit.
         yield return new("getLocationBar", BarLocs[0], 0, default, true, "Missions");
         yield return new("TahvilBarCode1", BarLocs[0], 0, StartBox, true, "getLocationBar");
         yield return new("ActiveNissan", BarLocs[0], 0, new Vector3(30, 6, 30), true, "getLocationBar");
-        yield return new("tahvilBarLocation", BarPurpose[0], 0, default, false, "Missions");
-        yield return new("TahvilBarCode", BarPurpose[0], 0, DropBox, true, "tahvilBarLocation");
+        yield return new("tahvilBarLocation", BarPurpose[0], 0, DropBox, false, "Missions");
 
         // Taxi.
         yield return new("TaxiDuty", TaxiStand, 0, StandBox, true, "Missions");
         yield return new("person", TaxiStand + new Vector3(7, 0.15f, 4), 180, default, true, "Missions");
         for (var i = 0; i < Passengers.Length; i++)
         {
-            yield return new($"PassengerPlace {i}", Passengers[i], 0, default, true, "Passengers");
-            yield return new("PickUpPassengers", Passengers[i], 0, StartBox, false, $"PassengerPlace {i}");
+            yield return new($"PassengerPlace {i}", Passengers[i], 0, default, false, "Passengers");
+            yield return new("PickUpPassengers", Passengers[i], 0, StartBox, true, $"PassengerPlace {i}");
         }
         for (var i = 0; i < TaxiDestinations.Length; i++)
         {
-            yield return new($"Destination {i}", TaxiDestinations[i], 0, default, true, "Destinations");
-            yield return new("FinishTaxiDuty", TaxiDestinations[i], 0, StartBox, false, $"Destination {i}");
+            // The drop-off carries its own trigger: it hides itself on arrival and a later pick-up shows it.
+            yield return new(DropOffPrefix + i, TaxiDestinations[i], 0, StartBox, false, "Destinations");
         }
 
         // Police.

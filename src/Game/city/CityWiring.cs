@@ -47,8 +47,8 @@ public static class CityWiring
             tahvil.GiveCar();
             gm.StartCarWork();
         });
-        sites["TahvilCar1"].AddComponent(new TahvilCar1 { gameManager = gm, btn = refs.carGivenCoin?.Transform.Parent?.Parent?.GameObject });
-        manager.AddComponent(new CheckSpeed { tahvilCar1 = sites["TahvilCar1"].GetComponent<TahvilCar1>() });
+        var delivery = refs.tahvilLocation!.AddComponent(new TahvilCar1 { gameManager = gm, btn = refs.carGivenCoin?.Transform.Parent?.Parent?.GameObject });
+        manager.AddComponent(new CheckSpeed { tahvilCar1 = delivery });
 
         // Driving buttons.
         Bind(refs.engineBtn, gm.StartAndKill);
@@ -70,6 +70,7 @@ public static class CityWiring
             gm.OnPointerUp();
         });
         Bind(refs.pauseBtn, gm.Pause);
+        CityJobWiring.Wire(world, gm, refs, sites, canvas);
         return gm;
     }
 

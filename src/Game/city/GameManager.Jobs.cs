@@ -89,7 +89,13 @@ public partial class GameManager
         Show(refs?.carMoney, true);
     }
 
-    private bool _haulEnding, _taxiEnding;
+    private bool _haulEnding, _taxiEnding, _pickingUp, _barWork;
+
+    /// <summary>A taxi ride runs and neither its drop-off nor its clock has ended it.</summary>
+    public bool TaxiRideOpen => isTaxi && !_taxiEnding;
+
+    /// <summary>A cargo delivery runs, from its start to its end.</summary>
+    public bool BarWorking => _barWork;
 
     public void FinishCarWork()
     {
@@ -106,8 +112,9 @@ public partial class GameManager
         var pay = checkSpeed?.Close() ?? HaulPay;
         if (refs?.carGivenCoin is { } given) given.text = pay.ToString(System.Globalization.CultureInfo.InvariantCulture);
         ReplaceJobCar(JobCarCount);
+        HaulScreenBack();
         yield return new WaitSeconds(0.2f);
-        HaulHandBack();
+        HaulControlsBack();
         Fade();
         Show(trafficHolder, true);
         World.Log.Info("Give Gold");
@@ -130,7 +137,8 @@ public partial class GameManager
         ReplaceJobCar(FailedJobCarCount);
         World.Log.Info("ok");
         yield return new WaitSeconds(0.2f);
-        HaulHandBack();
+        HaulScreenBack();
+        HaulControlsBack();
         Fade();
         Show(trafficHolder, true);
         Show(refs?.carFailedPanel, true);
@@ -157,17 +165,23 @@ public partial class GameManager
         Show(refs?.getLocationCar, true);
         Show(refs?.startDarg, true);
         Show(refs?.getLocationBar, true);
-        foreach (var p in refs?.policeDuty ?? []) Show(p, false);
+        foreach (var p in refs?.policeDuty ?? []) Show(p, true);
         playerTarget = lastCreatedCar;
     }
 
-    private void HaulHandBack()
+    /// <summary>The head lights, the haul's displays and the job markers after a haul.</summary>
+    private void HaulScreenBack()
     {
         HeadLightStep();
         Show(refs?.hamlekhodro, false);
         Show(refs?.carMoney, false);
         foreach (var m in refs?.missions ?? []) Show(m, true);
         if (missionsLearn is { Length: > 0 } hints) Show(hints[0], false);
+    }
+
+    /// <summary>The vehicle registry drives the player's car again.</summary>
+    private void HaulControlsBack()
+    {
         var registry = Registry;
         registry?.DeregisterPlayerVehicle();
         if (PlayerCar is { } own) registry?.RegisterPlayerVehicle(own, canControl: true, engineRunning: true);
@@ -195,9 +209,10 @@ public partial class GameManager
 
     public void TaxiDuty()
     {
-        if (isTaxi || isCarWork || refs is null) return;
+        if (isTaxi || isCarWork || _barWork || refs is null) return;
         isTaxi = true;
         _taxiEnding = false;
+        _pickingUp = false;
         if (carTaxi == 1 && refs.TaxiCar is { } taxi)
         {
             HandOver(taxi);
@@ -211,9 +226,11 @@ public partial class GameManager
             countDown.passwait = true;
             countDown.min = 3;
             countDown.TaxiTime = 0;
+            countDown.Timer();
         }
         destenation = Rand.Range(0, 5);
         passenger = Rand.Range(0, 5);
+        if (PickUpAt(passenger) is { } pickUp) pickUp.des = destenation;
         if (passenger < refs.passengers.Length) Show(refs.passengers[passenger], true);
         Show(refs.startDarg, false);
         foreach (var m in refs.missions) Show(m, false);
@@ -222,9 +239,24 @@ public partial class GameManager
         Show(refs.miniMapOne, false);
     }
 
+    /// <summary>The pick-up trigger of pick-up place <paramref name="place"/>.</summary>
+    public PickUpPassengers? PickUpAt(int place) =>
+        refs is not null && place >= 0 && place < refs.passengers.Length ? refs.passengers[place].OrNull()?.GetComponent<PassengerPlace>()?.Trigger : null;
+
+    /// <summary>The drop-off of this ride: the pick-up trigger's destination number <see cref="destenation"/>.</summary>
+    public GameObject? DropOff
+    {
+        get
+        {
+            var list = PickUpAt(passenger)?.destination is { Length: > 0 } own ? own : refs?.destination ?? [];
+            return destenation >= 0 && destenation < list.Length ? list[destenation] : null;
+        }
+    }
+
     public void PickUpPass()
     {
-        if (!isTaxi || countDown is { passwait: false }) return;
+        if (!TaxiRideOpen || _pickingUp || countDown is { passwait: false }) return;
+        _pickingUp = true;
         Fade2();
         StartRoutine(PickUpPassIE());
     }
@@ -235,7 +267,7 @@ public partial class GameManager
         if (refs is not null && passenger < refs.passengers.Length) Show(refs.passengers[passenger], false);
         if (carTaxi == 1) Show(refs?.taxiPass, true);
         else Show(lastCreatedCar?.GetComponent<CarCode>()?.passenger, true);
-        if (refs is not null && destenation < refs.destination.Length) Show(refs.destination[destenation], true);
+        Show(DropOff, true);
         refs?.doorSound?.Play();
         if (countDown is not null)
         {
@@ -256,8 +288,8 @@ public partial class GameManager
     public void FinishTaxiWork()
     {
         if (!isTaxi || _taxiEnding) return;
+        // The clock runs on until the pay 1.5 s later; the ride can no longer fail meanwhile.
         _taxiEnding = true;
-        countDown?.Stop();
         Fade2();
         StartRoutine(TaxiEndIE(paid: true));
     }
@@ -273,7 +305,10 @@ public partial class GameManager
     private IEnumerator TaxiEndIE(bool paid)
     {
         yield return new WaitSeconds(1.5f);
+        countDown?.Stop();
         var fare = countDown?.timeLeftTaxi ?? 0;
+        // A fare that ran out before the pay ends the ride as a failure, once.
+        if (fare < 1) paid = false;
         var aboard = countDown is { passwait: false };
         if (refs?.TaxiCar is { } taxi) taxi.Transform.LocalPosition = refs.TaxiLocation;
         Show(refs?.barMoney, false);
@@ -283,7 +318,7 @@ public partial class GameManager
         if (!paid && aboard) refs?.doorSound?.Play();
         if (countDown is not null) countDown.passwait = false;
         if (refs is not null && passenger < refs.passengers.Length) Show(refs.passengers[passenger], false);
-        if (refs is not null && destenation < refs.destination.Length) Show(refs.destination[destenation], false);
+        Show(DropOff, false);
         if (carTaxi == 1 && refs?.TaxiCar is { } car)
         {
             carTaxi = 0;
@@ -309,12 +344,14 @@ public partial class GameManager
         yield return new WaitSeconds(2.5f);
         Fade();
         isTaxi = false;
+        _pickingUp = false;
         if (!paid) Show(refs?.taxiFailedPanel, true);
         ReTune();
     }
 
     public void BarLocations()
     {
+        if (_barWork || isTaxi) return;
         if (tiket == 0)
         {
             Show(refs?.cantStartWork, true);
@@ -328,7 +365,8 @@ public partial class GameManager
 
     public void StartBarWork()
     {
-        if (countDown is { BarRunning: true } || refs is null) return;
+        if (_barWork || isTaxi || refs is null) return;
+        _barWork = true;
         Show(refs.barLocations, false);
         Show(refs.getLocationCar, false);
         Show(refs.getLocationBar, false);
@@ -336,6 +374,7 @@ public partial class GameManager
         if (refs.tahvilBarLocation is { } target && refs.barPurpose.Length > 0)
         {
             target.Transform.LocalPosition = refs.barPurpose[Rand.Range(0, Math.Min(4, refs.barPurpose.Length))];
+            if (target.GetComponent<TahvilBarCode>() is { } delivery) delivery.canGiveMoney = 0;
             Show(target, true);
         }
         if (nissanCar == 1 && refs.NissanCar is { } van)
@@ -343,7 +382,11 @@ public partial class GameManager
             HandOver(van);
             Show(trafficHolder, false);
         }
-        countDown?.StartBar(CargoClock);
+        if (countDown is not null)
+        {
+            countDown.timeLeftBar = CargoClock;
+            countDown.Timer();
+        }
         foreach (var m in refs.missions) Show(m, false);
         if (missionsLearn is { Length: > 4 } hints) Show(hints[4], true);
     }
@@ -354,7 +397,8 @@ public partial class GameManager
 
     private void BarEnd(bool paid)
     {
-        if (countDown is not { BarRunning: true } clock) return;
+        if (!_barWork || countDown is not { } clock) return;
+        _barWork = false;
         clock.Stop();
         var left = clock.timeLeftBar;
         barNum = (barNum + 1) % 3;

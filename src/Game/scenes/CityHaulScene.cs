@@ -13,6 +13,13 @@ public static class CityHaulScene
 
     public static void Build(World world)
     {
+        CannedRide(world);
+        world.FindWithTag("GameManager")!.AddComponent<CannedHaul>();
+    }
+
+    /// <summary>The city built for a canned account that owns car 5 in its look and has chosen it for play.</summary>
+    public static void CannedRide(World world)
+    {
         var saves = world.GetSystem<SaveManager>() ?? new GameObject(world, "SaveManager").AddComponent<SaveManager>();
         saves.CreateNewSave();
         var record = saves.gameData!;
@@ -26,6 +33,5 @@ public static class CityHaulScene
         saves.currentShowingCarNum.currentCarForGame = 5;
         world.Prefs.Set(PrefKeys.SelectedCar, 5);
         CityScene.Build(world);
-        world.FindWithTag("GameManager")!.AddComponent<CannedHaul>();
     }
 }

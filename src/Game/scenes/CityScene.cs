@@ -58,7 +58,9 @@ public static class CityScene
         var stored = manager.AddComponent(refs);
         var gm = CityWiring.Wire(world, manager, stored, sites, hud.Transform);
         CityDragWiring.Wire(world, gm, stored, sites, hud.Transform);
-        manager.AddComponent(new CityStart { refs = stored, manager = gm, readout = Readout(world, stored) });
+        var readout = Readout(world, stored);
+        manager.AddComponent(new CityStart { refs = stored, manager = gm, readout = readout });
+        manager.AddComponent(new CityDriveHud { manager = gm, speedText = stored.speedText, gearText = stored.gearText, developerPanel = readout.Transform.Parent?.GameObject });
         CitySettings.AddTo(world, manager, stored, hud.Transform);
     }
 
@@ -155,7 +157,7 @@ public static class CityScene
     {
         var canvas = UiFactory.Canvas(world, "Canvas");
         var panel = UiFactory.Panel(canvas, "Panel", new Color(0.05f, 0.06f, 0.09f, 0.6f));
-        panel.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -20), new Vector2(780, 150), new Vector2(0, 1));
+        panel.rectTransform!.Place(new Vector2(0, 1), new Vector2(20, -160), new Vector2(780, 150), new Vector2(0, 1));
         var text = UiFactory.Text(panel, "Readout", "", 22f, Color.White, TextAnchor.UpperLeft);
         text.mirrorForRtl = false;
         text.rectTransform!.Place(new Vector2(0, 1), new Vector2(16, -12), new Vector2(760, 130), new Vector2(0, 1));

@@ -149,4 +149,44 @@ public sealed class CarHaulTests(SharedBackend shared) : IClassFixture<SharedBac
         rig.Drive(rig.City.JobCar!, 70f, 2.1f);
         Assert.True(rig.Check.Failing);
     }
+
+    [Fact]
+    public async Task Two_hauls_in_one_run_are_both_delivered_and_paid_and_each_end_shows_the_police_duty()
+    {
+        await using var rig = await HaulAsync(shared);
+        var city = rig.City;
+        var gold = rig.Record.gold;
+
+        Arrive(rig);
+        // The haul's displays and markers come back with the new job car, before the controls do.
+        var first = city.lastCreatedCarRand;
+        Assert.True(rig.Pump(() => city.lastCreatedCarRand != first, 0.02f));
+        Assert.False(rig.Refs.carMoney!.ActiveSelf);
+        Assert.True(rig.Refs.missions[0].ActiveSelf);
+        Assert.NotSame(city.PlayerCar, VehicleSceneRegistry.Of(rig.World)!.ActivePlayerVehicle);
+        Assert.True(rig.Pump(() => rig.Record.gold == gold + 600));
+        Assert.All(rig.Refs.policeDuty, p => Assert.True(p.ActiveSelf, p.Name));
+
+        // The second haul: the delivery point shows again and pays again.
+        rig.World.Run(() => { foreach (var p in rig.Refs.policeDuty) p.SetActive(false); });
+        rig.Place(city.lastCreatedCar!, rig.Refs.getLocationCar!.Transform.Position);
+        rig.World.Run(() =>
+        {
+            rig.World.FindObjectOfType<TahvilCar>()!.GiveCar();
+            city.StartCarWork();
+        });
+        Assert.True(city.isCarWork);
+        Assert.True(rig.Refs.tahvilLocation!.ActiveSelf && rig.Refs.tahvilLocation.ActiveInHierarchy);
+        Arrive(rig);
+        Assert.True(rig.Pump(() => rig.Record.gold == gold + 1200));
+        Assert.Equal(2, rig.World.Prefs.Get(PrefKeys.NewMission));
+        Assert.All(rig.Refs.policeDuty, p => Assert.True(p.ActiveSelf, p.Name));
+
+        // A failed haul shows the police duty too.
+        rig.World.Run(() => { foreach (var p in rig.Refs.policeDuty) p.SetActive(false); });
+        rig.World.Run(city.StartCarWork);
+        rig.World.Run(city.FinishCarWorkFailed);
+        Assert.True(rig.Pump(() => rig.Refs.carFailedPanel!.ActiveSelf));
+        Assert.All(rig.Refs.policeDuty, p => Assert.True(p.ActiveSelf, p.Name));
+    }
 }

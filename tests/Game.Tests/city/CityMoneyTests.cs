@@ -135,4 +135,23 @@ public sealed class CityMoneyTests(SharedBackend shared) : IClassFixture<SharedB
 
         Assert.Equal(2, rig.World.Prefs.Get(PrefKeys.NewMission));
     }
+
+    [Theory]
+    [InlineData(41f, 43f)]
+    [InlineData(61f, 62f)]
+    public async Task The_fuel_video_adds_2_litres_up_to_a_full_tank_and_keeps_the_tank_under_its_key_and_in_the_record(float tank, float after)
+    {
+        await using var rig = await CityRig.StartAsync(shared.Backend);
+        rig.EnterCity();
+        rig.World.Run(() =>
+        {
+            rig.City.PlayerCar!.FuelTank = tank;
+            rig.City.OnReward(2);
+        });
+
+        Assert.Equal(after, rig.City.PlayerCar!.FuelTank, 3);
+        Assert.Equal(after, rig.World.Prefs.Get(PrefKeys.CarFuel(5)), 3);
+        Assert.Equal(after, rig.Record.allCars[5].fuel, 1);
+        Assert.True(rig.Refs.videoOkFuel!.ActiveSelf);
+    }
 }

@@ -138,4 +138,37 @@ public sealed class CityStartTests(SharedBackend shared) : IClassFixture<SharedB
         Assert.Equal(ok, GameManager.TryTuning(text, GameManager.MinMass, GameManager.MaxMass, out var value));
         Assert.Equal(kg, value);
     }
+
+    [Fact]
+    public async Task The_driving_hud_shows_speed_and_gear_in_persian_and_F2_alone_shows_the_developer_readout()
+    {
+        await using var rig = await CityRig.StartAsync(shared.Backend);
+        rig.EnterCity();
+        var hud = rig.World.FindObjectOfType<CityDriveHud>()!;
+        var car = rig.City.PlayerCar!;
+
+        rig.Drive(car, 50f, 1f);
+        var shown = hud.speedText!.text;
+        Assert.Matches("^[۰-۹]+$", shown);
+        Assert.InRange(int.Parse(new string(shown.Select(c => (char)('0' + (c - '۰'))).ToArray())), 40, 60);
+        Assert.Matches("^(دنده [۱-۹]|دنده عقب|خلاص)$", hud.gearText!.text);
+        Assert.Contains(rig.World.FindObjectsOfType<Engine.UI.Text>(), t => t.text == CityHud.FuelName && t.GameObject.ActiveInHierarchy);
+        Assert.Contains(rig.World.FindObjectsOfType<Engine.UI.Text>(), t => t.text == CityHud.ChargeName && t.GameObject.ActiveInHierarchy);
+
+        // The English readout stays hidden until F2, and F2 hides it again.
+        Assert.False(hud.developerPanel!.ActiveSelf);
+        foreach (var expected in new[] { true, false })
+        {
+            rig.World.Input.SetKey(CityDriveHud.DeveloperKey, true);
+            rig.Frames(1);
+            rig.World.Input.SetKey(CityDriveHud.DeveloperKey, false);
+            rig.Frames(1);
+            Assert.Equal(expected, hud.developerPanel.ActiveSelf);
+        }
+
+        // The pause panel lists the keys.
+        rig.World.Run(rig.City.Pause);
+        Assert.Contains(rig.World.FindObjectsOfType<Engine.UI.Text>(), t => t.text == CityHud.KeysHelp && t.GameObject.ActiveInHierarchy);
+        rig.World.Run(rig.City.Resume);
+    }
 }

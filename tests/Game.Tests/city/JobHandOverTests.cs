@@ -38,14 +38,18 @@ public sealed class JobHandOverTests(SharedBackend shared) : IClassFixture<Share
         city.moneyInt = 450;
         rig.World.Run(city.PickUpPass);
         rig.Frames(140);
-        Assert.Equal(450, city.countDown!.timeLeftTaxi);
+        // Aboard from 3 s on, the fare falls by one every half second.
+        var aboard = city.countDown!.timeLeftTaxi;
+        Assert.InRange(aboard, 440, 449);
         rig.World.Run(() =>
         {
             city.FinishTaxiWork();
             city.TaxiWorkFailed();
         });
         Assert.True(rig.Pump(() => !city.isTaxi));
-        Assert.True(rig.Pump(() => rig.Record.gold == gold + 450));
+        var paid = int.Parse(rig.Refs.taxiGivenCoin!.text);
+        Assert.InRange(paid, aboard - 4, aboard - 2);
+        Assert.True(rig.Pump(() => rig.Record.gold == gold + paid));
 
         Assert.Same(own, Driven(rig));
         Assert.True(own.canControl);
