@@ -4,8 +4,8 @@ using Engine.UI;
 using static SceneWidgets;
 
 /// <summary>
-/// The stereo panel (bottom left, clear of the road ahead: the song's name scrolling in its box, then
-/// previous, play-pause and next, and under them stop and the two volume levels) and the screenshot buttons (top right, beside the pause button:
+/// The stereo panel (left, over the speedometer and clear of the road ahead: the song's name scrolling in its box, then
+/// previous, play-pause and next, and under them stop and the two volume levels) and the screenshot buttons (top right, beside the pause and settings buttons:
 /// capture and share), with the logo a capture shows and the line that tells of a failed one.
 /// </summary>
 public static class CityMediaHud
@@ -22,8 +22,8 @@ public static class CityMediaHud
         shots.Transform.SetParent(canvas, false);
         var capture = shots.AddComponent(new CaptureManager { logoPanel = logo, header = header, toast = toast });
         var share = shots.AddComponent(new ScreenshotShare { toast = toast });
-        capture.captureBtn = TopButton(canvas, "CaptureBtn", "عکس", -400, capture.TakeCapture).GameObject;
-        TopButton(canvas, "ShareBtn", "اشتراک", -550, share.ShareScreenshot);
+        capture.captureBtn = TopButton(canvas, "CaptureBtn", "عکس", -590, capture.TakeCapture).GameObject;
+        TopButton(canvas, "ShareBtn", "اشتراک", -740, share.ShareScreenshot);
         return (stereo, capture, share);
     }
 
@@ -31,7 +31,7 @@ public static class CityMediaHud
     public static CarStereo Stereo(Transform canvas)
     {
         var panel = UiFactory.Panel(canvas, "CarStereo", new Color(0.05f, 0.06f, 0.09f, 0.72f));
-        panel.rectTransform!.Place(new Vector2(0, 0), new Vector2(20, 20), new Vector2(410, 250), new Vector2(0, 0));
+        panel.rectTransform!.Place(new Vector2(0, 0), new Vector2(20, 240), new Vector2(410, 250), new Vector2(0, 0));
         var box = UiFactory.Panel(panel.Transform, "SongBox", new Color(0f, 0f, 0f, 0.45f));
         box.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(378, 64), new Vector2(0.5f, 1));
         box.GameObject.AddComponent<RectMask>();
