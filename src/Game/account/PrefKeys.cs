@@ -59,6 +59,9 @@ public static partial class PrefKeys
     /// <summary>1 when car <paramref name="car"/> was bought (legacy flag, reset at login).</summary>
     public static PrefKey<int> CarBought(int car) => new("CarBought" + Number(car), 0);
 
+    /// <summary>Litres in the tank of car <paramref name="car"/> after a fuel video.</summary>
+    public static PrefKey<float> CarFuel(int car) => new("CarFuel" + Number(car), 0f);
+
     /// <summary>Default body colour of car <paramref name="car"/>; white when none is stored.</summary>
     public static PrefKey<Color> CarColor(int car) => new("CarColor" + Number(car), Color.White);
 

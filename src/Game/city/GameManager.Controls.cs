@@ -145,6 +145,7 @@ public partial class GameManager
                 break;
             case 2:
                 fual?.AddLitres(2f);
+                if (PlayerCar is { } tank) World.Prefs.Set(PrefKeys.CarFuel(World.Prefs.Get(PrefKeys.SelectedCar)), tank.FuelTank);
                 Show(refs?.videoOkFuel, true);
                 Show(refs?.fuelFinishPanel, false);
                 break;

@@ -28,10 +28,10 @@ public static class PanelScenes
         ("Panel Comment", w => Garage(w, secondLook: false, car: 0, g => g.commentPanel!.SetActive(true))),
         ("Panel Video Reward", w => Garage(w, secondLook: false, car: 0, g =>
         {
-            g.videoAmount!.text = "100 سکه";
-            g.videoAmount.color = new Color(1f, 235f / 255f, 4f / 255f, 1f);
+            (g.videoAmount!.text, g.videoAmount.color) = VideoAdRewards.Label(VideoAdRewards.RewardCoins, 0);
             g.videoOk!.SetActive(true);
         })),
+        ("Panel Video Offline", w => Garage(w, secondLook: false, car: 0, g => g.GetComponent<VideoAdRewards>()!.videoInternet!.SetActive(true))),
         ("Panel Cannot Buy", w => Garage(w, secondLook: false, car: 14, g => g.youCantBuyThisItem!.SetActive(true))),
         ("Panel Purchase Refused", w => Garage(w, secondLook: false, car: 14, g =>
         {
