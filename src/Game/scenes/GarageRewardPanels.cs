@@ -1,8 +1,51 @@
+using System.Numerics;
 using Engine;
+using Engine.UI;
 
-/// <summary>The garage's panels around its video rewards: a reward kept for the connection and a video that failed.</summary>
+/// <summary>
+/// The garage's panels around its rewards: a video reward kept for the connection, a video that failed, and the
+/// gift-code panel with its button under the balances.
+/// </summary>
 public static class GarageRewardPanels
 {
+    public const float ButtonWidth = 240f, ButtonHeight = 64f;
+
+    /// <summary>Top of the column of extra buttons under the balances and the my-car button.</summary>
+    public static float ColumnTop => -GarageHud.Margin - GarageHud.BarHeight - 14f - ButtonHeight - 14f;
+
+    /// <summary>The gift-code button on the garage's screen and its panels on the dialog canvas.</summary>
+    public static GiftManager AddGifts(Transform hud, Transform dialogs, GarageManager garage)
+    {
+        var gifts = garage.GameObject.AddComponent<GiftManager>();
+        var panel = new DialogView(dialogs, "GiftPanel", 1000, false, "کد هدیه");
+        var row = panel.Row("CodeRow", 90);
+        gifts.giftCodeInput = UiFactory.InputField(row.Transform, "GiftCodeInput", "کد هدیه را وارد کنید", GiftSettingsLimit, 36f);
+        gifts.giftCodeInput.rectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 90));
+        gifts.giftResult = panel.Line("GiftResult", "", 32f, SceneWidgets.AccentColor, minLines: 1);
+        gifts.giftCodeBtn = panel.Action("GiftCodeBtn", "ثبت کد", gifts.GetGiftData, width: 260f);
+        panel.Action("GiftChannelBtn", "کانال هدیه", gifts.GetGift, width: 260f);
+        panel.Action("CloseBtn", "بستن", () => panel.Root.SetActive(false), SceneWidgets.DangerColor, width: 200f);
+
+        var success = new DialogView(dialogs, "GiftSussPanel", 800, false, "هدیه شما");
+        gifts.giftAmountText = success.Line("GiftAmount", "", 44f, VideoAdRewards.CoinLabelColor);
+        success.Action("OkBtn", "دریافت", () => success.Root.SetActive(false));
+        gifts.giftSussPanel = success.Root;
+
+        gifts.giftPanel = panel.Root;
+        var open = UiFactory.Button(hud, "GiftBtn", "کد هدیه", gifts.OpenPanel, 30f);
+        open.rectTransform!.Place(new Vector2(0, 1), new Vector2(GarageHud.Margin, ColumnTop), new Vector2(ButtonWidth, ButtonHeight), new Vector2(0, 1));
+        UnderBlocker(hud, open.Transform);
+        return gifts;
+    }
+
+    private const int GiftSettingsLimit = 64;
+
+    /// <summary>Keeps a button added late under the garage's touch blocker.</summary>
+    private static void UnderBlocker(Transform hud, Transform button)
+    {
+        if (hud.Find("NoClick") is { } blocker) button.SetSiblingIndex(blocker.GetSiblingIndex());
+    }
+
     public static VideoAdRewards AddVideoRewards(Transform dialogs, GarageManager garage)
     {
         var rewards = garage.GameObject.AddComponent<VideoAdRewards>();

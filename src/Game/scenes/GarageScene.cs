@@ -75,6 +75,7 @@ public static class GarageScene
         GarageHud.Comment(dialogs, garage);
         GarageHud.VideoReward(dialogs, garage);
         GarageRewardPanels.AddVideoRewards(dialogs, garage);
+        GarageRewardPanels.AddGifts(hud, dialogs, garage);
         GarageHud.SwitchFade(SceneWidgets.Canvas(world, "GarageFade", 15).Transform, garage);
         SettingsPanel.Build(world, manager, SettingsPanel.AddEffects(world.FindWithTag("MainCamera")?.GetComponent<Camera>()), withTime: false, inGame: false);
 

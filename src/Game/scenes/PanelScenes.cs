@@ -31,6 +31,12 @@ public static class PanelScenes
             (g.videoAmount!.text, g.videoAmount.color) = VideoAdRewards.Label(VideoAdRewards.RewardCoins, 0);
             g.videoOk!.SetActive(true);
         })),
+        ("Panel Gift Code", w => Garage(w, secondLook: false, car: 0, g =>
+        {
+            var gifts = g.GetComponent<GiftManager>()!;
+            gifts.OpenPanel();
+            gifts.giftResult!.text = "کد هدیه استفاده شده است.";
+        })),
         ("Panel Video Offline", w => Garage(w, secondLook: false, car: 0, g => g.GetComponent<VideoAdRewards>()!.videoInternet!.SetActive(true))),
         ("Panel Cannot Buy", w => Garage(w, secondLook: false, car: 14, g => g.youCantBuyThisItem!.SetActive(true))),
         ("Panel Purchase Refused", w => Garage(w, secondLook: false, car: 14, g =>
