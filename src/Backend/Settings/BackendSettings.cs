@@ -37,6 +37,13 @@ public sealed class BackendSettings
     [JsonPropertyName("developerAccounts")]
     public List<long> DeveloperAccounts { get; set; } = [];
 
+    /// <summary>
+    /// Whether the store's stand-in grants bundles without a payment service; a backend that takes real payments
+    /// switches it off and grants after the payment check.
+    /// </summary>
+    [JsonPropertyName("standInStore")]
+    public bool StandInStore { get; set; } = true;
+
     /// <summary>The current gift code players can redeem for coins; none when absent.</summary>
     [JsonPropertyName("gift")]
     public GiftSettings? Gift { get; set; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Contracts;
 using Engine.UI;
 
 /// <summary>
@@ -36,6 +37,44 @@ public static class GarageRewardPanels
         open.rectTransform!.Place(new Vector2(0, 1), new Vector2(GarageHud.Margin, ColumnTop), new Vector2(ButtonWidth, ButtonHeight), new Vector2(0, 1));
         UnderBlocker(hud, open.Transform);
         return gifts;
+    }
+
+    /// <summary>The store button under the gift button, the stand-in store's panel and the grant panel.</summary>
+    public static BundleStore AddStore(Transform hud, Transform dialogs, GarageManager garage, BundleGrants bundles)
+    {
+        var store = garage.GameObject.AddComponent<BundleStore>();
+        bundles.garageManager = garage;
+        var panel = new DialogView(dialogs, "StorePanel", 1500, false, "فروشگاه");
+        panel.Line("StandIn", "پرداخت در این نسخه شبیه سازی می شود؛ بسته ها از سرور بازی به حساب شما اضافه می شوند.", 28f);
+        var buttons = new List<Button>();
+        foreach (var chunk in BundleTable.All.Chunk(6))
+        {
+            var row = SceneWidgets.Stack(panel.Row("Bundles" + chunk[0].Number, 84).Transform, "Row", vertical: false, new Vector2(0.5f, 0.5f), Vector2.Zero, 84f, 14f);
+            row.pivot = new Vector2(0.5f, 0.5f);
+            foreach (var bundle in chunk)
+            {
+                var (text, colour) = BundleGrants.Label(bundle.Number);
+                var n = bundle.Number;
+                var button = SceneWidgets.Fixed(UiFactory.Button(row.Transform, "Bundle" + n, text, () => store.Buy(n), 24f), 220, horizontal: true);
+                if (button.targetGraphic is { } back) back.color = new Color(0.16f, 0.18f, 0.24f, 1f);
+                if (button.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } label) label.color = colour;
+                buttons.Add(button);
+            }
+        }
+        store.bundleButtons = buttons.ToArray();
+        store.storeMessage = panel.Line("StoreMessage", "", 30f, SceneWidgets.AccentColor);
+        panel.Action("CloseBtn", "بستن", () => panel.Root.SetActive(false), SceneWidgets.DangerColor, width: 220f);
+        store.storePanel = panel.Root;
+
+        var result = new DialogView(dialogs, "ResultPanelSuss", 800, false, "خرید موفق");
+        bundles.buyPack = result.Line("BuyPack", "", 44f);
+        result.Action("OkBtn", "دریافت", () => result.Root.SetActive(false));
+        bundles.resultPanelSuss = result.Root;
+
+        var open = UiFactory.Button(hud, "StoreBtn", "فروشگاه", store.Open, 30f);
+        open.rectTransform!.Place(new Vector2(0, 1), new Vector2(GarageHud.Margin, ColumnTop - ButtonHeight - 14f), new Vector2(ButtonWidth, ButtonHeight), new Vector2(0, 1));
+        UnderBlocker(hud, open.Transform);
+        return store;
     }
 
     private const int GiftSettingsLimit = 64;

@@ -37,6 +37,13 @@ public static class PanelScenes
             gifts.OpenPanel();
             gifts.giftResult!.text = "کد هدیه استفاده شده است.";
         })),
+        ("Panel Store", w => Garage(w, secondLook: false, car: 0, g => g.GetComponent<BundleStore>()!.Open())),
+        ("Panel Bundle Granted", w => Garage(w, secondLook: false, car: 0, g =>
+        {
+            var grants = g.GetComponent<BundleGrants>()!;
+            (grants.buyPack!.text, grants.buyPack.color) = BundleGrants.Label(14);
+            grants.resultPanelSuss!.SetActive(true);
+        })),
         ("Panel Garage Migrated Look", w => Garage(w, secondLook: false, car: 5, MigratedLook)),
         ("Panel Video Offline", w => Garage(w, secondLook: false, car: 0, g => g.GetComponent<VideoAdRewards>()!.videoInternet!.SetActive(true))),
         ("Panel Cannot Buy", w => Garage(w, secondLook: false, car: 14, g => g.youCantBuyThisItem!.SetActive(true))),
