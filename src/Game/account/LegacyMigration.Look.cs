@@ -10,7 +10,7 @@ internal static partial class LegacyMigration
     private static readonly Color GlassDefault = new(0f, 0f, 0f, 0.7f);
 
     /// <summary>The colours, selections, owned items and plate of car <paramref name="car"/> from its legacy keys, in table order.</summary>
-    private static void ReadLook(World world, int car, CarSaveData record)
+    internal static void ReadLook(World world, int car, CarSaveData record)
     {
         var prefs = world.Prefs;
         var c = car.ToString(CultureInfo.InvariantCulture);

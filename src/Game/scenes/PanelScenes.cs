@@ -123,12 +123,9 @@ public static class PanelScenes
         prefs.SetInt("SelectedCarSpoiler5", 1);
         prefs.SetColor("1SpoilerColor5", new Color(0.05f, 0.05f, 0.05f, 1f));
         prefs.SetColor("CarColorUnderLight5", new Color(1f, 0.1f, 0.9f, 1f));
-        var saves = garage.World.GetSystem<SaveManager>()!;
-        saves.gameData = null;
-        saves.CreateNewSave();
-        saves.CheckMigration("0 5", "12500,40");
-        saves.currentShowingCarNum.currentCarForGame = 5;
-        garage.LoadPLayerBasicValues();
+        var record = garage.World.GetSystem<SaveManager>()!.gameData!;
+        record.allCars[5] = new CarSaveData(5, DefaultPartStats.For(5), 0);
+        LegacyMigration.ReadLook(garage.World, 5, record.allCars[5]);
         garage.customizeCode?.CheckCarUpgrade();
     }
 
