@@ -16,6 +16,8 @@ public static class EndpointNames
     public const string Occasion = "occasion";
     public const string DeleteAccount = "deleteAccount";
     public const string CompletedMissions = "completedMissions";
+    public const string RedeemGift = "redeemGift";
+    public const string GrantBundle = "grantBundle";
 
     // The older per-field account interface: one plain-text answer per account attribute.
     public const string Coins = "coins";

@@ -25,6 +25,8 @@ public sealed partial class EndpointSettings
         (EndpointNames.Occasion, "GetOccasion.php"),
         (EndpointNames.DeleteAccount, "DeleteAccount.php"),
         (EndpointNames.CompletedMissions, "CompletedMissions.php"),
+        (EndpointNames.RedeemGift, "api/redeemGift.php"),
+        (EndpointNames.GrantBundle, "api/grantBundle.php"),
         (EndpointNames.Coins, "GetGold.php"),
         (EndpointNames.Level, "GetLevel.php"),
         (EndpointNames.LightColor, "GetLightColor.php"),

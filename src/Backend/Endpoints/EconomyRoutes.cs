@@ -20,6 +20,8 @@ internal static class EconomyRoutes
     {
         var economy = services.Economy;
         Post(app, e, EndpointNames.BuyCar, new PurchaseEndpoint(services).HandleAsync);
+        Post(app, e, EndpointNames.GrantBundle, new BundleEndpoint(services).HandleAsync);
+        Post(app, e, EndpointNames.RedeemGift, new GiftEndpoint(services).HandleAsync);
         Post(app, e, EndpointNames.Occasion, new OccasionEndpoint(services).HandleAsync);
         Post(app, e, EndpointNames.SelectCar, new AccountWriteEndpoint<string>(services, "car choice", form =>
             CarNumber(FormPost.Value(form, "car")) is { } car ? (car, null) : (null, "car must be a car of the catalogue"),

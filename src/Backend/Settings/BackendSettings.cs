@@ -37,12 +37,23 @@ public sealed class BackendSettings
     [JsonPropertyName("developerAccounts")]
     public List<long> DeveloperAccounts { get; set; } = [];
 
+    /// <summary>
+    /// Whether the store's stand-in grants bundles without a payment service; a backend that takes real payments
+    /// switches it off and grants after the payment check.
+    /// </summary>
+    [JsonPropertyName("standInStore")]
+    public bool StandInStore { get; set; } = true;
+
+    /// <summary>The current gift code players can redeem for coins; none when absent.</summary>
+    [JsonPropertyName("gift")]
+    public GiftSettings? Gift { get; set; }
+
     /// <summary>Null when every reply these settings make is well-formed, else what is wrong.</summary>
     public string? Problem()
     {
         if (Version is null) return "version is missing";
         if (Notice is null) return "notice is missing";
-        return Version.Problem() ?? Notice.Problem();
+        return Version.Problem() ?? Notice.Problem() ?? Gift?.Problem();
     }
 
     /// <summary>Writes the settings as indented JSON, replacing the file atomically.</summary>

@@ -8,7 +8,7 @@ namespace Backend;
 /// the cars bought here, the level pair, the car chosen for play, the last time stamp and account deletion.
 /// Every write is one transaction of the store's one writer, so two sales of one account never debit one balance twice.
 /// </summary>
-internal sealed class EconomyStore(AccountStore store)
+internal sealed partial class EconomyStore(AccountStore store)
 {
     /// <summary>Experience points a car sale earns.</summary>
     public const int PurchaseXp = 75;

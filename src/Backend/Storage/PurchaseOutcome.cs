@@ -16,4 +16,8 @@ internal enum PurchaseOutcome
     WrongCurrency,
     AlreadyOwned,
     TooPoor,
+    /// <summary>A grant would take a balance beyond 32 bits.</summary>
+    TooRich,
+    /// <summary>The operator has switched the stand-in store off.</summary>
+    StoreClosed,
 }

@@ -44,6 +44,16 @@ internal static class SchemaMigrator
         CREATE INDEX blocks_by_device ON blocks (device_id);
         CREATE INDEX blocks_by_secret ON blocks (secret_hash);
         """,
+        // one row per gift code a device has redeemed
+        """
+        CREATE TABLE gift_redemptions (
+            code        TEXT    NOT NULL,
+            device_id   TEXT    NOT NULL,
+            coins       INTEGER NOT NULL,
+            created_utc TEXT    NOT NULL,
+            PRIMARY KEY (code, device_id)
+        );
+        """,
     ];
 
     public static int CurrentVersion => Steps.Length;

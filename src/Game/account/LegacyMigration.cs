@@ -4,11 +4,11 @@ using Engine;
 /// <summary>
 /// Takes an account's older per-car preference keys into the save record, once per account: the first pass
 /// builds the car records, the second re-reads the upgrade keys of records made before it existed.
-/// The first pass carries the cars, currencies, premium flag and upgrades; the look keys are not read yet.
+/// The first pass carries the cars, currencies, premium flag, looks, plates and upgrades.
 /// The second pass leaves a car alone when this device holds none of its upgrade keys: there is nothing to
 /// re-read, and what its record holds was bought since.
 /// </summary>
-internal static class LegacyMigration
+internal static partial class LegacyMigration
 {
     /// <summary>The first pass over <paramref name="record"/>; false when it had run before.</summary>
     public static bool First(SaveManager manager, GameSaveData record, string? cars, string? gold)
@@ -32,6 +32,7 @@ internal static class LegacyMigration
             if (!record.allCars.TryGetValue(car, out var carRecord)) continue;
             record.unlockedGearboxes.Add(Installed(carRecord, CarPartType.Gearbox));
             record.unlockedEngines.Add(Installed(carRecord, CarPartType.Engine));
+            ReadLook(world, car, carRecord);
             ReadUpgrades(world, car, carRecord);
         }
         record.isMigrated = true;

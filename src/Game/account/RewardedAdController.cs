@@ -45,6 +45,11 @@ public class RewardedAdController : Component
     /// <summary>Raised once per rewarded showing with the reward number to grant.</summary>
     public event Action<int>? Rewarded;
 
+    /// <summary>Raised when a video the player asked for could not be shown.</summary>
+    public event Action? ShowFailed;
+
+    private bool _awaitingClose;
+
     /// <summary>The controller of the world: the object tagged "RewardedAds", made when there is none.</summary>
     public static RewardedAdController Ensure(World world)
     {
@@ -109,8 +114,10 @@ public class RewardedAdController : Component
         _AdsExist = false;
         UpdateBtns();
         _RewardNum = num;
-        Service.Show(_AdID);
+        // Armed before the service runs: a service that reports the end from inside Show still grants once.
         rewardtime = 0;
+        _awaitingClose = true;
+        Service.Show(_AdID);
     }
 
     /// <summary>Grants reward <paramref name="num"/> once per showing.</summary>
@@ -131,8 +138,15 @@ public class RewardedAdController : Component
 
     public void OnRewardedClosed(RewardedVideoResult result)
     {
+        _awaitingClose = false;
         if (result.WasSuccessfulResult) Reward(_RewardNum);
     }
 
-    public void OnError(string placementId, string reason) => World.Log.Info("[Ads] placement: " + placementId + " error: " + reason);
+    public void OnError(string placementId, string reason)
+    {
+        World.Log.Info("[Ads] placement: " + placementId + " error: " + reason);
+        if (!_awaitingClose) return;
+        _awaitingClose = false;
+        ShowFailed?.Invoke();
+    }
 }

@@ -10,4 +10,5 @@ public static class GameLinks
     public const string Support = "https://telegram.kestrune.example/kestrune_support";
     public const string TelegramChannel = "https://telegram.kestrune.example/kestrune";
     public const string RubikaChannel = "https://rubika.kestrune.example/kestrune";
+    public const string GiftChannel = "https://telegram.kestrune.example/kestrune_gifts";
 }

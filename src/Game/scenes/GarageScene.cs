@@ -74,6 +74,9 @@ public static class GarageScene
         GarageHud.Welcome(dialogs, garage);
         GarageHud.Comment(dialogs, garage);
         GarageHud.VideoReward(dialogs, garage);
+        GarageRewardPanels.AddVideoRewards(dialogs, garage);
+        GarageRewardPanels.AddGifts(hud, dialogs, garage);
+        GarageRewardPanels.AddStore(hud, dialogs, garage, bundles);
         GarageHud.SwitchFade(SceneWidgets.Canvas(world, "GarageFade", 15).Transform, garage);
         SettingsPanel.Build(world, manager, SettingsPanel.AddEffects(world.FindWithTag("MainCamera")?.GetComponent<Camera>()), withTime: false, inGame: false);
 

@@ -28,10 +28,24 @@ public static class PanelScenes
         ("Panel Comment", w => Garage(w, secondLook: false, car: 0, g => g.commentPanel!.SetActive(true))),
         ("Panel Video Reward", w => Garage(w, secondLook: false, car: 0, g =>
         {
-            g.videoAmount!.text = "100 سکه";
-            g.videoAmount.color = new Color(1f, 235f / 255f, 4f / 255f, 1f);
+            (g.videoAmount!.text, g.videoAmount.color) = VideoAdRewards.Label(VideoAdRewards.RewardCoins, 0);
             g.videoOk!.SetActive(true);
         })),
+        ("Panel Gift Code", w => Garage(w, secondLook: false, car: 0, g =>
+        {
+            var gifts = g.GetComponent<GiftManager>()!;
+            gifts.OpenPanel();
+            gifts.giftResult!.text = "کد هدیه استفاده شده است.";
+        })),
+        ("Panel Store", w => Garage(w, secondLook: false, car: 0, g => g.GetComponent<BundleStore>()!.Open())),
+        ("Panel Bundle Granted", w => Garage(w, secondLook: false, car: 0, g =>
+        {
+            var grants = g.GetComponent<BundleGrants>()!;
+            (grants.buyPack!.text, grants.buyPack.color) = BundleGrants.Label(14);
+            grants.resultPanelSuss!.SetActive(true);
+        })),
+        ("Panel Garage Migrated Look", w => Garage(w, secondLook: false, car: 5, MigratedLook)),
+        ("Panel Video Offline", w => Garage(w, secondLook: false, car: 0, g => g.GetComponent<VideoAdRewards>()!.videoInternet!.SetActive(true))),
         ("Panel Cannot Buy", w => Garage(w, secondLook: false, car: 14, g => g.youCantBuyThisItem!.SetActive(true))),
         ("Panel Purchase Refused", w => Garage(w, secondLook: false, car: 14, g =>
         {
@@ -97,6 +111,24 @@ public static class PanelScenes
     }
 
     /// <summary>The garage scene with a canned account in place of the start-up: cars 0 and 5 owned, car 5 chosen for play.</summary>
+    /// <summary>Car 5's look kept in the older game's keys, migrated into a fresh record and shown.</summary>
+    private static void MigratedLook(GarageManager garage)
+    {
+        var prefs = garage.World.Prefs;
+        prefs.SetColor("CarColor5", new Color(0.75f, 0.05f, 0.1f, 1f));
+        prefs.SetInt("WheelToBuy56", 1);
+        prefs.SetColor("WheelColor56", new Color(1f, 0.8f, 0.1f, 1f));
+        prefs.SetInt("CarWheel5", 6);
+        prefs.SetInt("SpoilerToBuy51", 1);
+        prefs.SetInt("SelectedCarSpoiler5", 1);
+        prefs.SetColor("1SpoilerColor5", new Color(0.05f, 0.05f, 0.05f, 1f));
+        prefs.SetColor("CarColorUnderLight5", new Color(1f, 0.1f, 0.9f, 1f));
+        var record = garage.World.GetSystem<SaveManager>()!.gameData!;
+        record.allCars[5] = new CarSaveData(5, DefaultPartStats.For(5), 0);
+        LegacyMigration.ReadLook(garage.World, 5, record.allCars[5]);
+        garage.customizeCode?.CheckCarUpgrade();
+    }
+
     internal static void Garage(World world, bool secondLook, int car, Action<GarageManager>? then)
     {
         GarageScene.Build(world);
