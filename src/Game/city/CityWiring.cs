@@ -70,6 +70,7 @@ public static class CityWiring
             gm.OnPointerUp();
         });
         Bind(refs.pauseBtn, gm.Pause);
+        CityPolice.Wire(world, manager, gm, refs, sites, canvas);
         return gm;
     }
 

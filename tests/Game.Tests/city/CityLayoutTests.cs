@@ -15,7 +15,7 @@ public sealed class CityLayoutTests
         yield return ("haul delivery", TahvilLocation);
         yield return ("taxi stand", TaxiStand);
         yield return ("police station", PoliceStation);
-        yield return ("thief delivery", ThiefDelivery);
+        yield return ("thief delivery", CityLayout.ThiefDelivery);
         yield return ("acceleration start", ShetabStart);
         yield return ("upgrade trigger", UpgradeTrigger);
         foreach (var (list, name) in new[] { (CarLocs, "haul slot"), (BarLocs, "cargo slot"), (BarPurpose, "cargo destination"), (Passengers, "pick-up"), (TaxiDestinations, "drop-off") })
