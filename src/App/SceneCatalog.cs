@@ -23,6 +23,7 @@ public static class SceneCatalog
         OnlineCityScene.Register(world);
         CityScene.Register(world);
         CityHaulScene.Register(world);
+        CityPoliceScene.Register(world);
         SettingsScenes.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);

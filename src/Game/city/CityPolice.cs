@@ -110,7 +110,7 @@ public static class CityPolice
     private static (GameObject Panel, Image Bar1, Image Bar2) ArrestBars(Transform canvas)
     {
         var box = UiFactory.Panel(canvas, "loading", new Color(0, 0, 0, 0.6f));
-        box.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(760, 120), new Vector2(0.5f, 1));
+        box.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(760, 120), new Vector2(0.5f, 1));
         UiFactory.Text(box.Transform, "loadingText", ArrestLabel, 32f, TextColor).rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(740, 46), new Vector2(0.5f, 1));
         var red = new Color(0.9f, 0.2f, 0.2f);
         var blue = new Color(0.25f, 0.45f, 1f);
