@@ -11,7 +11,7 @@ using static SceneWidgets;
 /// </summary>
 public static class CityPolice
 {
-    public const float ThiefTopSpeed = 65f;
+    public const float ThiefTopSpeed = 65f, ThiefCornerSpeed = 25f;
     public const string PanelTitle = "گشت پلیس";
     public const string PanelText = "با خودروی پلیس یا خودروی خودتان دزد را تعقیب کنید. پشت سر دزد بمانید تا نوار دستگیری پر شود؛ اگر خیلی عقب بمانید دزد فرار می‌کند. سپس خودروی دزد را پیش از تمام شدن پاداش به پاسگاه برسانید.";
     public const string ChaseHint = "دزد را تعقیب کنید و پشت سرش بمانید";
@@ -27,7 +27,7 @@ public static class CityPolice
         far.Transform.SetParent(null, true);
         far.SetActive(false);
         thief.AddComponent(new SetMaximiumFar { far = far.Transform });
-        var driver = thief.AddComponent(new ComputerDriver { limitSpeed = true, maximumSpeed = ThiefTopSpeed });
+        var driver = thief.AddComponent(new ComputerDriver { limitSpeed = true, maximumSpeed = ThiefTopSpeed, cornerSpeed = ThiefCornerSpeed });
         driver.Enabled = false;
 
         var (loading, bar1, bar2) = ArrestBars(canvas);

@@ -253,4 +253,26 @@ public sealed class PoliceDutyTests(SharedBackend shared) : IClassFixture<Shared
         Follow(rig, 8f, 2f, dt);
         Assert.InRange(code.bar1.fillAmount - before, 2f / GetThief.ArrestSeconds - 0.03f, 2f / GetThief.ArrestSeconds + 0.03f);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task The_thief_drives_each_route_along_the_streets_and_laps_its_loop(int k)
+    {
+        var (points, lapStart) = CityThiefRoutes.Route(k);
+        Assert.All(points, p => Assert.True(CityRoads.OnRoad(p), $"route {k} leaves the roads at {p}"));
+        Assert.InRange(lapStart, 1, points.Count - 4);
+
+        await using var rig = await DutyAsync(shared);
+        var driver = rig.Refs.thiefCar!.GetComponent<ComputerDriver>()!;
+        rig.World.Run(() => driver.waypointsContainer = rig.Refs.thiefWay[k]);
+        Release(rig);
+        bool Lapped() => driver.LapsCompleted >= 1 && driver.currentWaypointIndex > lapStart + 2;
+        for (var t = 0f; t < 400f && !Lapped() && Code(rig).State == ThiefChase.Chasing; t += 1f) Follow(rig, 40f, 1f);
+
+        // Once round its loop and on again from the loop's start, never back down the lead-in.
+        Assert.True(Lapped(), $"the thief stopped at waypoint {driver.currentWaypointIndex} of route {k} at {rig.Refs.thiefCar.Transform.Position}");
+        Assert.Equal(ThiefChase.Chasing, Code(rig).State);
+    }
 }
