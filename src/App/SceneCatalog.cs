@@ -25,6 +25,7 @@ public static class SceneCatalog
         OnlineCityScene.Register(world);
         CityScene.Register(world);
         CityHaulScene.Register(world);
+        CityPoliceScene.Register(world);
         SettingsScenes.Register(world);
         CityDragScene.Register(world);
         CarStereoScene.Register(world);

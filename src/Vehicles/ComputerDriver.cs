@@ -55,7 +55,7 @@ public sealed class ComputerDriver : Component
                     Hold(car);
                     return;
                 }
-                currentWaypointIndex = 0;
+                currentWaypointIndex = LapStart(points);
                 LapsCompleted++;
             }
             target = points.GetPosition(currentWaypointIndex);
@@ -68,7 +68,7 @@ public sealed class ComputerDriver : Component
         car.steerInput = Math.Clamp(angle / lockAngle, -1f, 1f);
 
         var desired = limitSpeed ? MathF.Max(maximumSpeed, 0f) : car.topSpeed;
-        var next = points.GetPosition(loop ? (currentWaypointIndex + 1) % points.Count : Math.Min(currentWaypointIndex + 1, points.Count - 1));
+        var next = points.GetPosition(loop ? (currentWaypointIndex + 1 < points.Count ? currentWaypointIndex + 1 : LapStart(points)) : Math.Min(currentWaypointIndex + 1, points.Count - 1));
         var turn = MathF.Abs(SignedYaw(toTarget, Flat(next - target)));
         var cornerLimit = cornerSpeed + (200f - cornerSpeed) * Math.Clamp(1f - turn / 90f, 0f, 1f);
         var speedMs = car.Speed / 3.6f;
@@ -82,6 +82,8 @@ public sealed class ComputerDriver : Component
         car.brakeInput = speed > desired + 4f ? Math.Clamp((speed - desired) / 15f, 0f, 1f) : 0f;
         car.handbrakeInput = 0f;
     }
+
+    private static int LapStart(WaypointsContainer points) => Math.Clamp(points.lapStart, 0, points.Count - 1);
 
     private static void Hold(CarController car)
     {

@@ -7,6 +7,8 @@ namespace Vehicles;
 public sealed class WaypointsContainer : Component
 {
     public List<Transform> waypoints = new();
+    /// <summary>Where a lap starts again after the last waypoint: a route may lead in to its loop.</summary>
+    public int lapStart;
 
     public int Count => waypoints.Count;
 

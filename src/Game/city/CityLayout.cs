@@ -78,9 +78,11 @@ public static class CityLayout
     public static readonly Vector3[] PoliceCarOffsets = [new(-4, 0, 0), new(4, 0, 0)];
     public static readonly Vector3 PoliceSign = new(612, 0, 1124);
     public static readonly Vector3 ThiefDelivery = new(602, 0, 1170);
-    public static readonly Vector3 ThiefCarTrans = new(-560, 0.3f, 1584);
+    public static readonly Vector3 ThiefCarTrans = new(-560, 0.3f, 1598.1f);
     public const float ThiefYaw = 38f;
-    public static readonly Vector3 ThiefGo = new(-575, 0, 1586);
+    public static readonly Vector3 ThiefGo = new(-560, 0, 1598);
+    /// <summary>The release area round the parked thief, wider than its near zone, so the thief drives off before an arrest can begin.</summary>
+    public static readonly Vector3 ThiefGoBox = new(50, 5, 50);
     public const float ThiefNearZone = 20f;
     public const float ThiefFarZone = 120f;
     /// <summary>Closed loops the thief drives, each around a group of blocks (corners in driving order, counter-clockwise).</summary>

@@ -89,7 +89,7 @@ internal static class CitySceneCars
     private static readonly Mesh MarkerMesh = Primitives.Cylinder(14f, 1f, 16);
 
     /// <summary>A disc under a marker at the minimap's height, on the minimap layer, so the map shows the job.</summary>
-    private static void MapMarker(World world, Transform marker, Color colour)
+    internal static void MapMarker(World world, Transform marker, Color colour)
     {
         var mat = new Material(Shader.Unlit) { Name = "Map marker" };
         mat.SetColor("_Color", colour);

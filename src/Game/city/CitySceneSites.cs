@@ -74,7 +74,13 @@ internal static class CitySceneSites
         figure.Transform.SetParent(refs.person.Transform, false);
         figure.Transform.LocalPosition = new Vector3(0, 0.875f, 0);
 
-        refs.thiefWay = ThiefLoops.Select((loop, i) => Route(world, $"thiefWay {i}", CitySites.ThiefRoute(loop))).ToArray();
+        refs.thiefWay = Enumerable.Range(0, CityThiefRoutes.Corners.Length).Select(i =>
+        {
+            var (points, lapStart) = CityThiefRoutes.Route(i);
+            var route = Route(world, $"thiefWay {i}", points);
+            route.lapStart = lapStart;
+            return route;
+        }).ToArray();
         refs.dragAiWay = Route(world, "dragAiWay", CitySites.DragAiWay());
 
         var cine = new GameObject(world, "cinematicCamera");

@@ -57,9 +57,9 @@ public static class CitySites
         yield return new("PoliceDuty", PoliceStation, 0, StandBox, true, "Missions");
         yield return new("ActivePoliceDuty", PoliceYard.Centre, 0, new Vector3(PoliceYard.Width, 6, PoliceYard.Depth), true, "Missions");
         yield return new("PoliceSign", PoliceSign, 0, default, false, "Missions");
-        yield return new("ThiefGo", ThiefGo, ThiefYaw, new Vector3(12, 5, 12), true, "Missions");
-        yield return new("delivery", ThiefDelivery, 0, default, false, "Missions");
-        yield return new("ThiefDelivery", ThiefDelivery, 0, DropBox, true, "delivery");
+        yield return new("ThiefGo", CityLayout.ThiefGo, ThiefYaw, ThiefGoBox, true, "Missions");
+        yield return new("delivery", CityLayout.ThiefDelivery, 0, default, false, "Missions");
+        yield return new("ThiefDelivery", CityLayout.ThiefDelivery, 0, DropBox, true, "delivery");
 
         // Drag race.
         yield return new("startDarg", DragMarkerHome, 0, default, true, "Missions");

@@ -71,6 +71,7 @@ public static class CityWiring
         });
         Bind(refs.pauseBtn, gm.Pause);
         CityJobWiring.Wire(world, gm, refs, sites, canvas);
+        CityPolice.Wire(world, manager, gm, refs, sites, canvas);
         return gm;
     }
 

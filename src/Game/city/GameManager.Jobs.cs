@@ -189,7 +189,7 @@ public partial class GameManager
 
     public void PoliceDuty()
     {
-        if (isCarWork || isTaxi || refs is null) return;
+        if (isCarWork || isTaxi || refs is null || PoliceDutyRunning) return;
         Show(refs.thiefCar, true);
         refs.thiefCar?.GetComponent<CarController>()?.StartEngine();
         if (carPolice == 1 && refs.PoliceCar is { } police)
@@ -205,6 +205,7 @@ public partial class GameManager
         for (var i = 0; i < refs.missions.Length && i < 5; i++) Show(refs.missions[i], i == 1);
         if (missionsLearn is { Length: > 1 } hints) Show(hints[1], true);
         Show(refs.miniMapOne, false);
+        PoliceDutyStarted();
     }
 
     public void TaxiDuty()

@@ -15,7 +15,7 @@ public sealed class CityLayoutTests
         yield return ("haul delivery", TahvilLocation);
         yield return ("taxi stand", TaxiStand);
         yield return ("police station", PoliceStation);
-        yield return ("thief delivery", ThiefDelivery);
+        yield return ("thief delivery", CityLayout.ThiefDelivery);
         yield return ("acceleration start", ShetabStart);
         yield return ("upgrade trigger", UpgradeTrigger);
         foreach (var (list, name) in new[] { (CarLocs, "haul slot"), (BarLocs, "cargo slot"), (BarPurpose, "cargo destination"), (Passengers, "pick-up"), (TaxiDestinations, "drop-off") })
@@ -122,7 +122,8 @@ public sealed class CityLayoutTests
         Assert.All(refs.missions, m => Assert.True(m.ActiveInHierarchy, m.Name));
         foreach (var hidden in new[] { refs.tahvilLocation, refs.tahvilBarLocation, refs.delivery, refs.finishDargPlace, refs.PoliceCarParent })
             Assert.False(hidden!.ActiveSelf, hidden.Name);
-        Assert.All(refs.policeCars, c => Assert.False(c.ActiveSelf));
+        // The start shows one of the two police cars, under its hidden parent, and makes it the duty's car.
+        Assert.Same(refs.PoliceCar, Assert.Single(refs.policeCars, c => c.ActiveSelf));
         Assert.All(refs.missionsLearn, m => Assert.False(m.ActiveSelf));
         Assert.All(refs.thiefCar!.GetComponentsInChildren<Collider>(true), c => Assert.Equal(20, c.GameObject.Layer));
         Assert.All(refs.TaxiCar!.GetComponentsInChildren<Collider>(true), c => Assert.Equal(7, c.GameObject.Layer));
