@@ -12,7 +12,7 @@ public static class CityMinimap
     public const float CameraSize = 256f;
     public static readonly Vector3 CameraOffset = new(0, CityScene.MinimapHeight + 60f, 0);
     public static readonly Color CarHaulColour = new(0.15f, 0.95f, 1f);
-    public static readonly Color GoalColour = new(0.2f, 1f, 0.35f);
+    public static readonly Color GoalColour = new(1f, 0.35f, 0.8f);
 
     private static readonly Mesh Disc = Primitives.Cylinder(16f, 1f, 20);
     private static readonly Mesh Rim = Primitives.Cylinder(20f, 0.5f, 20);
