@@ -92,6 +92,7 @@ public static class CityScene
         var follow = template.AddComponent<Vehicles.FollowCamera>();
         follow.distance = 6.5f;
         follow.height = 1.9f;
+        follow.obstacleTriggerMask = 1 << CityBuilder.CameraBlockerLayer;
         template.SetActive(false);
         refs.gameCamera = follow;
         refs.VehicleSceneManager = new GameObject(world, "VehicleManager").AddComponent<Vehicles.VehicleSceneRegistry>();
