@@ -24,6 +24,7 @@ public static class SceneCatalog
         OnlineCityScene.Register(world);
         CityScene.Register(world);
         CityHaulScene.Register(world);
+        CityCameraScene.Register(world);
         SettingsScenes.Register(world);
         CityDragScene.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
