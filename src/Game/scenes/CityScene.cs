@@ -93,7 +93,9 @@ public static class CityScene
         follow.distance = 6.5f;
         follow.height = 1.9f;
         follow.obstacleTriggerMask = 1 << CityBuilder.CameraBlockerLayer;
+        template.AddComponent<ResetCamera>();
         template.SetActive(false);
+        new GameObject(world, "CameraDrag").AddComponent<OrbitDragNoUI>();
         refs.gameCamera = follow;
         refs.VehicleSceneManager = new GameObject(world, "VehicleManager").AddComponent<Vehicles.VehicleSceneRegistry>();
     }
