@@ -25,6 +25,7 @@ public static class SceneCatalog
         CityScene.Register(world);
         CityHaulScene.Register(world);
         CityCameraScene.Register(world);
+        WornEngineScene.Register(world);
         SettingsScenes.Register(world);
         CityDragScene.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
