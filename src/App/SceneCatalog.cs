@@ -26,6 +26,8 @@ public static class SceneCatalog
         CityScene.Register(world);
         CityHaulScene.Register(world);
         CityPoliceScene.Register(world);
+        CityCameraScene.Register(world);
+        WornEngineScene.Register(world);
         SettingsScenes.Register(world);
         CityDragScene.Register(world);
         CarStereoScene.Register(world);

@@ -26,6 +26,12 @@ public sealed class FollowCamera : Component
     /// <summary>Seconds after a drag before the camera swings back behind the car.</summary>
     public float orbitReturnDelay = 2f;
     public bool orbitWithMouse = true;
+    /// <summary>Static colliders on these layers block the camera's line to the car: it is pulled in front of them.</summary>
+    public int obstacleMask = Physics.DefaultRaycastLayers;
+    /// <summary>Trigger layers that also block the line (obstacles that have no solid collider, such as tree crowns).</summary>
+    public int obstacleTriggerMask;
+    /// <summary>Radius of the swept sphere, and the gap kept in front of an obstacle, metres.</summary>
+    public float obstacleRadius = 0.3f;
 
     private float _yaw;
     private float _pitch;
@@ -95,7 +101,22 @@ public sealed class FollowCamera : Component
         var desired = carPos - dir * (d * MathF.Cos(pitch)) + Vector3.UnitY * (height + d * MathF.Sin(pitch));
         var pos = _snap || !float.IsFinite(Transform.Position.X) ? desired : Vector3.Lerp(Transform.Position, desired, 1f - MathF.Exp(-followSpeed * dt));
         _snap = false;
-        Transform.Position = pos;
-        Transform.LookAt(carPos + Vector3.UnitY * lookAtHeight);
+        var look = carPos + Vector3.UnitY * lookAtHeight;
+        Transform.Position = Unblocked(look, pos);
+        Transform.LookAt(look);
+    }
+
+    /// <summary>The camera point pulled towards the car's look point in front of the first static obstacle on the line between them.</summary>
+    public Vector3 Unblocked(Vector3 look, Vector3 pos)
+    {
+        var line = pos - look;
+        var len = line.Length();
+        if (len < 1e-4f || !float.IsFinite(len)) return pos;
+        var physics = PhysicsWorld.Of(World);
+        var best = len;
+        if (physics.SphereCastStatic(look, obstacleRadius, line, out var hit, len, obstacleMask)) best = MathF.Min(best, hit.Distance);
+        if (obstacleTriggerMask != 0 && physics.SphereCastStatic(look, obstacleRadius, line, out hit, len, obstacleTriggerMask, hitTriggers: true))
+            best = MathF.Min(best, hit.Distance);
+        return best >= len ? pos : look + line / len * MathF.Max(best - 0.05f, 0.2f);
     }
 }

@@ -60,4 +60,36 @@ public sealed class FollowCameraTests
         g.World.Frame(1f / 60f);
         Assert.Equal(30f, cam.OrbitYaw, 1);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_wall_or_a_blocker_between_camera_and_car_pulls_the_camera_in_front_of_it_and_a_passing_car_does_not(bool solid, bool trigger)
+    {
+        var (g, cam) = Build();
+        using var _ = g;
+        cam.obstacleTriggerMask = 1 << 28;
+        var car = g.CarObject.Transform;
+        var look = car.Position + Vector3.UnitY * cam.lookAtHeight;
+        var behind = -car.Forward;
+        var wall = new GameObject(g.World, "Wall") { Layer = trigger ? 28 : 0 };
+        wall.Transform.Position = look + behind * 3f;
+        wall.Transform.Rotation = car.Rotation;
+        var box = wall.AddComponent<BoxCollider>();
+        box.size = new Vector3(8f, 8f, 0.5f);
+        box.isTrigger = trigger;
+        var other = new GameObject(g.World, "Other car");
+        other.Transform.Position = look + behind * 4.5f;
+        other.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 1f);
+        other.AddComponent<Rigidbody>().isKinematic = true;
+        if (!solid) wall.SetActive(false);
+        g.World.RunFrames(5, 1f / 60f);
+
+        var along = Vector3.Dot(cam.Transform.Position - look, behind);
+        if (solid) Assert.InRange(along, 0.2f, 3f - 0.25f - 0.3f + 0.01f);
+        else Assert.True(along > 4.8f, $"camera {along} m behind, pulled by a moving body");
+        var sight = Vector3.Normalize(look - cam.Transform.Position);
+        Assert.True(Vector3.Dot(sight, cam.Transform.Forward) > 0.999f);
+    }
 }

@@ -566,10 +566,18 @@ public sealed class PhysicsWorld : IWorldSystem
         }
     }
 
+    /// <summary>Sweeps a sphere along a ray against the static colliders only (no body's colliders), such as a camera's line to a car.</summary>
+    public bool SphereCastStatic(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask = Physics.DefaultRaycastLayers, bool hitTriggers = false)
+    {
+        hit = default;
+        if (!float.IsFinite(radius) || radius < 0f) return false;
+        return Cast(origin, direction, radius, maxDistance, layerMask, null, hitTriggers, out hit, staticOnly: true);
+    }
+
     internal bool CastInternal(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit)
         => Cast(origin, direction, radius, maxDistance, layerMask, ignore, false, out hit);
 
-    private bool Cast(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, Rigidbody? ignore, bool hitTriggers, out RaycastHit hit)
+    private bool Cast(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, Rigidbody? ignore, bool hitTriggers, out RaycastHit hit, bool staticOnly = false)
     {
         hit = default;
         if (!IsFinite(origin) || !IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance < 0f) return false;
@@ -584,6 +592,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
         foreach (var b in _bodies)
         {
+            if (staticOnly) break;
             if (b == ignore || b.Colliders.Count == 0) continue;
             // Inside a step the body's bounds are current; one box test skips all its colliders.
             if (_inStep && !b.StepBounds.Expanded(radius).IntersectRay(origin, inv, best, out _)) continue;

@@ -179,7 +179,30 @@ internal sealed class CityBuilder
         CityChunks.Add(_chunks.For(p, _look.Trunk), TrunkMesh, Matrix4x4.CreateTranslation(ground + new Vector3(0, 1.6f, 0)), Color.White);
         var tint = new Color(0.85f + 0.3f * k, 1f - 0.2f * k, 0.8f + 0.2f * (1 - k));
         CityChunks.Add(_chunks.For(p, _look.Leaves), Crown, Matrix4x4.CreateScale(scale, scale * 1.15f, scale) * Matrix4x4.CreateTranslation(ground + new Vector3(0, 3.6f + scale, 0)), tint);
+        CameraBlocker(ground + new Vector3(0, 3.6f + scale, 0), 1.9f * scale);
+        CameraBlocker(ground + new Vector3(0, 1.6f, 0), 0.4f);
     }
+
+    /// <summary>Layer of the triggers that only keep the follow camera out of what has no solid collider (trees).</summary>
+    public const int CameraBlockerLayer = 28;
+
+    /// <summary>A trigger sphere on the camera-blocker layer, shared per chunk like the static boxes.</summary>
+    private void CameraBlocker(Vector3 centre, float radius)
+    {
+        var key = ((int)MathF.Floor(centre.X / CityChunks.Size), (int)MathF.Floor(centre.Z / CityChunks.Size));
+        if (!_blockers.TryGetValue(key, out var holder))
+        {
+            holder = new GameObject(_world, $"Camera blockers {key.Item1},{key.Item2}") { Layer = CameraBlockerLayer };
+            holder.Transform.SetParent(_colliders, false);
+            _blockers[key] = holder;
+        }
+        var sphere = holder.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.center = centre;
+        sphere.radius = radius;
+    }
+
+    private readonly Dictionary<(int, int), GameObject> _blockers = new();
 
     private void Lamp(Vector3 p, Vector3 towardsRoad)
     {

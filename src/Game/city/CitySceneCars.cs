@@ -74,9 +74,12 @@ internal static class CitySceneCars
         haulIcon.Transform.Position = TahvilLocation + new Vector3(0, 6, 0);
         refs.missions = [sites["PoliceDuty"], icon, sites["TaxiDuty"], sites["getLocationShetab"], sites["SetTypeUpgrade"], sites["Landmark"], haulIcon];
         for (var i = 0; i < refs.missions.Length; i++) MapMarker(world, refs.missions[i].Transform, MarkerColours[i]);
-        foreach (var start in new[] { refs.getLocationCar!, refs.getLocationBar!, refs.startDarg! }) MapMarker(world, start.Transform, new Color(1f, 0.8f, 0.15f));
+        // The car haul's marker lies over the others held in the same corner of the map.
+        CityMinimap.Marker(world, refs.getLocationCar!.Transform, CityMinimap.CarHaulColour, 1f);
+        foreach (var start in new[] { refs.getLocationBar!, refs.startDarg! }) MapMarker(world, start.Transform, new Color(1f, 0.8f, 0.15f));
+        foreach (var goal in new[] { refs.tahvilLocation!, refs.tahvilBarLocation! }) MapMarker(world, goal.Transform, CityMinimap.GoalColour);
         // The places a running job leads to show on the map while they are shown.
-        foreach (var place in refs.passengers.Concat(refs.destination).Append(refs.tahvilBarLocation!)) MapMarker(world, place.Transform, new Color(0.2f, 1f, 0.6f));
+        foreach (var place in refs.passengers.Concat(refs.destination)) MapMarker(world, place.Transform, new Color(0.2f, 1f, 0.6f));
         _ = look;
     }
 
@@ -86,18 +89,8 @@ internal static class CitySceneCars
         new(0.7f, 0.4f, 1f), new(1f, 1f, 1f), new(1f, 0.55f, 0.1f),
     ];
 
-    private static readonly Mesh MarkerMesh = Primitives.Cylinder(14f, 1f, 16);
-
-    /// <summary>A disc under a marker at the minimap's height, on the minimap layer, so the map shows the job.</summary>
-    internal static void MapMarker(World world, Transform marker, Color colour)
-    {
-        var mat = new Material(Shader.Unlit) { Name = "Map marker" };
-        mat.SetColor("_Color", colour);
-        var disc = MeshRenderer.Create(world, "MiniMapMarker", MarkerMesh, mat, Vector3.Zero);
-        disc.GameObject.Layer = CityScene.MinimapLayer;
-        disc.Transform.SetParent(marker, false);
-        disc.Transform.Position = new Vector3(marker.Position.X, CityScene.MinimapHeight + 5f, marker.Position.Z);
-    }
+    /// <summary>A marker under a world object at the minimap's height, on the minimap layer, so the map shows the job.</summary>
+    internal static void MapMarker(World world, Transform marker, Color colour) => CityMinimap.Marker(world, marker, colour);
 
     private static void Zone(World world, Transform car, string name, float radius)
     {

@@ -36,8 +36,17 @@ public partial class GameManager : Component, IRewardedAdScene
     public FollowCamera? gameCamera;
     public GameObject? trafficHolder;
     public GameObject[] PlateCanvas = [];
-    /// <summary>The car the minimap and the driving keys follow: the player's car or the job car.</summary>
-    public GameObject? playerTarget;
+    /// <summary>The car the minimap and the driving keys follow: the player's car or the job car (the minimap follow's target when there is one).</summary>
+    public GameObject? playerTarget
+    {
+        get => GetComponent<PlayerCode>() is { } code ? code.target : _playerTarget;
+        set
+        {
+            _playerTarget = value;
+            if (GetComponent<PlayerCode>() is { } code) code.target = value;
+        }
+    }
+    private GameObject? _playerTarget;
     public int carRandNum, barNum;
     public bool isCarWork, isTaxi;
     public int carPolice, carTaxi, nissanCar;
@@ -103,6 +112,8 @@ public partial class GameManager : Component, IRewardedAdScene
         CreatePlayerCar();
         CheckCarUpgrade(lookCar);
         playerTarget = lastCreatedCar;
+        if (GetComponent<PlayerCode1>() is { } jobFollow) jobFollow.Enabled = false;
+        if (GetComponent<PlayerCode>() is { } follow) follow.Enabled = true;
         MakeCamera();
         PlateCanvas = World.FindAllWithTag("Plate");
         foreach (var plate in PlateCanvas)

@@ -1,35 +1,39 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Vehicles;
 
 /// <summary>
-/// Puts the engine smoke on a driving scene's car once: a smoke emitter at the car's smoke point that
-/// smokes more as the engine's health falls.
+/// Equips driving-scene cars with the engine smoke, each car object once for the life of the
+/// application (whichever installer gets it first).
 /// </summary>
 public class SceneCarFXInstaller : Component
 {
-    public const string SmokePoint = "EngineSmokePoint";
-    public const float SmokeBelowHealth = 0.5f;
+    public GameObject? engineSmokeTemplate;
+    public string resourcesPath = EngineSmokeFX.DefaultTemplatePath;
+    public bool includeInactive = true;
 
-    private readonly HashSet<CarController> _served = new();
+    private static readonly ConditionalWeakTable<GameObject, object> Equipped = new();
 
+    /// <summary>Equips a car through the scene's installer (made on the city manager when there is none).</summary>
     public static void InstallOn(World world, CarController car)
     {
         var installer = world.FindObjectOfType<SceneCarFXInstaller>() ?? world.FindWithTag("GameManager")?.AddComponent<SceneCarFXInstaller>();
-        installer?.Install(car);
+        installer?.InstallOn(car);
     }
 
-    public void Install(CarController car)
+    public void InstallOn(CarController? car)
     {
-        if (!_served.Add(car)) return;
-        var point = car.Transform.FindDeep(SmokePoint) ?? car.Transform;
-        var smoke = new GameObject(World, "EngineSmoke");
-        smoke.Transform.SetParent(point, false);
-        var ps = smoke.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false;
-        ps.rateOverTime = 0f;
-        ps.startColor = new Color(0.25f, 0.25f, 0.27f, 0.55f);
-        var link = smoke.AddComponent<EngineSmoke>();
-        link.state = car.GetComponent<CarPartsState>();
-        link.smoke = ps;
+        if (car is null || car.IsDestroyed || !Equipped.TryAdd(car.GameObject, Equipped)) return;
+        var fx = car.GetComponent<EngineSmokeFX>() ?? car.GameObject.AddComponent(new EngineSmokeFX { car = car, smokeTemplate = engineSmokeTemplate, smokeTemplateResourcesPath = resourcesPath });
+        fx.car = car;
+        fx.state ??= car.GetComponent<CarPartsState>();
+        fx.autoSpawnIfMissing = true;
+        fx.smokeTemplate = engineSmokeTemplate;
+        fx.smokeTemplateResourcesPath = resourcesPath;
+    }
+
+    public void InstallAll()
+    {
+        foreach (var car in World.FindObjectsOfType<CarController>(includeInactive)) InstallOn(car);
     }
 }

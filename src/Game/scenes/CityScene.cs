@@ -56,6 +56,7 @@ public static class CityScene
             yellowLightTime = YellowLightTime,
         });
         var stored = manager.AddComponent(refs);
+        CityMinimap.Wire(world, manager, stored);
         var gm = CityWiring.Wire(world, manager, stored, sites, hud.Transform);
         CityDragWiring.Wire(world, gm, stored, sites, hud.Transform);
         var readout = Readout(world, stored);
@@ -93,7 +94,10 @@ public static class CityScene
         var follow = template.AddComponent<Vehicles.FollowCamera>();
         follow.distance = 6.5f;
         follow.height = 1.9f;
+        follow.obstacleTriggerMask = 1 << CityBuilder.CameraBlockerLayer;
+        template.AddComponent<ResetCamera>();
         template.SetActive(false);
+        new GameObject(world, "CameraDrag").AddComponent<OrbitDragNoUI>();
         refs.gameCamera = follow;
         refs.VehicleSceneManager = new GameObject(world, "VehicleManager").AddComponent<Vehicles.VehicleSceneRegistry>();
     }
@@ -134,7 +138,7 @@ public static class CityScene
 
         var iconMat = new Material(Shader.Unlit) { Name = "Player icon" };
         iconMat.SetColor("_Color", new Color(1f, 0.25f, 0.2f));
-        var icon = MeshRenderer.Create(world, "PlayerIcon", Primitives.Wedge(new Vector3(14, 2, 22)), iconMat, new Vector3(0, MinimapHeight + 7, 0));
+        var icon = MeshRenderer.Create(world, "PlayerIcon", CityMinimap.Arrow(), iconMat, new Vector3(0, MinimapHeight + 7, 0));
         icon.GameObject.Layer = MinimapLayer;
         refs.playerIcon = icon.GameObject;
         refs.miniMapOne = icon.GameObject;
