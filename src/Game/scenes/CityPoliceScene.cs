@@ -7,7 +7,7 @@ using Engine;
 public static class CityPoliceScene
 {
     public const string Name = "City Police";
-    public const int BuildIndex = 134;
+    public const int BuildIndex = 138;
 
     public static void Register(World world) => world.Scenes.Register(BuildIndex, Name, Build);
 

@@ -84,7 +84,8 @@ public sealed class DragRaceTests(SharedBackend shared) : IClassFixture<SharedBa
             return race.Finish.Decided;
         }, 60f), "the race was not decided");
         Assert.False(own.NGear);
-        Assert.InRange(reached, DragDistance - 5f, DragDistance + 20f);
+        // The car's centre is measured; its nose and the finish trigger's depth meet the line a few metres earlier.
+        Assert.InRange(reached, DragDistance - 8f, DragDistance + 20f);
         Assert.False(race.Finish.LastWon);
         Assert.False(opponent.Alive());
         Assert.Empty(Opponents(rig.World));
