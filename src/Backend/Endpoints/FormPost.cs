@@ -58,6 +58,22 @@ internal static class FormPost
         return (form, device!, secret, 0, "");
     }
 
+    public const string SequenceProblem = "save_seq must be an integer within reach of the backend's clock";
+
+    /// <summary>
+    /// The device's save sequence a form may carry: null when none is posted; false when one is posted that is
+    /// no integer within reach of the backend's clock.
+    /// </summary>
+    public static bool TryOptionalSequence(IFormCollection form, out long? sequence)
+    {
+        sequence = null;
+        if (Value(form, AccountFormFields.SaveSequence) is not { } text) return true;
+        if (!long.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var seq)
+            || !SaveSequenceBound.IsInReach(seq, DateTime.UtcNow)) return false;
+        sequence = seq;
+        return true;
+    }
+
     /// <summary>The single value of <paramref name="key"/>, or null when absent.</summary>
     public static string? Value(IFormCollection form, string key) =>
         form.TryGetValue(key, out var values) && values.Count > 0 ? values[0] : null;

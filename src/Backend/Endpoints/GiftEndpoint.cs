@@ -28,15 +28,10 @@ internal sealed class GiftEndpoint(BackendServices services)
             await Refuse(context, StatusCodes.Status400BadRequest, $"code may not be longer than {MaxCodeLength} characters", device);
             return;
         }
-        long? deviceSeq = null;
-        if (FormPost.Value(form, "save_seq") is { } seqText)
+        if (!FormPost.TryOptionalSequence(form, out var deviceSeq))
         {
-            if (!long.TryParse(seqText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seq) || !SaveSequenceBound.IsInReach(seq, DateTime.UtcNow))
-            {
-                await Refuse(context, StatusCodes.Status400BadRequest, "save_seq must be an integer within reach of the backend's clock", device);
-                return;
-            }
-            deviceSeq = seq;
+            await Refuse(context, StatusCodes.Status400BadRequest, FormPost.SequenceProblem, device);
+            return;
         }
 
         var result = await services.Economy.RedeemGiftAsync(device, secret, code, services.Settings.Current.Gift, deviceSeq);

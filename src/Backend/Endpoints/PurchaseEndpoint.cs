@@ -32,15 +32,10 @@ internal sealed class PurchaseEndpoint(BackendServices services)
             return;
         }
 
-        long? deviceSeq = null;
-        if (FormPost.Value(form, AccountFormFields.SaveSequence) is { } seqText)
+        if (!FormPost.TryOptionalSequence(form, out var deviceSeq))
         {
-            if (!long.TryParse(seqText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seq) || !SaveSequenceBound.IsInReach(seq, DateTime.UtcNow))
-            {
-                await Refuse(context, StatusCodes.Status400BadRequest, "save_seq must be an integer within reach of the backend's clock", device);
-                return;
-            }
-            deviceSeq = seq;
+            await Refuse(context, StatusCodes.Status400BadRequest, FormPost.SequenceProblem, device);
+            return;
         }
 
         var result = await services.Economy.BuyCarAsync(device, secret, car, currency == "1", deviceSeq);
