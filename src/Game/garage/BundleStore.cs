@@ -49,10 +49,10 @@ public class BundleStore : Component
         }
         while (World.GetSystem<SaveManager>() is { IsUploading: true }) yield return null;
         var form = new WebForm()
-            .Add("deviceID", World.Device.UniqueId)
-            .Add("secret", AccountSecretStore.Of(World).Get() ?? "")
+            .Add(AccountFormFields.DeviceId, World.Device.UniqueId)
+            .Add(AccountFormFields.Secret, AccountSecretStore.Of(World).Get() ?? "")
             .Add("bundle", bundle)
-            .Add("save_seq", SaveSequence.Of(World).Next().ToString(CultureInfo.InvariantCulture));
+            .Add(AccountFormFields.SaveSequence, SaveSequence.Of(World).Next().ToString(CultureInfo.InvariantCulture));
         var request = WebRequest.Post(address, form);
         request.Timeout = TimeoutSeconds;
         request.Send(World);

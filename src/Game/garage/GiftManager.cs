@@ -74,10 +74,10 @@ public class GiftManager : Component
         while (World.GetSystem<SaveManager>() is { IsUploading: true }) yield return null;
         var form = new WebForm()
             .Add("id", "1")
-            .Add("deviceID", World.Device.UniqueId)
-            .Add("secret", AccountSecretStore.Of(World).Get() ?? "")
+            .Add(AccountFormFields.DeviceId, World.Device.UniqueId)
+            .Add(AccountFormFields.Secret, AccountSecretStore.Of(World).Get() ?? "")
             .Add("code", code)
-            .Add("save_seq", SaveSequence.Of(World).Next().ToString(CultureInfo.InvariantCulture));
+            .Add(AccountFormFields.SaveSequence, SaveSequence.Of(World).Next().ToString(CultureInfo.InvariantCulture));
         var request = WebRequest.Post(address, form);
         request.Timeout = TimeoutSeconds;
         request.Send(World);
