@@ -42,7 +42,7 @@ public static class CarStereoScene
         if (DemoLot.Car(world, CarTemplates.OnlineFolder + 5, new Vector3(0, 0.3f, 14f), 90f) is { } parked) CarTraficAjir.Fit(parked);
 
         var canvas = Canvas(world, "StereoCanvas", 1);
-        var header = Label(canvas.Transform, "Header", "ضبط ماشین", new Vector2(0, 480), new Vector2(900, 70), 40f, AccentColor);
+        var header = Label(canvas.Transform, "Header", "ضبط ماشین", new Vector2(0, 380), new Vector2(900, 70), 40f, AccentColor);
         var (stereo, _, _) = CityMediaHud.Build(world, canvas.Transform, header.GameObject);
         stereo.musicFolder = CannedFolder(world);
 
