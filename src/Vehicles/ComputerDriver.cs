@@ -24,6 +24,9 @@ public sealed class ComputerDriver : Component
     /// <summary>Speed for a right-angle turn, km/h; gentler turns allow more.</summary>
     public float cornerSpeed = 40f;
 
+    /// <summary>Inputs given to the car in <see cref="ComputerDriverMode.OverrideInputs"/>: steering -1..1, pedals and handbrake 0..1.</summary>
+    public float steerInput, throttleInput, brakeInput, handBrakeInput;
+
     public int LapsCompleted { get; private set; }
     public int WaypointsPassed { get; private set; }
 
@@ -32,6 +35,11 @@ public sealed class ComputerDriver : Component
     protected override void FixedUpdate()
     {
         if (car is null || car.IsDestroyed) return;
+        if (mode == ComputerDriverMode.OverrideInputs)
+        {
+            Override(car);
+            return;
+        }
         var points = waypointsContainer;
         if (mode != ComputerDriverMode.FollowWaypoints || points is null || points.IsDestroyed || points.Count == 0)
         {
@@ -82,6 +90,16 @@ public sealed class ComputerDriver : Component
         car.brakeInput = speed > desired + 4f ? Math.Clamp((speed - desired) / 15f, 0f, 1f) : 0f;
         car.handbrakeInput = 0f;
     }
+
+    private void Override(CarController car)
+    {
+        car.steerInput = Math.Clamp(Finite(steerInput), -1f, 1f);
+        car.throttleInput = Math.Clamp(Finite(throttleInput), 0f, 1f);
+        car.brakeInput = Math.Clamp(Finite(brakeInput), 0f, 1f);
+        car.handbrakeInput = Math.Clamp(Finite(handBrakeInput), 0f, 1f);
+    }
+
+    private static float Finite(float v) => float.IsFinite(v) ? v : 0f;
 
     private static int LapStart(WaypointsContainer points) => Math.Clamp(points.lapStart, 0, points.Count - 1);
 

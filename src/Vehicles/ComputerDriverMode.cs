@@ -7,4 +7,6 @@ public enum ComputerDriverMode
     FollowWaypoints = 0,
     /// <summary>Lets go of the throttle and brakes to a stop.</summary>
     Stop = 1,
+    /// <summary>Gives the car the driver's override inputs as they are set from outside.</summary>
+    OverrideInputs = 2,
 }

@@ -1,10 +1,12 @@
 using Engine;
+using Netcode;
 
 /// <summary>
-/// The networked player car of the legacy lobby: for now the visual-part registry of an online car
-/// model and the starting values of its inputs and synchronised state.
+/// The networked player car of the legacy lobby, and the visual-part registry of every online car
+/// model. Its synchronised look and tuning, commands, input relay, repaint, start and chat are in
+/// the partial files under car/; on a car that is never spawned it only holds the registry.
 /// </summary>
-public class PlayerManager : Component
+public partial class PlayerManager : NetworkBehaviour
 {
     /// <summary>Body renderer: its first material takes the paint, the wrap "_DiffuseMap" and the wrap colour "_DiffuseColor".</summary>
     public MeshRenderer? carColor;
@@ -67,20 +69,9 @@ public class PlayerManager : Component
     public SpriteRenderer? flashQuad;
     public GameObject? displayParent;
 
-    // Starting values of the inputs and the synchronised state.
+    // Starting values of the inputs.
     public int direction = 1;
     public float fuelInput = 1f;
     public float FrontSus = 0.45f;
     public float RearSus = 0.45f;
-    public float FrontCarHeight = 0.45f;
-    public float RearCarHeight = 0.45f;
-    public int CarNumber = -1;
-    public string DisplayName = "Loading ...";
-    public Color car = new(1f, 1f, 1f, 1f);
-    public Color carPoostehColor = new(1f, 1f, 1f, 1f);
-    public Color spoilerColor = new(1f, 1f, 1f, 1f);
-    public Color egzozColor = new(1f, 1f, 1f, 1f);
-    public Color glassBarchacbColor = new(0f, 0f, 0f, 1f);
-    public Color underLightColor = new(0f, 0f, 0f, 1f);
-    public Color glass = new(0f, 0f, 0f, 0f);
 }
