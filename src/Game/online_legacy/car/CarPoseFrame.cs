@@ -3,10 +3,10 @@ using Engine;
 
 /// <summary>
 /// How the compact car-state stream fits positions into its signed 16-bit fields: a value is the
-/// offset from the room's centre in steps of <see cref="Step"/> metres per axis, truncated toward
-/// zero and held at the field's ends. Without room bounds the centre is the origin and a step is
-/// 1 cm (±327.67 m); a scene with <see cref="RoomBounds"/> stretches the steps to cover its box, so
-/// a car anywhere in a 2.8 km city lands within a few centimetres of where it is.
+/// offset from the room's centre in steps of <see cref="Step"/> metres per axis, held at the
+/// field's ends. Without room bounds the centre is the origin and a step is 1 cm, truncated toward
+/// zero (±327.67 m); a scene with <see cref="RoomBounds"/> stretches the steps to cover its box and
+/// rounds to the nearest, so a car anywhere in a 2.8 km city lands within about 2 cm of where it is.
 /// </summary>
 public readonly record struct CarPoseFrame(Vector3 Origin, Vector3 Step)
 {
@@ -28,7 +28,8 @@ public readonly record struct CarPoseFrame(Vector3 Origin, Vector3 Step)
     {
         var (origin, step) = axis switch { 0 => (Origin.X, Step.X), 1 => (Origin.Y, Step.Y), _ => (Origin.Z, Step.Z) };
         if (!float.IsFinite(metres)) return 0;
-        var v = Math.Truncate((metres - (double)origin) / step);
+        var steps = (metres - (double)origin) / step;
+        var v = step > Centimetre ? Math.Round(steps) : Math.Truncate(steps);
         return (short)Math.Clamp(v, short.MinValue, short.MaxValue);
     }
 
