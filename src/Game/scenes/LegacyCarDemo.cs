@@ -5,9 +5,10 @@ using Netcode;
 using Vehicles;
 
 /// <summary>
-/// Runs the legacy car scene's room: hosts on a free loopback port, gives each ready connection a
-/// car, and steps a headless second player in its own world that joins, drives circles and
-/// switches its lamps every two seconds. The HUD lists the chat lines this window received.
+/// Runs the legacy car scene's room on a free loopback port with a headless second player in a
+/// world of its own, which this window steps: one of the two hosts and the other joins; each ready
+/// connection gets its car; the second player drives circles and switches its lamps every two
+/// seconds. The HUD lists the chat lines this window received.
 /// </summary>
 public sealed class LegacyCarDemo : Component
 {
@@ -15,9 +16,10 @@ public sealed class LegacyCarDemo : Component
     public const string PeerName = "سارا";
     public const float LampSeconds = 2f;
 
-    public NetworkManager? host;
+    /// <summary>True: this window hosts and the peer joins; false: the peer hosts and this window joins.</summary>
+    public bool hostHere = true;
+    public NetworkManager? server;
     public World? peer;
-    public Text? chatLabel;
     private readonly HashSet<int> _served = new();
     private float _lampClock;
 
@@ -46,35 +48,38 @@ public sealed class LegacyCarDemo : Component
 
     protected override void Start()
     {
-        host = LegacyCarScene.AddManager(World);
-        host.StartHost();
-        if (!host.server.active)
-        {
-            World.Log.Error("[LegacyCarDemo] The room could not be hosted on 127.0.0.1.");
-            return;
-        }
         var dir = Path.Combine(World.Options.DataDir ?? Path.GetTempPath(), "legacy-peer");
         peer = new World(new WorldOptions { DataDir = dir, LogToConsole = false, Headless = true });
         LegacyCarTemplates.Register(peer);
         WritePeerLook(peer.Prefs);
         peer.Scenes.Register(LegacyCarScene.BuildIndex, LegacyCarScene.Name, LegacyCarScene.BuildLot);
         peer.Scenes.LoadNow(LegacyCarScene.Name);
-        var client = peer.Run(() => LegacyCarScene.AddManager(peer, host.transport!.port));
-        peer.Run(client.StartClient);
+        var here = LegacyCarScene.AddManager(World);
+        var there = peer.Run(() => LegacyCarScene.AddManager(peer));
+        var (hosting, joining) = hostHere ? (here, there) : (there, here);
+        hosting.World.Run(hosting.StartHost);
+        if (!hosting.server.active)
+        {
+            World.Log.Error("[LegacyCarDemo] The room could not be hosted on 127.0.0.1.");
+            return;
+        }
+        server = hosting;
+        joining.transport!.port = hosting.transport!.port;
+        joining.World.Run(joining.StartClient);
     }
 
     protected override void Update()
     {
-        if (host is null || !host.server.active) return;
-        foreach (var conn in host.server.connections.Values)
+        if (server is null || peer is null || !server.server.active) return;
+        foreach (var conn in server.server.connections.Values)
         {
             if (!conn.isReady || !_served.Add(conn.connectionId)) continue;
-            var local = conn.isLocalClient;
-            var car = local ? World.Prefs.Get(PrefKeys.SelectedCar) : PeerCar;
-            var name = local ? World.Prefs.Get(PrefKeys.ProfileName) is { Length: > 0 } p ? p : "شما" : PeerName;
-            LegacyCarScene.SpawnCar(World, conn, car, name, local ? 0 : 1, new Vector3(local ? 0f : 6f, 0.4f, local ? 0f : 14f), local ? 0f : 200f);
+            var mine = conn.isLocalClient == hostHere;
+            var car = mine ? World.Prefs.Get(PrefKeys.SelectedCar) : PeerCar;
+            var name = mine ? World.Prefs.Get(PrefKeys.ProfileName) is { Length: > 0 } p ? p : "شما" : PeerName;
+            var at = mine ? new Vector3(0f, 0.4f, 0f) : new Vector3(8f, 0.4f, 20f);
+            server.World.Run(() => LegacyCarScene.SpawnCar(server.World, conn, car, name, mine ? 0 : 1, at, mine ? 0f : 0f));
         }
-        if (peer is null) return;
         DrivePeer(World.Time.DeltaTime);
         peer.Frame(World.Time.DeltaTime);
     }
@@ -88,7 +93,7 @@ public sealed class LegacyCarDemo : Component
             if (!pm.Alive() || !pm.isOwned || pm.Controller is not { } car) continue;
             car.takesPlayerInput = false;
             car.throttleInput = car.Speed < 18f ? 0.5f : 0f;
-            car.steerInput = 0.6f;
+            car.steerInput = -0.6f;
             car.lowBeamHeadLightsOn = (int)(_lampClock / LampSeconds) % 2 == 0;
         }
     }
@@ -101,6 +106,6 @@ public sealed class LegacyCarDemo : Component
             peer.Dispose();
             peer = null;
         }
-        if (host is { } h && h.isNetworkActive) h.StopHost();
+        if (server is { IsDestroyed: false } s && hostHere && s.isNetworkActive) s.StopHost();
     }
 }

@@ -5,39 +5,44 @@ using Netcode;
 using Vehicles;
 
 /// <summary>
-/// The legacy networked cars on a car park of the city's size: this window hosts a room on
-/// 127.0.0.1 and drives its own car; a second player, a headless peer in the same process with a
-/// look of its own, joins and drives circles with its lamps switching. Shows the other car's look,
-/// name tag and lamps as this client sees them, and the room's chat lines.
+/// The legacy networked cars on a car park at dusk, in a room of the city's size: this window
+/// drives its own car; a second player, a headless peer in the same process with a look of its
+/// own, drives circles with its lamps switching. In "Legacy Cars" this window hosts the room on
+/// 127.0.0.1 and the peer joins; in "Legacy Cars Guest" the peer hosts and this window joins.
+/// Shows the other car's look, name tag and lamps as this client sees them, and the chat lines.
 /// </summary>
 public static class LegacyCarScene
 {
     public const string Name = "Legacy Cars";
     public const int BuildIndex = 470;
+    /// <summary>The same room with the second player hosting and this window joining.</summary>
+    public const string GuestName = "Legacy Cars Guest";
+    public const int GuestBuildIndex = 471;
     /// <summary>The room's city-sized box: the compact stream's steps stretch to cover it.</summary>
     public static readonly Vector3 BoundsMin = new(-1260f, -10f, -60f), BoundsMax = new(1315f, 100f, 2723f);
 
     public static void Register(World world)
     {
         LegacyCarTemplates.Register(world);
-        world.Scenes.Register(BuildIndex, Name, Build);
+        world.Scenes.Register(BuildIndex, Name, w => Build(w, hostHere: true));
+        world.Scenes.Register(GuestBuildIndex, GuestName, w => Build(w, hostHere: false));
     }
 
-    public static void Build(World world)
+    public static void Build(World world, bool hostHere)
     {
         BuildLot(world);
         LegacyCarDemo.BuildHud(world);
-        new GameObject(world, "LegacyCarDemo").AddComponent<LegacyCarDemo>();
+        new GameObject(world, "LegacyCarDemo").AddComponent(new LegacyCarDemo { hostHere = hostHere });
     }
 
     /// <summary>What a legacy car needs of a scene: ground, room bounds, camera with the vehicle registry, the minimap follower.</summary>
     public static void BuildLot(World world)
     {
         var rs = RenderSettings.Of(world);
-        rs.Skybox = RenderSettings.GradientSky(new Color(0.2f, 0.32f, 0.6f), new Color(0.62f, 0.66f, 0.74f), new Color(0.3f, 0.3f, 0.3f));
-        rs.AmbientLight = new Color(0.34f, 0.36f, 0.42f);
+        rs.Skybox = RenderSettings.GradientSky(new Color(0.1f, 0.14f, 0.32f), new Color(0.72f, 0.5f, 0.42f), new Color(0.18f, 0.18f, 0.2f));
+        rs.AmbientLight = new Color(0.22f, 0.24f, 0.3f);
         rs.CustomReflection = CarTemplates.Assets(world).g2_ref;
-        Light.CreateSun(world, "Sun", new Color(1f, 0.93f, 0.84f), 0.6f, new Vector3(40, -40, 0));
+        Light.CreateSun(world, "Sun", new Color(1f, 0.8f, 0.62f), 0.3f, new Vector3(12, -40, 0));
 
         var asphalt = new Material(Shader.Lit) { Name = "Asphalt", Color = new Color(0.2f, 0.2f, 0.22f) };
         var ground = new GameObject(world, "Car Park");
