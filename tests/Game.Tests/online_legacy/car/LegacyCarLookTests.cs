@@ -138,5 +138,26 @@ public class LegacyCarLookTests
         Assert.True(rig.StepUntil(() => !LegacyCarRig.CopyOn(b, carA)!.underLight!.ActiveSelf));
     }
 
+    [Fact]
+    public void A_player_who_joins_later_sees_the_looks_sent_before_and_server_setters_need_a_server()
+    {
+        using var rig = new LegacyCarRig();
+        var sara = rig.Client(LegacyCarDemo.WritePeerLook);
+        var saraCar = rig.Spawn(rig.ConnectionOf(sara), LegacyCarDemo.PeerCar, "Sara");
+        Assert.True(rig.StepUntil(() => saraCar.spoilerNum.Value == 3));
+
+        var late = rig.Client();
+        rig.Spawn(rig.ConnectionOf(late), 0, "Late");
+        var seen = LegacyCarRig.CopyOn(late, saraCar)!;
+        Assert.True(rig.StepUntil(() => seen.carColor!.material.GetColor("_Color") == Red));
+        Assert.True(seen.spoiler[3].ActiveSelf);
+        Assert.Equal("Sara", seen.nicknameText!.text);
+
+        // On a client the server's setters change nothing and say so.
+        late.World.Run(() => seen.SetDisplayName("Mallory"));
+        Assert.Equal("Sara", seen.DisplayName.Value);
+        Assert.Contains(late.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("SetDisplayName"));
+    }
+
     private static void ServerSets(LegacyCarRig rig, Action set) => rig.ServerWorld.Run(set);
 }
