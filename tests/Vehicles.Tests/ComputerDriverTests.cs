@@ -80,4 +80,16 @@ public sealed class ComputerDriverTests
         g.Seconds(2f);
         Assert.True(g.Car.Speed > 15f);
     }
+
+    [Fact]
+    public void In_override_mode_the_driver_gives_the_car_its_set_inputs_in_range_and_follows_no_route()
+    {
+        using var g = new TestGround();
+        var (driver, _) = Add(g, Square);
+        driver.mode = ComputerDriverMode.OverrideInputs;
+        (driver.steerInput, driver.throttleInput, driver.brakeInput, driver.handBrakeInput) = (-3f, 0.6f, float.NaN, 0.25f);
+        g.Seconds(0.1f);
+        Assert.Equal((-1f, 0.6f, 0f, 0.25f), (g.Car.steerInput, g.Car.throttleInput, g.Car.brakeInput, g.Car.handbrakeInput));
+        Assert.Equal(0, driver.WaypointsPassed);
+    }
 }
