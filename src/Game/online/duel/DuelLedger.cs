@@ -70,6 +70,9 @@ public class DuelLedger : Component
         if (queue.Count == 1) StartRoutine(DrainIE(device, queue));
     }
 
+    /// <summary>Whether any entry waits for the backend.</summary>
+    public bool Busy => _queues.Count > 0;
+
     /// <summary>Entries of an account that wait for the backend.</summary>
     public int Waiting(string device) => _queues.TryGetValue(device, out var q) ? q.Count : 0;
 

@@ -1,0 +1,217 @@
+using System.Net.Http.Json;
+using System.Numerics;
+using System.Text.Json;
+using Backend;
+using Engine;
+using Game.Tests.Account;
+using Kestrune.Net;
+using Netcode;
+using static LobbyStartTests;
+
+/// <summary>Duels between real clients over loopback, with the stakes and prizes booked at a real backend.</summary>
+public sealed class DuelTests
+{
+    const string Key = "duel-tests-room-key-0123456789abcdef";
+    static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30) };
+
+    /// <summary>A room on a backend whose players sign up with the coins the table gives their names (or keep the account their device has).</summary>
+    sealed class DuelRoom : IAsyncDisposable
+    {
+        public TestBackend Backend = null!;
+        public RoomRig Room = null!;
+        public readonly Dictionary<string, int> StartingCoins = new();
+
+        public static async Task<DuelRoom> StartAsync(params (string Name, int Coins)[] players)
+        {
+            var d = new DuelRoom { Backend = await TestBackend.StartAsync(new BackendSettings { RoomServerKey = Key }) };
+            foreach (var (n, c) in players) d.StartingCoins[n] = c;
+            d.Room = new RoomRig(withCity: true);
+            BackendConfig.Of(d.Room.ServerWorld).Endpoints = d.Backend.Endpoints;
+            RoomCredential.Of(d.Room.ServerWorld).Key = Key;
+            d.Room.ClientSetUp = d.SetUp;
+            return d;
+        }
+
+        private void SetUp(World w)
+        {
+            BackendConfig.Of(w).Endpoints = Backend.Endpoints;
+            var name = w.Prefs.Get(PrefKeys.ProfileName) ?? "";
+            if (!AccountSecretStore.Of(w).HasSecret)
+                EconomyAccount.SignUpAsync(w, Backend, StartingCoins.GetValueOrDefault(name, 5000), 5).GetAwaiter().GetResult();
+            var save = new GameObject(w, "SaveManager").AddComponent<SaveManager>();
+            // As a login does: the backend's record replaces the one in memory.
+            save.StringToGameJson(StoredRecordAsync(w.Device.UniqueId, AccountSecretStore.Of(w).Get()!).GetAwaiter().GetResult());
+        }
+
+        public async Task<string> StoredRecordAsync(string device, string secret)
+        {
+            using var reply = await Http.PostAsync(Backend.Endpoints.Url(EndpointNames.Login), new FormUrlEncodedContent(new Dictionary<string, string>
+            {
+                ["deviceID"] = device,
+                ["secret"] = secret,
+            }));
+            return (await reply.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("gameData").GetString()!;
+        }
+
+        public int StoredGold(World w) =>
+            JsonDocument.Parse(StoredRecordAsync(w.Device.UniqueId, AccountSecretStore.Of(w).Get()!).GetAwaiter().GetResult()).RootElement.GetProperty("gold").GetInt32();
+
+        public async ValueTask DisposeAsync()
+        {
+            Room.Dispose();
+            await Backend.DisposeAsync();
+        }
+    }
+
+    static PlayerWallet Wallet(ServerNetworkManager c) => OwnProxy(c)!.GetComponent<PlayerWallet>()!;
+
+    static DuelManager ServerDuels(RoomRig room) => room.ServerWorld.GetSystem<DuelManager>()!;
+
+    static List<ServerNetworkManager> CityWithWallets(DuelRoom d, params string[] names)
+    {
+        var clients = Started(d.Room, names);
+        Assert.True(d.Room.StepUntil(() => clients.All(c => OwnProxy(c) is { } p && p.GetComponent<PlayerWallet>()!.balance.Value >= 0), patienceSeconds: 20),
+            "a wallet got no balance from the backend");
+        return clients;
+    }
+
+    /// <summary>Sends <paramref name="challenger"/>'s invitation to <paramref name="target"/> and accepts it with the target's button; true once both are on the grid.</summary>
+    static void Duel(RoomRig room, ServerNetworkManager challenger, ServerNetworkManager target, int stake)
+    {
+        var targetOnChallenger = challenger.client.spawned[OwnProxy(target)!.netId];
+        OwnProxy(challenger)!.GetComponent<PlayerDuelController>()!.CmdSendDuelRequest(targetOnChallenger, stake);
+        var panels = target.World.GetSystem<DuelUI>()!;
+        Assert.True(room.StepUntil(() => panels.currentChallengerNetId != 0), "the invitation never reached its target");
+        target.World.Run(panels.OnAcceptButton);
+        Assert.True(room.StepUntil(() => ServerDuels(room).ActiveDuels.Count == 1), "no duel was made");
+    }
+
+    static RaceTrackPoint FirstTrack(World w) => w.FindObjectsOfType<RaceTrackPoint>().OrderBy(t => t.GameObject.Name, StringComparer.Ordinal).First();
+
+    /// <summary>Waits until the client's countdown has let go of its car, then drives it along its track at <paramref name="speed"/> for one step.</summary>
+    static bool RaceReleased(ServerNetworkManager c) =>
+        OwnProxy(c)?.GetComponent<PlayerRaceController>() is { canMoveInRace: true } && Binder(c)?.OwnCar is { takesPlayerInput: true };
+
+    static void DriveStep(ServerNetworkManager c, float speed)
+    {
+        var car = Binder(c)!.OwnCar!;
+        var forward = Vector3.Transform(Vector3.UnitZ, car.Transform.Rotation);
+        if (car.body is { } body) body.Velocity = forward * speed;
+    }
+
+    /// <summary>Steps the room, driving each listed racer down its track once the countdown let it go, until the server decided the duel.</summary>
+    static void RaceUntilDecided(RoomRig room, float speed, params ServerNetworkManager[] racers)
+    {
+        Assert.True(room.StepUntil(() =>
+        {
+            foreach (var r in racers)
+                if (RaceReleased(r)) DriveStep(r, speed);
+            return ServerDuels(room).ActiveDuels.Count == 0;
+        }, patienceSeconds: 60), "the duel was never decided");
+
+    }
+
+    [Fact]
+    public async Task The_winner_is_paid_the_pot_less_the_commission_at_the_backend_and_in_both_save_records()
+    {
+        await using var d = await DuelRoom.StartAsync(("Sara", 5000), ("Reza", 5000));
+        var room = d.Room;
+        var clients = CityWithWallets(d, "Sara", "Reza");
+        var (sara, reza) = (clients[0], clients[1]);
+        Assert.Equal((5000, 5000), (Wallet(sara).balance.Value, Wallet(reza).balance.Value));
+
+        Duel(room, sara, reza, 1000);
+        // The stakes are booked before either player sees them go.
+        Assert.True(room.StepUntil(() => Wallet(sara).balance.Value == 4000 && Wallet(reza).balance.Value == 4000));
+        Assert.Equal((4000, 4000), (d.StoredGold(sara.World), d.StoredGold(reza.World)));
+
+        // Sara drives to the line; Reza's car stays on the grid.
+        RaceUntilDecided(room, 50f, sara);
+        Assert.True(room.StepUntil(() => Wallet(sara).balance.Value == 5800));
+        var saraSave = sara.World.GetSystem<SaveManager>()!;
+        var rezaSave = reza.World.GetSystem<SaveManager>()!;
+        Assert.True(room.StepUntil(() => !saraSave.IsUploading && !rezaSave.IsUploading && d.StoredGold(sara.World) == 5800));
+        Assert.Equal((5800, 4000), (saraSave.gameData!.gold, rezaSave.gameData!.gold));
+        Assert.Equal((5800, 4000), (d.StoredGold(sara.World), d.StoredGold(reza.World)));
+
+        var saraPanels = sara.World.GetSystem<DuelUI>()!;
+        Assert.Equal("1800", saraPanels.winnerPrize!.text);
+        Assert.True(saraPanels.prizePanel!.ActiveSelf && saraPanels.winnerYou!.ActiveSelf);
+        var rezaPanels = reza.World.GetSystem<DuelUI>()!;
+        Assert.True(rezaPanels.loserYou!.ActiveSelf && !rezaPanels.prizePanel!.ActiveSelf);
+        Assert.Equal(PlayerDuelState.InCity, ServerDuels(room).StateOf(room.Server.server.spawned[OwnProxy(sara)!.netId]));
+    }
+
+    [Fact]
+    public async Task Both_players_killed_mid_race_come_back_to_the_balances_the_backend_booked()
+    {
+        await using var d = await DuelRoom.StartAsync(("Sara", 5000), ("Reza", 5000));
+        var room = d.Room;
+        var clients = CityWithWallets(d, "Sara", "Reza");
+        var (sara, reza) = (clients[0], clients[1]);
+        Duel(room, sara, reza, 2000);
+        Assert.True(room.StepUntil(() => RaceReleased(sara) && RaceReleased(reza)), "the race never started");
+        for (var i = 0; i < 30; i++)
+        {
+            DriveStep(sara, 30f);
+            DriveStep(reza, 30f);
+            room.Step();
+        }
+        var dirs = (room.DataDirOf(sara), room.DataDirOf(reza));
+        var ids = (sara.World.Device.UniqueId, reza.World.Device.UniqueId);
+        room.Kill(sara);
+        room.Kill(reza);
+        Assert.True(room.StepUntil(() => room.Server.server.connections.Count == 0 && ServerDuels(room).ActiveDuels.Count == 0));
+        var ledger = room.ServerWorld.GetSystem<DuelLedger>()!;
+        Assert.True(room.StepUntil(() => !ledger.Busy));
+
+        // The first leaver lost; the one still in the room when it left won the pot less 10 %.
+        var back = (room.GameClient("Sara", dataDir: dirs.Item1), room.GameClient("Reza", dataDir: dirs.Item2));
+        Assert.True(room.StepUntil(() => OwnProxy(back.Item1) is { } a && Wallet(back.Item1).balance.Value >= 0
+            && OwnProxy(back.Item2) is { } b && Wallet(back.Item2).balance.Value >= 0, patienceSeconds: 30));
+        var balances = new[] { d.StoredGold(back.Item1.World), d.StoredGold(back.Item2.World) };
+        Assert.Equal(ids, (back.Item1.World.Device.UniqueId, back.Item2.World.Device.UniqueId));
+        Assert.Equal([3000, 6600], balances.Order());
+        Assert.Equal(balances, new[] { Wallet(back.Item1).balance.Value, Wallet(back.Item2).balance.Value });
+        Assert.Equal(balances, new[] { back.Item1.World.GetSystem<SaveManager>()!.gameData!.gold, back.Item2.World.GetSystem<SaveManager>()!.gameData!.gold });
+    }
+
+    [Fact]
+    public async Task A_modified_client_wins_nothing_by_an_early_finish_a_jump_to_the_line_or_a_claimed_balance()
+    {
+        await using var d = await DuelRoom.StartAsync(("Sara", 5000), ("Reza", 5000), ("Nima", 500));
+        var room = d.Room;
+        var clients = CityWithWallets(d, "Sara", "Reza", "Nima");
+        var (sara, reza, nima) = (clients[0], clients[1], clients[2]);
+
+        // Nima's game claims far more coins than his account holds: the hello's figure is only shown.
+        Assert.Equal(500, Wallet(nima).balance.Value);
+        OwnProxy(nima)!.GetComponent<PlayerWallet>()!.CmdPresentTicket("forged-ticket");
+        var nimaPanels = nima.World.GetSystem<DuelUI>()!;
+        OwnProxy(nima)!.GetComponent<PlayerDuelController>()!.CmdSendDuelRequest(nima.client.spawned[OwnProxy(sara)!.netId], 5000);
+        Assert.True(room.StepUntil(() => nimaPanels.errorPanel!.ActiveSelf));
+        Assert.Equal("موجودی شما کافی نیست.", nimaPanels.errorTxt!.text);
+
+        Duel(room, sara, reza, 1000);
+        var duels = ServerDuels(room);
+        Assert.True(room.StepUntil(() => RaceReleased(sara) && RaceReleased(reza)), "the race never started");
+        // Sara's game reports the finish at the start, then puts her car on the line in one jump and reports again.
+        OwnProxy(sara)!.GetComponent<PlayerRaceController>()!.CmdReportFinish();
+        for (var i = 0; i < 10; i++) room.Step();
+        Assert.Single(duels.ActiveDuels);
+        var line = FirstTrack(sara.World).finish!.Centre;
+        var car = Binder(sara)!.OwnCar!;
+        if (car.body is { } body) body.isKinematic = true;
+        car.Transform.Position = line with { Y = 0.3f };
+        for (var i = 0; i < 20; i++) room.Step();
+        OwnProxy(sara)!.GetComponent<PlayerRaceController>()!.CmdReportFinish();
+        for (var i = 0; i < 10; i++) room.Step();
+        Assert.Single(duels.ActiveDuels);
+
+        // Reza drives there; he wins.
+        RaceUntilDecided(room, 50f, reza);
+        Assert.True(room.StepUntil(() => Wallet(reza).balance.Value == 5800 && Wallet(sara).balance.Value == 4000));
+        Assert.True(room.StepUntil(() => d.StoredGold(reza.World) == 5800));
+        Assert.Equal((4000, 5800, 500), (d.StoredGold(sara.World), d.StoredGold(reza.World), d.StoredGold(nima.World)));
+    }
+}
