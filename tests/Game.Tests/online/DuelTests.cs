@@ -11,7 +11,7 @@ using static LobbyStartTests;
 /// <summary>Duels between real clients over loopback, with the stakes and prizes booked at a real backend.</summary>
 public sealed class DuelTests
 {
-    const string Key = "duel-tests-room-key-0123456789abcdef";
+    const string RoomKey = "duel-tests-room-key-0123456789abcdef";
     static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30) };
 
     /// <summary>A room on a backend whose players sign up with the coins the table gives their names (or keep the account their device has).</summary>
@@ -23,11 +23,11 @@ public sealed class DuelTests
 
         public static async Task<DuelRoom> StartAsync(params (string Name, int Coins)[] players)
         {
-            var d = new DuelRoom { Backend = await TestBackend.StartAsync(new BackendSettings { RoomServerKey = Key }) };
+            var d = new DuelRoom { Backend = await TestBackend.StartAsync(new BackendSettings { RoomServerKey = RoomKey }) };
             foreach (var (n, c) in players) d.StartingCoins[n] = c;
             d.Room = new RoomRig(withCity: true);
             BackendConfig.Of(d.Room.ServerWorld).Endpoints = d.Backend.Endpoints;
-            RoomCredential.Of(d.Room.ServerWorld).Key = Key;
+            RoomCredential.Of(d.Room.ServerWorld).Key = RoomKey;
             d.Room.ClientSetUp = d.SetUp;
             return d;
         }
@@ -213,5 +213,65 @@ public sealed class DuelTests
         Assert.True(room.StepUntil(() => Wallet(reza).balance.Value == 5800 && Wallet(sara).balance.Value == 4000));
         Assert.True(room.StepUntil(() => d.StoredGold(reza.World) == 5800));
         Assert.Equal((4000, 5800, 500), (d.StoredGold(sara.World), d.StoredGold(reza.World), d.StoredGold(nima.World)));
+    }
+
+    /// <summary>Runs a client's action and waits for the error panel to show <paramref name="text"/>.</summary>
+    static void ExpectError(RoomRig room, ServerNetworkManager c, Action act, string text)
+    {
+        var panels = c.World.GetSystem<DuelUI>()!;
+        panels.errorTxt!.text = "";
+        c.World.Run(act);
+        Assert.True(room.StepUntil(() => panels.errorTxt.text == text), $"expected \"{text}\", saw \"{panels.errorTxt.text}\"");
+    }
+
+    static void Invite(ServerNetworkManager from, ServerNetworkManager to, int stake) =>
+        OwnProxy(from)!.GetComponent<PlayerDuelController>()!.CmdSendDuelRequest(from.client.spawned[OwnProxy(to)!.netId], stake);
+
+    static void Press(RoomRig room, ServerNetworkManager c, Key key)
+    {
+        c.World.Input.SetKey(key, true);
+        room.Step();
+        c.World.Input.SetKey(key, false);
+        room.Step();
+    }
+
+    [Fact]
+    public async Task Invitations_are_checked_in_order_answered_by_keys_only_outside_a_text_field_and_expire_on_the_server()
+    {
+        await using var d = await DuelRoom.StartAsync(("Sara", 5000), ("Reza", 5000), ("Nima", 5000));
+        var room = d.Room;
+        var clients = CityWithWallets(d, "Sara", "Reza", "Nima");
+        var (sara, reza, nima) = (clients[0], clients[1], clients[2]);
+        foreach (var (stake, text) in new[] { (999, "مبلغ شرط نامعتبر است."), (1000001, "مبلغ شرط نامعتبر است."), (6000, "موجودی شما کافی نیست.") })
+            ExpectError(room, sara, () => Invite(sara, reza, stake), text);
+        ExpectError(room, sara, () => Invite(sara, sara, 1000), "نمیتوانید خودتان را دعوت کنید.");
+
+        var rezaPanels = reza.World.GetSystem<DuelUI>()!;
+        sara.World.Run(() => Invite(sara, reza, 1000));
+        Assert.True(room.StepUntil(() => rezaPanels.showInvite!.ActiveSelf && sara.World.GetSystem<DuelUI>()!.waitForResponse!.ActiveSelf));
+        Assert.Contains("1800", rezaPanels.betTxt!.text);
+        ExpectError(room, sara, () => Invite(sara, nima, 1000), "شما در وضعیت مناسب برای دوئل نیستید.");
+        ExpectError(room, nima, () => Invite(nima, reza, 1000), "بازیکن هدف در دسترس نیست.");
+
+        // Typing in the stake field, Y is a letter, not an answer.
+        var rezaHud = reza.World.GetSystem<ChatUIManager>()!;
+        rezaHud.StartRacePanel!.SetActive(true);
+        var field = rezaHud.betInputField!;
+        reza.World.Run(field.ActivateInputField);
+        Assert.True(field.isFocused);
+        Press(room, reza, Key.Y);
+        for (var i = 0; i < 10; i++) room.Step();
+        Assert.Empty(ServerDuels(room).ActiveDuels);
+        reza.World.Run(field.DeactivateInputField);
+        ExpectError(room, sara, () => Press(room, reza, Key.N), "دعوت رد شد.");
+        Assert.Equal(0u, rezaPanels.currentChallengerNetId);
+
+        // An invitation nobody answers ends on the server after 15 s; a late Y finds none.
+        sara.World.Run(() => Invite(sara, reza, 1000));
+        Assert.True(room.StepUntil(() => rezaPanels.currentChallengerNetId != 0));
+        Assert.True(room.StepUntil(() => sara.World.GetSystem<DuelUI>()!.errorTxt!.text == "دعوت منقضی شد.", serverDt: 0.5f));
+        ExpectError(room, reza, () => Press(room, reza, Key.Y), "دعوتی برای این عملیات وجود ندارد.");
+        Assert.Empty(ServerDuels(room).ActiveDuels);
+        Assert.Equal((5000, 5000), (d.StoredGold(sara.World), d.StoredGold(reza.World)));
     }
 }
