@@ -274,4 +274,33 @@ public sealed class DuelTests
         Assert.Empty(ServerDuels(room).ActiveDuels);
         Assert.Equal((5000, 5000), (d.StoredGold(sara.World), d.StoredGold(reza.World)));
     }
+
+    [Fact]
+    public async Task A_stake_the_backend_refuses_calls_the_duel_off_and_gives_the_other_stake_back()
+    {
+        await using var d = await DuelRoom.StartAsync(("Sara", 5000), ("Reza", 5000));
+        var room = d.Room;
+        var clients = CityWithWallets(d, "Sara", "Reza");
+        var (sara, reza) = (clients[0], clients[1]);
+        // Sara's account holds less by now than the room read at her join (another device of hers spent it).
+        var record = JsonDocument.Parse(await d.StoredRecordAsync(sara.World.Device.UniqueId, AccountSecretStore.Of(sara.World).Get()!)).RootElement;
+        var poorer = record.GetRawText().Replace("\"gold\": 5000", "\"gold\": 500", StringComparison.Ordinal);
+        using (var saved = await Http.PostAsync(d.Backend.Endpoints.Url(EndpointNames.Save), new FormUrlEncodedContent(new Dictionary<string, string>
+        {
+            ["deviceID"] = sara.World.Device.UniqueId,
+            ["secret"] = AccountSecretStore.Of(sara.World).Get()!,
+            ["action"] = "save",
+            ["save_json"] = poorer,
+            ["save_seq"] = DateTimeOffset.UtcNow.AddMinutes(1).ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture),
+        })))
+            Assert.True(saved.IsSuccessStatusCode);
+        Assert.Equal(500, d.StoredGold(sara.World));
+
+        var panels = new[] { sara, reza }.Select(c => c.World.GetSystem<DuelUI>()!).ToArray();
+        Duel(room, sara, reza, 1000);
+        Assert.True(room.StepUntil(() => panels.All(p => p.errorTxt!.text == "پرداخت مبلغ مسابقه ناموفق بود.")), "the duel was not called off");
+        Assert.True(room.StepUntil(() => ServerDuels(room).ActiveDuels.Count == 0 && !room.ServerWorld.GetSystem<DuelLedger>()!.Busy));
+        Assert.Equal((500, 5000), (d.StoredGold(sara.World), d.StoredGold(reza.World)));
+        Assert.True(room.StepUntil(() => Wallet(reza).balance.Value == 5000));
+    }
 }

@@ -121,37 +121,66 @@ public partial class DuelManager
     {
         if (!OnServer(nameof(RefundDraw))) return;
         foreach (var p in new[] { duel.player1, duel.player2 })
-        {
-            if (WalletOf(p) is not { IsReady: true } wallet) continue;
-            wallet.AddMoney(duel.betAmount);
-            Book(duel, wallet, PlayerWallet.Refund, duel.betAmount);
-        }
+            if (p is not null) Refund(duel, p);
     }
 
     // The backend books each of a duel's entries once; a stake it refuses calls the duel off.
     private void Book(DuelSession duel, PlayerWallet wallet, string kind, int amount)
     {
         var player = wallet.netIdentity;
-        wallet.ServerBook(duel.ledgerKey, kind, amount, refused: () =>
+        if (kind != PlayerWallet.Stake)
         {
-            if (kind == PlayerWallet.Stake) OnStakeRefused(duel, player);
-        });
+            wallet.ServerBook(duel.ledgerKey, kind, amount);
+            return;
+        }
+        wallet.ServerBook(duel.ledgerKey, kind, amount,
+            refused: () => OnStakeRefused(duel, player),
+            applied: () =>
+            {
+                if (player is null) return;
+                duel.stakesBooked.Add(player);
+                // A stake booked after the duel was called off goes straight back.
+                if (duel.calledOff) Refund(duel, player);
+            });
+    }
+
+    private void Refund(DuelSession duel, NetworkIdentity player)
+    {
+        if (!duel.stakesBooked.Remove(player)) return;
+        if (WalletOf(player) is { IsReady: true } wallet)
+        {
+            wallet.AddMoney(duel.betAmount);
+            wallet.ServerBook(duel.ledgerKey, PlayerWallet.Refund, duel.betAmount);
+            return;
+        }
+        // The player's object is gone: the backend still gives the stake back to its account.
+        var device = player == duel.player1 ? duel.player1Device : duel.player2Device;
+        if (device is not null) DuelLedger.Of(World)?.Book(duel.ledgerKey, device, PlayerWallet.Refund, duel.betAmount, _ => { });
     }
 
     private void OnStakeRefused(DuelSession duel, NetworkIdentity? player)
     {
         World.Log.Warning($"{LogTag} Duel {duel.duelId}: the backend refused the stake of net id {player?.netId}; the duel is called off.");
-        if (duel.isFinished || !activeDuels.TryGetValue(duel.duelId, out var same) || same != duel) return;
+        if (duel.calledOff || duel.isFinished || !activeDuels.TryGetValue(duel.duelId, out var same) || same != duel) return;
+        duel.calledOff = true;
         duel.isFinished = true;
         duel.isRaceActive = false;
-        var other = duel.Other(player);
-        if (WalletOf(other) is { IsReady: true } wallet)
-        {
-            wallet.AddMoney(duel.betAmount);
-            Book(duel, wallet, PlayerWallet.Refund, duel.betAmount);
-        }
+        if (duel.Other(player) is { } other) Refund(duel, other);
         Error(duel.player1, "پرداخت مبلغ مسابقه ناموفق بود.");
         Error(duel.player2, "پرداخت مبلغ مسابقه ناموفق بود.");
         Cleanup(duel);
+    }
+
+    // A game scene that ends under running duels gives every booked stake back.
+    private void CallOffRunningDuels()
+    {
+        foreach (var duel in activeDuels.Values.ToArray())
+        {
+            if (duel.isFinished) continue;
+            duel.calledOff = true;
+            duel.isFinished = true;
+            foreach (var p in duel.stakesBooked.ToArray()) Refund(duel, p);
+            World.Log.Info($"{LogTag} Duel {duel.duelId} ended with its scene; the stakes go back.");
+        }
     }
 }

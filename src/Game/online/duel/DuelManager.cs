@@ -67,6 +67,7 @@ public partial class DuelManager : NetworkBehaviour
 
     protected override void OnDestroy()
     {
+        if (IsServer) CallOffRunningDuels();
         if (World.GetSystem<DuelManager>() == this) World.RemoveService(this);
     }
 

@@ -24,6 +24,10 @@ public sealed class DuelSession
     /// <summary>Whether each player stood near its start when the race began; a racer that did not cannot win by its finish.</summary>
     public bool player1StartedNearStart;
     public bool player2StartedNearStart;
+    /// <summary>The players whose stake the backend has booked.</summary>
+    public readonly HashSet<NetworkIdentity> stakesBooked = new();
+    /// <summary>Set when the backend refused a stake or the duel ended without a winner: every booked stake goes back.</summary>
+    public bool calledOff;
     /// <summary>The shortest race time a car can make on this track, s.</summary>
     public double minRaceSeconds;
 

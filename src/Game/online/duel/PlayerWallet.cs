@@ -70,7 +70,7 @@ public partial class PlayerWallet : NetworkBehaviour
     /// Books a change the duel manager made to this wallet at the backend. Once no entry of the wallet waits, the owner is
     /// shown the booked balance; a stake the backend refuses goes back into the wallet and <paramref name="refused"/> runs.
     /// </summary>
-    public void ServerBook(string duelKey, string kind, int amount, Action? refused = null)
+    public void ServerBook(string duelKey, string kind, int amount, Action? refused = null, Action? applied = null)
     {
         if (!OnServer(nameof(ServerBook)) || deviceId is not { } device) return;
         if (DuelLedger.Of(World) is not { } ledger)
@@ -88,7 +88,11 @@ public partial class PlayerWallet : NetworkBehaviour
                 if (kind == Stake) _available = Math.Min(int.MaxValue, _available + amount);
                 refused?.Invoke();
             }
-            else if (reply.saveSeq is { } seq && connectionToClient is { } conn) TargetBackendSequence(conn, seq);
+            else
+            {
+                if (reply.saveSeq is { } seq && connectionToClient is { } conn) TargetBackendSequence(conn, seq);
+                applied?.Invoke();
+            }
             if (_booking == 0) balance.Value = (int)Math.Clamp(_available, 0, int.MaxValue);
         });
     }
