@@ -44,8 +44,12 @@ public static class DuelScenes
         })),
     ];
 
+    /// <summary>The online city during a race: the camera a little before the first track's finish arch, the race layer drawn.</summary>
+    public const string FinishSceneName = "Duel Finish";
+
     public static void Register(World world)
     {
+        world.Scenes.Register(FirstIndex + Scenes.Length, FinishSceneName, Finish);
         OnlineTemplates.Register(world);
         CarTemplates.Register(world);
         for (var i = 0; i < Scenes.Length; i++)
@@ -53,6 +57,17 @@ public static class DuelScenes
             var (name, build) = Scenes[i];
             world.Scenes.Register(FirstIndex + i, name, build);
         }
+    }
+
+    private static void Finish(World world)
+    {
+        OnlineCityScene.Build(world);
+        var cam = Camera.MainIn(world)!;
+        cam.cullingMask |= 1 << RaceTracks.RaceLayer;
+        if (cam.GetComponent<Vehicles.FollowCamera>() is { } follow) follow.Enabled = false;
+        var finish = RaceTracks.NorthStart + new Vector3(1.75f, 0, RaceTracks.Length);
+        cam.Transform.Position = finish + new Vector3(-2f, 3.5f, -45f);
+        cam.Transform.LookAt(finish + new Vector3(0, 3f, 0));
     }
 
     private static void Open(World world, Action<ChatUIManager, DuelUI, RaceCount, CarProxyNet> show)
