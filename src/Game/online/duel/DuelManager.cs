@@ -30,7 +30,7 @@ public partial class DuelManager : NetworkBehaviour
     public float maxRaceSpeed = 90f;
     /// <summary>The race tracks of the scene, in the order the scene lists them.</summary>
     public List<RaceTrackPoint> trackPoints = new();
-    /// <summary>This room run's id, set by the room; part of every duel's key at the backend.</summary>
+    /// <summary>This duel manager's own random id, set by the room; part of every duel's key at the backend.</summary>
     public string ledgerRunId = "";
 
     /// <summary>The commission the server pays out with, so every panel shows the prize that is paid.</summary>

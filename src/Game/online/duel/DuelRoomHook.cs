@@ -10,9 +10,6 @@ public class DuelRoomHook : Component, IRoomHook
 {
     public string duelManagerPrefab = DuelTemplates.DuelManager;
 
-    /// <summary>This room run's id: with the duel id, the backend's key of a duel, never the same in two runs.</summary>
-    public readonly string runId = Guid.NewGuid().ToString("N")[..16];
-
     public int Order => RoomHookOrder.DuelManager;
 
     public void GameSceneEntered(ServerNetworkManager room) => EnsureManager();
@@ -37,7 +34,8 @@ public class DuelRoomHook : Component, IRoomHook
             if (go is not null) World.Destroy(go);
             return null;
         }
-        manager.ledgerRunId = runId;
+        // Duel ids start again with every game scene: a fresh id per duel manager keeps the backend's keys apart.
+        manager.ledgerRunId = Guid.NewGuid().ToString("N")[..16];
         manager.trackPoints.Clear();
         manager.trackPoints.AddRange(World.FindObjectsOfType<RaceTrackPoint>().OrderBy(t => t.GameObject.Name, StringComparer.Ordinal));
         NetworkRuntime.Of(World).Server.Spawn(go);
