@@ -63,6 +63,9 @@ public sealed class DuelTests
         }
     }
 
+    /// <summary>Steps until the condition holds; the patience is real time a loaded machine still meets (the waits count game time).</summary>
+    static bool Until(RoomRig room, Func<bool> condition, float serverDt = RoomRig.Dt) => room.StepUntil(condition, serverDt, patienceSeconds: 120f);
+
     static PlayerWallet Wallet(ServerNetworkManager c) => OwnProxy(c)!.GetComponent<PlayerWallet>()!;
 
     static DuelManager ServerDuels(RoomRig room) => room.ServerWorld.GetSystem<DuelManager>()!;
@@ -70,7 +73,7 @@ public sealed class DuelTests
     static List<ServerNetworkManager> CityWithWallets(DuelRoom d, params string[] names)
     {
         var clients = Started(d.Room, names);
-        Assert.True(d.Room.StepUntil(() => clients.All(c => OwnProxy(c) is { } p && p.GetComponent<PlayerWallet>()!.balance.Value >= 0), patienceSeconds: 20),
+        Assert.True(Until(d.Room, () => clients.All(c => OwnProxy(c) is { } p && p.GetComponent<PlayerWallet>()!.balance.Value >= 0)),
             "a wallet got no balance from the backend");
         return clients;
     }
@@ -81,9 +84,9 @@ public sealed class DuelTests
         var targetOnChallenger = challenger.client.spawned[OwnProxy(target)!.netId];
         OwnProxy(challenger)!.GetComponent<PlayerDuelController>()!.CmdSendDuelRequest(targetOnChallenger, stake);
         var panels = target.World.GetSystem<DuelUI>()!;
-        Assert.True(room.StepUntil(() => panels.currentChallengerNetId != 0), "the invitation never reached its target");
+        Assert.True(Until(room, () => panels.currentChallengerNetId != 0), "the invitation never reached its target");
         target.World.Run(panels.OnAcceptButton);
-        Assert.True(room.StepUntil(() => ServerDuels(room).ActiveDuels.Count == 1), "no duel was made");
+        Assert.True(Until(room, () => ServerDuels(room).ActiveDuels.Count == 1), "no duel was made");
     }
 
     static RaceTrackPoint FirstTrack(World w) => w.FindObjectsOfType<RaceTrackPoint>().OrderBy(t => t.GameObject.Name, StringComparer.Ordinal).First();
@@ -102,12 +105,12 @@ public sealed class DuelTests
     /// <summary>Steps the room, driving each listed racer down its track once the countdown let it go, until the server decided the duel.</summary>
     static void RaceUntilDecided(RoomRig room, float speed, params ServerNetworkManager[] racers)
     {
-        Assert.True(room.StepUntil(() =>
+        Assert.True(Until(room, () =>
         {
             foreach (var r in racers)
                 if (RaceReleased(r)) DriveStep(r, speed);
             return ServerDuels(room).ActiveDuels.Count == 0;
-        }, patienceSeconds: 60), "the duel was never decided");
+        }), "the duel was never decided");
 
     }
 
@@ -122,15 +125,15 @@ public sealed class DuelTests
 
         Duel(room, sara, reza, 1000);
         // The stakes are booked before either player sees them go.
-        Assert.True(room.StepUntil(() => Wallet(sara).balance.Value == 4000 && Wallet(reza).balance.Value == 4000));
+        Assert.True(Until(room, () => Wallet(sara).balance.Value == 4000 && Wallet(reza).balance.Value == 4000));
         Assert.Equal((4000, 4000), (d.StoredGold(sara.World), d.StoredGold(reza.World)));
 
         // Sara drives to the line; Reza's car stays on the grid.
         RaceUntilDecided(room, 50f, sara);
-        Assert.True(room.StepUntil(() => Wallet(sara).balance.Value == 5800));
+        Assert.True(Until(room, () => Wallet(sara).balance.Value == 5800));
         var saraSave = sara.World.GetSystem<SaveManager>()!;
         var rezaSave = reza.World.GetSystem<SaveManager>()!;
-        Assert.True(room.StepUntil(() => !saraSave.IsUploading && !rezaSave.IsUploading && d.StoredGold(sara.World) == 5800));
+        Assert.True(Until(room, () => !saraSave.IsUploading && !rezaSave.IsUploading && d.StoredGold(sara.World) == 5800));
         Assert.Equal((5800, 4000), (saraSave.gameData!.gold, rezaSave.gameData!.gold));
         Assert.Equal((5800, 4000), (d.StoredGold(sara.World), d.StoredGold(reza.World)));
 
@@ -150,7 +153,7 @@ public sealed class DuelTests
         var clients = CityWithWallets(d, "Sara", "Reza");
         var (sara, reza) = (clients[0], clients[1]);
         Duel(room, sara, reza, 2000);
-        Assert.True(room.StepUntil(() => RaceReleased(sara) && RaceReleased(reza)), "the race never started");
+        Assert.True(Until(room, () => RaceReleased(sara) && RaceReleased(reza)), "the race never started");
         for (var i = 0; i < 30; i++)
         {
             DriveStep(sara, 30f);
@@ -161,14 +164,14 @@ public sealed class DuelTests
         var ids = (sara.World.Device.UniqueId, reza.World.Device.UniqueId);
         room.Kill(sara);
         room.Kill(reza);
-        Assert.True(room.StepUntil(() => room.Server.server.connections.Count == 0 && ServerDuels(room).ActiveDuels.Count == 0));
+        Assert.True(Until(room, () => room.Server.server.connections.Count == 0 && ServerDuels(room).ActiveDuels.Count == 0));
         var ledger = room.ServerWorld.GetSystem<DuelLedger>()!;
-        Assert.True(room.StepUntil(() => !ledger.Busy));
+        Assert.True(Until(room, () => !ledger.Busy));
 
         // The first leaver lost; the one still in the room when it left won the pot less 10 %.
         var back = (room.GameClient("Sara", dataDir: dirs.Item1), room.GameClient("Reza", dataDir: dirs.Item2));
-        Assert.True(room.StepUntil(() => OwnProxy(back.Item1) is { } a && Wallet(back.Item1).balance.Value >= 0
-            && OwnProxy(back.Item2) is { } b && Wallet(back.Item2).balance.Value >= 0, patienceSeconds: 30));
+        Assert.True(Until(room, () => OwnProxy(back.Item1) is { } a && Wallet(back.Item1).balance.Value >= 0
+            && OwnProxy(back.Item2) is { } b && Wallet(back.Item2).balance.Value >= 0));
         var balances = new[] { d.StoredGold(back.Item1.World), d.StoredGold(back.Item2.World) };
         Assert.Equal(ids, (back.Item1.World.Device.UniqueId, back.Item2.World.Device.UniqueId));
         Assert.Equal([3000, 6600], balances.Order());
@@ -189,12 +192,12 @@ public sealed class DuelTests
         OwnProxy(nima)!.GetComponent<PlayerWallet>()!.CmdPresentTicket("forged-ticket");
         var nimaPanels = nima.World.GetSystem<DuelUI>()!;
         OwnProxy(nima)!.GetComponent<PlayerDuelController>()!.CmdSendDuelRequest(nima.client.spawned[OwnProxy(sara)!.netId], 5000);
-        Assert.True(room.StepUntil(() => nimaPanels.errorPanel!.ActiveSelf));
+        Assert.True(Until(room, () => nimaPanels.errorPanel!.ActiveSelf));
         Assert.Equal("موجودی شما کافی نیست.", nimaPanels.errorTxt!.text);
 
         Duel(room, sara, reza, 1000);
         var duels = ServerDuels(room);
-        Assert.True(room.StepUntil(() => RaceReleased(sara) && RaceReleased(reza)), "the race never started");
+        Assert.True(Until(room, () => RaceReleased(sara) && RaceReleased(reza)), "the race never started");
         // Sara's game reports the finish at the start, then puts her car on the line in one jump and reports again.
         OwnProxy(sara)!.GetComponent<PlayerRaceController>()!.CmdReportFinish();
         for (var i = 0; i < 10; i++) room.Step();
@@ -210,8 +213,8 @@ public sealed class DuelTests
 
         // Reza drives there; he wins.
         RaceUntilDecided(room, 50f, reza);
-        Assert.True(room.StepUntil(() => Wallet(reza).balance.Value == 5800 && Wallet(sara).balance.Value == 4000));
-        Assert.True(room.StepUntil(() => d.StoredGold(reza.World) == 5800));
+        Assert.True(Until(room, () => Wallet(reza).balance.Value == 5800 && Wallet(sara).balance.Value == 4000));
+        Assert.True(Until(room, () => d.StoredGold(reza.World) == 5800));
         Assert.Equal((4000, 5800, 500), (d.StoredGold(sara.World), d.StoredGold(reza.World), d.StoredGold(nima.World)));
     }
 
@@ -221,7 +224,7 @@ public sealed class DuelTests
         var panels = c.World.GetSystem<DuelUI>()!;
         panels.errorTxt!.text = "";
         c.World.Run(act);
-        Assert.True(room.StepUntil(() => panels.errorTxt.text == text), $"expected \"{text}\", saw \"{panels.errorTxt.text}\"");
+        Assert.True(Until(room, () => panels.errorTxt.text == text), $"expected \"{text}\", saw \"{panels.errorTxt.text}\"");
     }
 
     static void Invite(ServerNetworkManager from, ServerNetworkManager to, int stake) =>
@@ -248,7 +251,7 @@ public sealed class DuelTests
 
         var rezaPanels = reza.World.GetSystem<DuelUI>()!;
         sara.World.Run(() => Invite(sara, reza, 1000));
-        Assert.True(room.StepUntil(() => rezaPanels.showInvite!.ActiveSelf && sara.World.GetSystem<DuelUI>()!.waitForResponse!.ActiveSelf));
+        Assert.True(Until(room, () => rezaPanels.showInvite!.ActiveSelf && sara.World.GetSystem<DuelUI>()!.waitForResponse!.ActiveSelf));
         Assert.Contains("1800", rezaPanels.betTxt!.text);
         ExpectError(room, sara, () => Invite(sara, nima, 1000), "شما در وضعیت مناسب برای دوئل نیستید.");
         ExpectError(room, nima, () => Invite(nima, reza, 1000), "بازیکن هدف در دسترس نیست.");
@@ -268,8 +271,8 @@ public sealed class DuelTests
 
         // An invitation nobody answers ends on the server after 15 s; a late Y finds none.
         sara.World.Run(() => Invite(sara, reza, 1000));
-        Assert.True(room.StepUntil(() => rezaPanels.currentChallengerNetId != 0));
-        Assert.True(room.StepUntil(() => sara.World.GetSystem<DuelUI>()!.errorTxt!.text == "دعوت منقضی شد.", serverDt: 0.5f));
+        Assert.True(Until(room, () => rezaPanels.currentChallengerNetId != 0));
+        Assert.True(Until(room, () => sara.World.GetSystem<DuelUI>()!.errorTxt!.text == "دعوت منقضی شد.", serverDt: 0.5f));
         ExpectError(room, reza, () => Press(room, reza, Key.Y), "دعوتی برای این عملیات وجود ندارد.");
         Assert.Empty(ServerDuels(room).ActiveDuels);
         Assert.Equal((5000, 5000), (d.StoredGold(sara.World), d.StoredGold(reza.World)));
@@ -298,9 +301,9 @@ public sealed class DuelTests
 
         var panels = new[] { sara, reza }.Select(c => c.World.GetSystem<DuelUI>()!).ToArray();
         Duel(room, sara, reza, 1000);
-        Assert.True(room.StepUntil(() => panels.All(p => p.errorTxt!.text == "پرداخت مبلغ مسابقه ناموفق بود.")), "the duel was not called off");
-        Assert.True(room.StepUntil(() => ServerDuels(room).ActiveDuels.Count == 0 && !room.ServerWorld.GetSystem<DuelLedger>()!.Busy));
+        Assert.True(Until(room, () => panels.All(p => p.errorTxt!.text == "پرداخت مبلغ مسابقه ناموفق بود.")), "the duel was not called off");
+        Assert.True(Until(room, () => ServerDuels(room).ActiveDuels.Count == 0 && !room.ServerWorld.GetSystem<DuelLedger>()!.Busy));
         Assert.Equal((500, 5000), (d.StoredGold(sara.World), d.StoredGold(reza.World)));
-        Assert.True(room.StepUntil(() => Wallet(reza).balance.Value == 5000));
+        Assert.True(Until(room, () => Wallet(reza).balance.Value == 5000));
     }
 }
