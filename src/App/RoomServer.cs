@@ -1,3 +1,4 @@
+using Contracts;
 using Engine;
 using Kestrune.Net;
 
@@ -23,6 +24,7 @@ public static class RoomServer
         if (options.MaxPerAddress is { } most) manager.maxConnectionsPerAddress = most;
         if (options.MaxPlayers is { } players) manager.maxConnections = players;
         ServerBanSystem.Of(world).filePath = options.BansFile ?? ServerBanSystem.DefaultFile;
+        ConfigureWallets(world, options);
         manager.StartServer();
         if (!manager.server.active) return 1;
         world.Log.Info($"[Server] Room server listening on port {manager.transport.port}; Ctrl+C stops it.");
@@ -32,5 +34,19 @@ public static class RoomServer
         world.Run(manager.StopServer);
         world.Log.Info("[Server] Room server stopped.");
         return code;
+    }
+
+    // Duel stakes are booked at the backend (--backend, else the data folder's endpoint file) with the room's own key.
+    private static void ConfigureWallets(World world, AppOptions options)
+    {
+        var endpoints = EndpointSettings.Load(BackendLauncher.EndpointFile(options.DataFolder()), world.Log.Warning);
+        if (!string.IsNullOrWhiteSpace(options.BackendUrl) && Uri.TryCreate(options.BackendUrl, UriKind.Absolute, out var uri)
+            && EndpointSettings.IsValidBaseAddress(options.BackendUrl))
+            endpoints = endpoints.WithBaseAddress(uri);
+        BackendConfig.Of(world).Endpoints = endpoints;
+        var credential = RoomCredential.Of(world);
+        credential.FromEnvironment();
+        if (string.IsNullOrEmpty(endpoints.BaseAddress) || !credential.IsSet)
+            world.Log.Warning($"[Server] Duels need the backend's address (--backend) and the room server key ({RoomCredential.Variable}); without them no stake can be taken.");
     }
 }

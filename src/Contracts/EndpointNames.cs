@@ -18,6 +18,9 @@ public static class EndpointNames
     public const string CompletedMissions = "completedMissions";
     public const string RedeemGift = "redeemGift";
     public const string GrantBundle = "grantBundle";
+    public const string RoomTicket = "roomTicket";
+    public const string WalletBalance = "walletBalance";
+    public const string DuelSettle = "duelSettle";
 
     // The older per-field account interface: one plain-text answer per account attribute.
     public const string Coins = "coins";

@@ -185,6 +185,7 @@ public sealed class BackendHost : IAsyncDisposable
         app.MapPost("/" + e.PathOf(EndpointNames.Version), new VersionEndpoint(services).HandleAsync);
         app.MapPost("/" + e.PathOf(EndpointNames.Notice), new NoticeEndpoint(services).HandleAsync);
         EconomyRoutes.Map(app, e, services);
+        DuelEndpoints.Map(app, e, services);
         app.MapPost("/" + e.PathOf(EndpointNames.CompletedMissions), new CompletedMissionsEndpoint(services).HandleAsync);
         return app;
     }

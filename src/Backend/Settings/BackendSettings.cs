@@ -48,6 +48,13 @@ public sealed class BackendSettings
     [JsonPropertyName("gift")]
     public GiftSettings? Gift { get; set; }
 
+    /// <summary>
+    /// The room servers' credential for the wallet and duel endpoints; empty closes them. Room servers read theirs from
+    /// their own setting; it is never shipped in the game client and never logged.
+    /// </summary>
+    [JsonPropertyName("roomServerKey")]
+    public string RoomServerKey { get; set; } = "";
+
     /// <summary>Null when every reply these settings make is well-formed, else what is wrong.</summary>
     public string? Problem()
     {

@@ -54,6 +54,7 @@ internal static class SchemaMigrator
             PRIMARY KEY (code, device_id)
         );
         """,
+        DuelLedgerSchema.Step,
     ];
 
     public static int CurrentVersion => Steps.Length;

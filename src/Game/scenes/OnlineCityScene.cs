@@ -61,6 +61,8 @@ public static class OnlineCityScene
         registry.RegisterCamera(follow);
 
         new GameObject(world, "CarVisualBinder").AddComponent<CarVisualBinder>();
+        RaceTracks.Build(world);
+        DuelPanels.Build(world);
     }
 
     /// <summary>Six points in the two lanes of the avenue north of the city's start, two by two, facing along it.</summary>

@@ -29,6 +29,8 @@ public static class OnlineLobbyScene
         var net = new GameObject(world, "NetworkManager") { Tag = ServerNetworkManager.Tag };
         net.AddComponent(new TcpTransport { port = DefaultPort });
         net.AddComponent<ServerNetworkManager>();
+        net.AddComponent<DuelLedger>();
+        net.AddComponent<DuelRoomHook>();
         new GameObject(world, "ClientNetBoot").AddComponent<ClientNetBoot>();
         new GameObject(world, "DirectJoin").AddComponent<DirectJoin>();
 

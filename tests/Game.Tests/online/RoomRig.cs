@@ -43,15 +43,19 @@ public sealed class RoomRig : IDisposable
     public World ServerWorld => Server.World;
     public ushort Port => Server.transport!.port;
 
-    /// <summary>A game client in the lobby scene with the given profile name, connecting (directly, or through the join target as --join sets it).</summary>
-    public ServerNetworkManager GameClient(string? profileName, bool throughJoinTarget = false)
+    /// <summary>Runs on every new game client's world before it connects (an account, a backend).</summary>
+    public Action<World>? ClientSetUp { get; set; }
+
+    /// <summary>A game client in the lobby scene with the given profile name, connecting (directly, or through the join target as --join sets it); with <paramref name="dataDir"/>, a device that ran before.</summary>
+    public ServerNetworkManager GameClient(string? profileName, bool throughJoinTarget = false, string? dataDir = null)
     {
         var rig = NewRig(w =>
         {
             OnlineLobbyScene.Register(w);
             RegisterGameScene(w);
-        });
+        }, dataDir);
         if (profileName is not null) rig.World.Prefs.Set(PrefKeys.ProfileName, profileName);
+        ClientSetUp?.Invoke(rig.World);
         if (throughJoinTarget) (OnlineJoin.Of(rig.World).host, OnlineJoin.Of(rig.World).port) = ("127.0.0.1", Port);
         rig.World.Scenes.LoadNow(OnlineLobbyScene.Name);
         var m = rig.World.FindWithTag(ServerNetworkManager.Tag)!.GetComponent<ServerNetworkManager>()!;
@@ -111,6 +115,7 @@ public sealed class RoomRig : IDisposable
             r.World.Shutdown();
             r.Dispose();
         }
+        foreach (var r in _killed) r.Dispose();
     }
 
     private void RegisterGameScene(World w)
@@ -129,9 +134,25 @@ public sealed class RoomRig : IDisposable
         else w.Scenes.Register(OnlineScenes.GameIndex, OnlineScenes.Game, _ => { });
     }
 
-    private WorldRig NewRig(Action<World> register)
+    /// <summary>Ends a client's world at once, as a killed game does: no goodbye, its socket just closes.</summary>
+    public void Kill(ServerNetworkManager client)
     {
-        var rig = new WorldRig();
+        var rig = _rigs.Single(r => r.World == client.World);
+        _rigs.Remove(rig);
+        rig.World.Shutdown();
+        rig.World.Dispose();
+        // Its data folder stays for a restart on the same device until the room goes.
+        _killed.Add(rig);
+    }
+
+    private readonly List<WorldRig> _killed = new();
+
+    /// <summary>The data folder of a client's world.</summary>
+    public string DataDirOf(ServerNetworkManager client) => _rigs.Single(r => r.World == client.World).DataDir;
+
+    private WorldRig NewRig(Action<World> register, string? dataDir = null)
+    {
+        var rig = new WorldRig(dataDir is null ? null : new WorldOptions { DataDir = dataDir });
         register(rig.World);
         _rigs.Add(rig);
         return rig;

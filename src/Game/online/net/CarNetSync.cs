@@ -75,6 +75,14 @@ public partial class CarNetSync : NetworkBehaviour
         _plausibility.Reset(Transform.Position, Vector3.Zero, World.Time.UnscaledTime);
     }
 
+    /// <summary>On the server: puts the copy at a pose the game chose (a race's start grid), judging the owner's next states from there.</summary>
+    public void ServerPlace(Vector3 position, Quaternion rotation)
+    {
+        Transform.SetPositionAndRotation(position, rotation);
+        HoldAtOwnPose();
+        _plausibility.Reset(position, Vector3.Zero, World.Time.UnscaledTime);
+    }
+
     private void HoldAtOwnPose()
     {
         targetPos = Transform.Position;

@@ -25,7 +25,9 @@ public static class OnlineTemplates
             go.AddComponent<NetworkIdentity>();
             go.AddComponent<CarProxyNet>();
             go.AddComponent<CarNetSync>();
+            DuelTemplates.AddToProxy(go);
             return go;
         });
+        DuelTemplates.Register(world);
     }
 }
