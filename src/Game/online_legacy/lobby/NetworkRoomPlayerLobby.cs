@@ -175,6 +175,8 @@ public partial class NetworkRoomPlayerLobby : NetworkBehaviour
     {
         if (SendSetLeader(target, value)) return;
         IsLeader = value;
+        // Only a dedicated room server sends this call: the panel names the room by its id.
+        if (!isServer && ipAddress is not null && room is { } r) ipAddress.text = RoomId(r);
     }
 
     /// <summary>Panel control: ends this process's network and removes the lobby player.</summary>
