@@ -38,6 +38,7 @@ public static class SceneCatalog
         EndlessRoadDriveScene.Register(world);
         CityJobScenes.Register(world);
         LegacyLanScene.Register(world);
+        LegacyFreeRideScene.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);
     }

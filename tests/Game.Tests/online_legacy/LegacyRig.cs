@@ -15,11 +15,12 @@ public sealed class LegacyRig : IDisposable
     private readonly List<WorldRig> _rigs = new();
 
     /// <summary>A world in the LAN scene, with a profile name and chosen car.</summary>
-    public NetworkManagerLobby Peer(string? profileName, int car = 0)
+    public NetworkManagerLobby Peer(string? profileName, int car = 0, string scene = LegacyScenes.LanLobby)
     {
         var rig = new WorldRig();
         var w = rig.World;
         LegacyLanScene.Register(w);
+        w.Scenes.Register(LegacyFreeRideScene.BuildIndex, LegacyFreeRideScene.Name, world => LegacyFreeRideScene.Build(world, bareGround: true));
         w.Scenes.Register(OnlineScenes.GameIndex, OnlineScenes.Game, world =>
         {
             new GameObject(world, "Ground").AddComponent<PlaneCollider>();
@@ -28,7 +29,7 @@ public sealed class LegacyRig : IDisposable
         if (profileName is not null) w.Prefs.Set(PrefKeys.ProfileName, profileName);
         w.Prefs.Set(PrefKeys.SelectedCar, car);
         _rigs.Add(rig);
-        w.Scenes.LoadNow(LegacyLanScene.Name);
+        w.Scenes.LoadNow(scene);
         var m = w.FindWithTag(NetworkManagerLobby.Tag)!.GetComponent<NetworkManagerLobby>()!;
         m.transport!.port = 0;
         ((TcpTransport)m.transport).listenAddress = "127.0.0.1";

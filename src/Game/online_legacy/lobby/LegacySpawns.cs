@@ -6,7 +6,9 @@ public static class LegacySpawns
     /// <summary>The preferred point when it is free, else the service's next free one; without a service the preferred point itself.</summary>
     public static SpawnPose Take(World world, int connectionId, int preferred, IReadOnlyList<GameObject> points)
     {
-        if (world.FindObjectOfType<SpawnService>() is { initialized: true } service && service.spawnPoints.Count > 0)
+        var service = world.FindObjectOfType<SpawnService>();
+        if (service is { initialized: false }) service.InitializeFromScene(PlayerSpawnPoint.Tag);
+        if (service is { initialized: true } && service.spawnPoints.Count > 0)
         {
             if (service.connectionToSpawn.TryGetValue(connectionId, out var held)) return PoseOf(service.spawnPoints[held]);
             if (preferred >= 0 && service.freeSpawnIndexes.Remove(preferred))

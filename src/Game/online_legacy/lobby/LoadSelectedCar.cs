@@ -38,7 +38,7 @@ public partial class LoadSelectedCar : NetworkBehaviour
     {
         if (SendcmdLoadCar(carIndex, userName, premium, sender)) return;
         if (sender is null || room is not { } r) return;
-        if (_given.TryGetValue(sender.connectionId, out var had) && had.Alive()) return;
+        if (_given.TryGetValue(sender.connectionId, out var had) && had.Alive() || r.HasCar(sender)) return;
         if (cars.Length == 0)
         {
             World.Log.Error("[LoadSelectedCar] No cars to give.");

@@ -129,11 +129,12 @@ public partial class NetworkManagerLobby : NetworkManager
         if (PlayerCount >= maxConnections) conn.Disconnect();
     }
 
+    // In a lobby scene a connection becomes ready with its lobby player; elsewhere (the city, a ride without a lobby) with its notice.
     public override void OnServerReady(NetworkConnection conn)
     {
-        if (ActiveScene != LegacyScenes.Game) return;
+        if (LegacyScenes.IsLobby(ActiveScene)) return;
         base.OnServerReady(conn);
-        LegacyLobbyEvents.Of(World).RaiseServerReadied(conn);
+        if (ActiveScene == LegacyScenes.Game) LegacyLobbyEvents.Of(World).RaiseServerReadied(conn);
     }
 
     public override void OnServerAddPlayer(NetworkConnection conn)

@@ -41,6 +41,12 @@ public class LegacyLanMenu : Component
     {
         var active = manager.Alive() && manager.isNetworkActive;
         if (_wasActive && !active && landingPage is not null && !landingPage.ActiveSelf) landingPage.SetActive(true);
+        // The host's and the joined client's own screen takes over from the menu.
+        if (active && manager!.client.isConnected && landingPage is not null && landingPage.ActiveSelf)
+        {
+            landingPage.SetActive(false);
+            joinPanel?.SetActive(false);
+        }
         _wasActive = active;
     }
 }
