@@ -10,5 +10,8 @@ public static class LegacyScenes
     /// <summary>The city where lobby players become cars.</summary>
     public const string Game = OnlineScenes.Game;
 
-    public static bool IsLobby(string? scene) => scene is OnlineLobby or LanLobby;
+    /// <summary>The lobby with canned players, for a look at the panel.</summary>
+    public const string CannedLobby = "Legacy Lobby Panel";
+
+    public static bool IsLobby(string? scene) => scene is OnlineLobby or LanLobby or CannedLobby;
 }

@@ -29,7 +29,6 @@ public static class LegacyTemplates
         go.AddComponent<NetworkIdentity>();
         var player = go.AddComponent<NetworkRoomPlayerLobby>();
         player.carsData = CarTemplates.Catalogue(w);
-        if (!w.IsHeadless) player.carImages = CarPictureStudio.For(w).sprites;
         LegacyLobbyPanel.Build(go, player);
         return go;
     }

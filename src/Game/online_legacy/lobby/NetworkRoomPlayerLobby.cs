@@ -62,6 +62,12 @@ public partial class NetworkRoomPlayerLobby : NetworkBehaviour
 
     public int SlotCount => playerNameTexts.Length;
 
+    // The pictures come from the world's studio, made at run time (a template builds no studio of its own).
+    protected override void Awake()
+    {
+        if (carImages.Length == 0 && !World.IsHeadless && !GameObject.IsTemplate) carImages = CarPictureStudio.For(World).sprites;
+    }
+
     public override void OnStartAuthority()
     {
         var prefs = World.Prefs;
