@@ -139,5 +139,41 @@ public class DedicatedLobbyTests
         }
     }
 
+    [Fact]
+    public void Chat_lines_pass_the_current_stacks_rate_and_policy_and_a_flooder_is_dropped()
+    {
+        using var rig = new LegacyRig();
+        var server = rig.Dedicated(RawMaster.DeadPort(), RawMaster.DeadPort());
+        var sara = Client(rig, server, "Sara");
+        var conn = server.server.connections.Values.Single();
+        var verdict = server.JudgeChat(conn, new string('x', 500));
+        Assert.Equal(Kestrune.Net.ChatVerdictKind.Allow, verdict!.Value.kind);
+        Assert.Equal(Kestrune.Net.ChatPolicy.MaxLineLength, verdict.Value.text.Length);
+        var passed = 1 + Enumerable.Range(0, 200).Count(_ => server.JudgeChat(conn, "سلام") is not null);
+        Assert.Equal((int)Kestrune.Net.ServerNetworkManager.ChatBurst, passed);
+        Assert.True(rig.StepUntil(() => !sara.client.active));
+        Assert.True(server.World.Log.Contains("floods the chat"));
+        Assert.True(rig.StepUntil(() => !server.server.active || server.server.connections.Count == 0));
+    }
+
+    [Fact]
+    public void A_client_whose_host_ends_in_the_city_comes_back_to_a_working_LAN_menu()
+    {
+        using var rig = new LegacyRig();
+        var host = rig.Peer("Sara");
+        LegacyRig.HostThroughMenu(host);
+        var reza = rig.Peer("Reza");
+        LegacyRig.JoinThroughMenu(reza, "127.0.0.1", host.GamePort);
+        Assert.True(rig.StepUntil(() => LegacyRig.Own(host)?.startGameButton is { interactable: true }));
+        LegacyRig.Click(LegacyRig.Own(host)!.startGameButton);
+        Assert.True(rig.StepUntil(() => LegacyRig.OwnCar(reza) is not null));
+        var world = reza.World;
+        host.StopHost();
+        Assert.True(rig.StepUntil(() => world.Scenes.ActiveName == LegacyScenes.LanLobby && world.FindObjectOfType<LegacyLanMenu>() is { } menu && menu.manager.Alive()));
+        var fresh = world.FindWithTag(NetworkManagerLobby.Tag)!.GetComponent<NetworkManagerLobby>()!;
+        Assert.Same(fresh, world.FindObjectOfType<LegacyLanMenu>()!.manager);
+        Assert.True(world.FindObjectOfType<LegacyLanMenu>()!.landingPage!.ActiveSelf);
+    }
+
     private const int OnlineSceneIndex = Kestrune.Net.OnlineScenes.GameIndex;
 }

@@ -110,6 +110,7 @@ public partial class NetworkManagerLobby : NetworkManager
         _carPlayers.Clear();
         _lobby.Clear();
         _loading.Clear();
+        _chatBudget.Clear();
         _changing = false;
         World.Log.Info(string.Format(CultureInfo.InvariantCulture, "The Server Port : {0} Stopped.", GamePort));
         if (isServerDedicated && SendDeleteLine()) Invoke(nameof(ShutdownRoom), 1f);
@@ -220,6 +221,7 @@ public partial class NetworkManagerLobby : NetworkManager
         // Cars the connection owns besides its player object (the car loader's) leave the list too.
         _carPlayers.RemoveAll(c => !c.Alive() || c.GetComponent<NetworkIdentity>()?.connectionToClient == conn);
         if (World.FindObjectOfType<SpawnService>() is { } spawns) spawns.ReleaseSpawn(conn.connectionId);
+        ForgetChat(conn.connectionId);
         base.OnServerDisconnect(conn);
     }
 
@@ -299,6 +301,10 @@ public partial class NetworkManagerLobby : NetworkManager
     {
         base.OnClientDisconnect();
         LegacyLobbyEvents.Of(World).RaiseClientDisconnected();
+        // A client whose room ended while it drove goes back to the LAN menu, which brings a manager of its own.
+        if (ActiveScene != LegacyScenes.Game || server.active || IsDestroyed || !World.Scenes.Exists(LegacyScenes.LanLobby)) return;
+        World.Destroy(GameObject);
+        World.Scenes.LoadScene(LegacyScenes.LanLobby);
     }
 
     public override void OnClientChangeScene(string newSceneName)
