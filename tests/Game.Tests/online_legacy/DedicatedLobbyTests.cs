@@ -140,6 +140,23 @@ public class DedicatedLobbyTests
     }
 
     [Fact]
+    public void A_second_ready_toggle_makes_the_room_not_ready_and_a_burst_of_toggles_counts_once()
+    {
+        using var rig = new LegacyRig();
+        var server = rig.Dedicated(RawMaster.DeadPort(), RawMaster.DeadPort());
+        var sara = Client(rig, server, "Sara");
+        var reza = Client(rig, server, "Reza");
+        Assert.True(rig.StepUntil(() => server.IsReadyToStart()));
+        rig.Steps(20);
+        for (var i = 0; i < 50; i++) LegacyRig.Own(reza)!.CmdReadyUp();
+        Assert.True(rig.StepUntil(() => LegacyRig.Own(sara)!.playerReadyTexts[1].text == NetworkRoomPlayerLobby.NotReadyText));
+        rig.Steps(10);
+        Assert.False(server.IsReadyToStart());
+        Assert.False(LegacyRig.Own(sara)!.startGameButton!.interactable);
+        Assert.Equal(NetworkRoomPlayerLobby.ReadyText, LegacyRig.Own(reza)!.playerReadyTexts[0].text);
+    }
+
+    [Fact]
     public void Chat_lines_pass_the_current_stacks_rate_and_policy_and_a_flooder_is_dropped()
     {
         using var rig = new LegacyRig();

@@ -152,10 +152,17 @@ public partial class NetworkRoomPlayerLobby : NetworkBehaviour
         if (SendCmdSetPlayerNum(value)) return;
     }
 
+    /// <summary>Ready toggles a second one player may make; more are ignored, since each tells every player.</summary>
+    public const float ReadyTogglesPerSecond = 4f;
+    private double _lastToggle = double.NegativeInfinity;
+
     [Command]
     public void CmdReadyUp()
     {
         if (SendCmdReadyUp()) return;
+        var now = World.Time.UnscaledTime;
+        if (now - _lastToggle < 1f / ReadyTogglesPerSecond) return;
+        _lastToggle = now;
         IsReady.Value = !IsReady.Value;
         room?.NotifyPlayersOfReadyState();
     }
