@@ -98,7 +98,7 @@ public class DedicatedLobbyTests
     }
 
     [Fact]
-    public void A_late_joiner_that_never_sends_its_profile_is_dropped_and_one_that_leaves_ends_its_wait()
+    public void A_late_joiner_that_never_sends_its_profile_is_dropped_and_the_room_runs_on()
     {
         using var rig = new LegacyRig();
         var server = rig.Dedicated(RawMaster.DeadPort(), RawMaster.DeadPort(), minPlayers: 1);

@@ -40,9 +40,13 @@ public class LanLobbyTests
         Assert.Equal(LegacyScenes.LanLobby, a.World.Scenes.ActiveName);
 
         LegacyRig.Click(hostPlayer.startGameButton);
+        // A second start while the scene changes changes nothing.
+        hostPlayer.CmdStartGame();
         Assert.True(rig.StepUntil(() => LegacyRig.Cars(a).Count() == 2 && LegacyRig.Cars(b).Count() == 2
             && LegacyRig.OwnCar(a) is not null && LegacyRig.OwnCar(b) is not null), "the cars did not come");
         Assert.Equal(LegacyScenes.Game, b.World.Scenes.ActiveName);
+        rig.Steps(30);
+        Assert.Equal(2, LegacyRig.Cars(b).Count());
         Assert.Empty(a.World.FindObjectsOfType<NetworkRoomPlayerLobby>());
         var spawns = a.World.FindWithTag(PlayerSpawnPoint.Tag)!.GetComponent<PlayerSpawnPoint>()!.spawnPoints;
         var serverCars = a.server.spawned.Values.Where(i => i.GameObject.Tag == NetworkManagerLobby.CarTag).ToArray();
