@@ -21,6 +21,7 @@ public sealed class AppOptions
     public int? Car { get; private set; }
     public bool Help { get; private set; }
     public bool Server { get; private set; }
+    public bool LegacyMaster { get; private set; }
     public ushort? Port { get; private set; }
     public string? BansFile { get; private set; }
     public int? MaxPerAddress { get; private set; }
@@ -67,6 +68,7 @@ public sealed class AppOptions
           --max-per-address N    with --server: most connections from one address (default 16, 0 no limit)
           --max-players N        with --server: most players in the room (default 6, the lobby's rows; 1 to 100)
           --join HOST:PORT       join this room when the online lobby opens
+          --legacy-master        run the legacy rooms' master process stand-in (ports 49994, 49999)
           --help                 show this text
         """;
 
@@ -112,6 +114,7 @@ public sealed class AppOptions
                     if (string.IsNullOrWhiteSpace(o.BackendUrl)) { error = "--backend needs an address"; return null; }
                     break;
                 case "--server": o.Server = true; o.Headless = true; break;
+                case "--legacy-master": o.LegacyMaster = true; o.Headless = true; break;
                 case "--port":
                     if (!ushort.TryParse(Next(), out var port) || port == 0) { error = "--port needs a TCP port from 1 to 65535"; return null; }
                     o.Port = port;

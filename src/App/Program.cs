@@ -31,6 +31,7 @@ if (options.Server)
     world.Shutdown();
     return served;
 }
+if (options.LegacyMaster) return LegacyMasterProcess.Run(world);
 if (!options.Headless) world.Platform = new DesktopPlatform(world.Log);
 if (options.Headless && options.WindowSize is { } pretend)
 {

@@ -13,6 +13,7 @@ public static class RoomServer
     public static int Run(World world, AppOptions options)
     {
         if (!SceneStarter.Open(world, options.Scene ?? OnlineLobbyScene.Name)) return 2;
+        if (world.FindWithTag(NetworkManagerLobby.Tag)?.GetComponent<NetworkManagerLobby>() is { } legacy) return LegacyRoomServer.Run(world, legacy, options.Port, options.MaxPlayers, options.Frames);
         var manager = world.FindWithTag(ServerNetworkManager.Tag)?.GetComponent<ServerNetworkManager>();
         if (manager?.transport is null)
         {

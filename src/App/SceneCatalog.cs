@@ -39,6 +39,9 @@ public static class SceneCatalog
         CityJobScenes.Register(world);
         LegacyCarScene.Register(world);
         DuelScenes.Register(world);
+        LegacyLanScene.Register(world);
+        LegacyFreeRideScene.Register(world);
+        LegacyLobbyPanelScene.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);
     }

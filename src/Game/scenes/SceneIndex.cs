@@ -12,4 +12,12 @@ public static class SceneIndex
     public const int OnlineLobby = 4;
     /// <summary>The online city "Local Game".</summary>
     public const int OnlineGame = 5;
+    /// <summary>The legacy lobby's LAN scene "Local Game 1".</summary>
+    public const int LegacyLanLobby = 460;
+    /// <summary>The legacy lobby panel with canned players.</summary>
+    public const int LegacyLobbyPanel = 461;
+    /// <summary>The legacy car loader's free ride: a car for every client, without a lobby.</summary>
+    public const int LegacyFreeRide = 462;
+    /// <summary>The second lobby manager's join menu.</summary>
+    public const int LegacySecondLobby = 463;
 }
