@@ -54,6 +54,16 @@ internal static class SchemaMigrator
             PRIMARY KEY (code, device_id)
         );
         """,
+        // the look settings an account uploaded one by one through the older per-field interface
+        """
+        CREATE TABLE look_fields (
+            account_id  INTEGER NOT NULL,
+            field       TEXT    NOT NULL,
+            value       TEXT    NOT NULL,
+            updated_utc TEXT    NOT NULL,
+            PRIMARY KEY (account_id, field)
+        );
+        """,
     ];
 
     public static int CurrentVersion => Steps.Length;
