@@ -51,7 +51,7 @@ internal sealed class SponsorFileEndpoint(BackendServices services, string folde
             await Reply.Text(context, StatusCodes.Status404NotFound, "no such sponsor file");
             return;
         }
-        var type = file == TextFile ? "text/plain; charset=utf-8" : ImageType(bytes);
+        var type = file == TextFile ? "text/plain; charset=utf-8" : ImageBytes.ContentType(bytes);
         if (type is null)
         {
             services.Log($"[Backend] sponsor file {slot}/{file} is neither JPEG nor PNG; not served");
@@ -64,10 +64,4 @@ internal sealed class SponsorFileEndpoint(BackendServices services, string folde
         context.Response.Headers.CacheControl = "no-cache";
         if (!HttpMethods.IsHead(context.Request.Method)) await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
     }
-
-    /// <summary>The content type of a JPEG or PNG by its first bytes; null for anything else.</summary>
-    public static string? ImageType(ReadOnlySpan<byte> b) =>
-        b.Length >= 8 && b[0] == 0x89 && b[1] == 'P' && b[2] == 'N' && b[3] == 'G' ? "image/png"
-        : b.Length >= 3 && b[0] == 0xFF && b[1] == 0xD8 && b[2] == 0xFF ? "image/jpeg"
-        : null;
 }

@@ -27,6 +27,9 @@ public class LeaderBoard : Component
     public GameObject? itemObj;
     public GameObject? parent;
 
+    /// <summary>The panel the garage's leaderboard button opens.</summary>
+    public GameObject? panel;
+
     /// <summary>Shown while the list has no rows.</summary>
     public GameObject? emptyList;
 

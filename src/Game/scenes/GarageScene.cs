@@ -77,7 +77,7 @@ public static class GarageScene
         GarageRewardPanels.AddVideoRewards(dialogs, garage);
         GarageRewardPanels.AddGifts(hud, dialogs, garage);
         GarageRewardPanels.AddStore(hud, dialogs, garage, bundles);
-        LeaderboardScreen.Build(hud, dialogs, garage, GarageRewardPanels.ColumnTop - 2 * (GarageRewardPanels.ButtonHeight + 14f));
+        LeaderboardScreen.Build(hud, dialogs, garage.GameObject, GarageRewardPanels.ColumnTop - 2 * (GarageRewardPanels.ButtonHeight + 14f));
         // The gift, store and leaderboard buttons stand where the open shop's columns reach.
         shop.hiddenWhileOpen = [.. shop.hiddenWhileOpen, .. new[] { "GiftBtn", "StoreBtn", "LeaderboardBtn" }.Select(n => hud.Find(n)?.GameObject).OfType<GameObject>()];
         GarageHud.SwitchFade(SceneWidgets.Canvas(world, "GarageFade", 15).Transform, garage);

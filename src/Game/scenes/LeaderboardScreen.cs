@@ -25,9 +25,10 @@ public static class LeaderboardScreen
         ("Rank txt", "رتبه"), ("Username txt", "نام"), ("Level txt", "سطح"), ("ComplatedMissions txt", "ماموریت"),
     ];
 
-    public static LeaderBoard Build(Transform hud, Transform dialogs, GarageManager garage, float top)
+    /// <summary>Puts the leaderboard on <paramref name="host"/>; its button opens the panel and, with <paramref name="download"/>, downloads again.</summary>
+    public static LeaderBoard Build(Transform hud, Transform dialogs, GameObject host, float top, bool download = true)
     {
-        var board = garage.GameObject.AddComponent<LeaderBoard>();
+        var board = host.AddComponent<LeaderBoard>();
         board.profiles = LeaderboardArt.Avatars();
         board.medals = LeaderboardArt.Medals();
         board.nameIcns = LeaderboardArt.NameIcons();
@@ -63,12 +64,13 @@ public static class LeaderboardScreen
         board.emptyList = empty.GameObject;
 
         board.itemObj = RowTemplate(panel.Root.Transform);
+        board.panel = panel.Root;
         panel.Action("CloseBtn", "بستن", () => panel.Root.SetActive(false), DangerColor, width: 240f);
 
         var open = UiFactory.Button(hud, "LeaderboardBtn", "برترین ها", () =>
         {
             panel.Root.SetActive(true);
-            board.BeginDownloads();
+            if (download) board.BeginDownloads();
         }, 30f);
         open.rectTransform!.Place(new Vector2(0, 1), new Vector2(GarageHud.Margin, top), new Vector2(GarageRewardPanels.ButtonWidth, GarageRewardPanels.ButtonHeight), new Vector2(0, 1));
         if (hud.Find("NoClick") is { } blocker) open.Transform.SetSiblingIndex(blocker.GetSiblingIndex());
