@@ -19,6 +19,9 @@ public class BillboardManager : Component
     public AudioSource? SMSsound;
     public GameObject? AdPanel;
 
+    /// <summary>The single-player scenes whose player's car counts (its colliders on layer 7); the online city counts the own car only.</summary>
+    public string[] drivingScenes = [CityScene];
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (ReadySlot(other) is not { } slot) return;
@@ -49,7 +52,7 @@ public class BillboardManager : Component
         if (!Advertisement.Alive() || other.GameObject.Layer != GameManager.PlayerLayer) return null;
         var scene = World.Scenes.ActiveName;
         if (scene == OnlineScene) { if (!IsOwnCar(other.GameObject)) return null; }
-        else if (scene != CityScene) return null;
+        else if (!drivingScenes.Contains(scene)) return null;
         return Advertisement!.Slot(adIndex) is { ready: true } slot ? slot : null;
     }
 

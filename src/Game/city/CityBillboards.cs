@@ -45,15 +45,16 @@ public static class CityBillboards
     ];
 
     /// <summary>The boards, their faces and trigger zones; the slots with their two faces each.</summary>
-    public static (ADS[] Slots, GameObject[] Zones) Build(World world, Transform parent)
+    public static (ADS[] Slots, GameObject[] Zones) Build(World world, Transform parent, Spot[]? spots = null)
     {
+        spots ??= Spots;
         var slots = Enumerable.Range(0, 3).Select(_ => new ADS()).ToArray();
         var banners = DefaultBanners();
         var metal = new Material(Shader.Lit) { Name = "Billboard metal", Color = new Color(0.32f, 0.34f, 0.38f) };
         var zones = new List<GameObject>();
-        for (var i = 0; i < Spots.Length; i++)
+        for (var i = 0; i < spots.Length; i++)
         {
-            var s = Spots[i];
+            var s = spots[i];
             var root = new GameObject(world, $"Billboard {i + 1}");
             root.Transform.SetParent(parent, false);
             // The board faces the road: its -Z towards the road's centre line.
@@ -95,8 +96,9 @@ public static class CityBillboards
     /// The sponsor component on <paramref name="host"/> with the slots of <paramref name="slots"/>, the advertising panel
     /// at the right edge of <paramref name="canvas"/>, the message sound, and a billboard manager on every zone.
     /// </summary>
-    public static Advertisement Wire(World world, GameObject host, Transform canvas, ADS[] slots, GameObject[] zones)
+    public static Advertisement Wire(World world, GameObject host, Transform canvas, ADS[] slots, GameObject[] zones, Spot[]? spots = null)
     {
+        spots ??= Spots;
         var ad = host.AddComponent<Advertisement>();
         ad.ads = slots;
         var pictures = DefaultPictures();
@@ -120,7 +122,7 @@ public static class CityBillboards
 
         var sound = host.AddComponent(new AudioSource { playOnAwake = false, clip = AudioClip.Tone("SMS", 1320f, 0.25f, 0.5f) });
         foreach (var (zone, i) in zones.Select((z, i) => (z, i)))
-            zone.AddComponent(new BillboardManager { adIndex = Spots[i].Slot, Advertisement = ad, SMSsound = sound, AdPanel = panel.GameObject });
+            zone.AddComponent(new BillboardManager { adIndex = spots[i].Slot, Advertisement = ad, SMSsound = sound, AdPanel = panel.GameObject });
         return ad;
     }
 

@@ -65,6 +65,7 @@ public static class CityScene
         CitySettings.AddTo(world, manager, stored, hud.Transform);
         var (slots, zones) = CityBillboards.Build(world, cityRoot);
         CityBillboards.Wire(world, manager, hud.Transform, slots, zones);
+        ReminderScreen.Notice(hud.Transform, manager);
     }
 
     private static CitySceneRefs Sky(World world)

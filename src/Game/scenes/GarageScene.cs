@@ -80,6 +80,9 @@ public static class GarageScene
         LeaderboardScreen.Build(hud, dialogs, garage.GameObject, GarageRewardPanels.ColumnTop - 2 * (GarageRewardPanels.ButtonHeight + 14f));
         // The gift, store and leaderboard buttons stand where the open shop's columns reach.
         shop.hiddenWhileOpen = [.. shop.hiddenWhileOpen, .. new[] { "GiftBtn", "StoreBtn", "LeaderboardBtn" }.Select(n => hud.Find(n)?.GameObject).OfType<GameObject>()];
+        manager.AddComponent<Notification>();
+        ReminderScreen.Notice(dialogs, manager);
+        ReminderScreen.CopyButton(hud, manager, -GarageHud.Margin - GarageHud.BarHeight - 150f);
         GarageHud.SwitchFade(SceneWidgets.Canvas(world, "GarageFade", 15).Transform, garage);
         SettingsPanel.Build(world, manager, SettingsPanel.AddEffects(world.FindWithTag("MainCamera")?.GetComponent<Camera>()), withTime: false, inGame: false);
 

@@ -45,6 +45,7 @@ public static class LeaderboardScreen
         board.personalProfile = cells.Image("Profile");
         board.personalUsername = cells.Text("Username txt", "رتبه شما");
         board.personalMissions = cells.Text("ComplatedMissions txt", "");
+        cells.Text("Level txt", "رتبه شما").color = AccentColor;
 
         var heads = panel.Row("Heads", 44);
         foreach (var (column, caption) in Heads)
