@@ -30,8 +30,9 @@ public class Advertisement : Component
     /// <summary>Whether the download that finished last succeeded.</summary>
     public bool ready;
 
-    /// <summary>The downloads still running.</summary>
+    /// <summary>The downloads still running, and those ended in this scene.</summary>
     public int Running { get; private set; }
+    public int Finished { get; private set; }
 
     protected override void Start()
     {
@@ -112,6 +113,7 @@ public class Advertisement : Component
             Running++;
             yield return request;
             Running--;
+            Finished++;
             if (!request.Succeeded)
             {
                 World.Log.Error(errorPrefix + request.Error);
