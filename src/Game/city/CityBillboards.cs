@@ -10,11 +10,13 @@ using static CityLayout;
 /// </summary>
 public static class CityBillboards
 {
-    public const float BoardWidth = 8f;
-    public const float BoardHeight = 4f;
+    public const float BoardWidth = 6.4f;
+    public const float BoardHeight = 3.2f;
     public const float BoardBottom = 4.2f;
-    /// <summary>Distance of the board from the avenue's centre line: on the pavement, short of the buildings.</summary>
-    public static readonly float Offset = HalfWidth(CityRoadKind.Avenue) + PavementWidth - 0.9f;
+    /// <summary>How far the board turns from the road towards the traffic coming on its side, degrees.</summary>
+    public const float TurnToTraffic = 35f;
+    /// <summary>Distance of the board's middle from the avenue's centre line: over the pavement, short of the buildings.</summary>
+    public static readonly float Offset = HalfWidth(CityRoadKind.Avenue) + PavementWidth / 2f + 0.1f;
     public const float ZoneLength = 30f;
     public const float ZoneHeight = 6f;
 
@@ -22,16 +24,21 @@ public static class CityBillboards
     public sealed record Spot(int Slot, Vector3 RoadPoint, Vector3 Side)
     {
         public Vector3 Board => RoadPoint + Side * Offset;
-        public Vector3 Along => new(Side.Z, 0, -Side.X);
+        /// <summary>The way the traffic on the board's side drives (it keeps to the right).</summary>
+        public Vector3 Heading => new(-Side.Z, 0, Side.X);
+        /// <summary>The way the board faces: towards the road, turned towards the traffic coming on its side.</summary>
+        public Vector3 Normal => Vector3.Normalize(-Side * MathF.Cos(TurnToTraffic * MathF.PI / 180f) - Heading * MathF.Sin(TurnToTraffic * MathF.PI / 180f));
+        /// <summary>The board's rotation: its -Z along <see cref="Normal"/>.</summary>
+        public Quaternion Facing => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-Normal.X, -Normal.Z));
+        /// <summary>The board's width axis in the world.</summary>
+        public Vector3 Across => Vector3.Transform(Vector3.UnitX, Facing);
         /// <summary>The trigger zone over the road: centre and size in world axes.</summary>
         public Vector3 ZoneCentre => RoadPoint + new Vector3(0, ZoneHeight / 2f, 0);
         public Vector3 ZoneSize => MathF.Abs(Side.X) > 0.5f
             ? new Vector3(HalfWidth(CityRoadKind.Avenue) * 2f, ZoneHeight, ZoneLength)
             : new Vector3(ZoneLength, ZoneHeight, HalfWidth(CityRoadKind.Avenue) * 2f);
         /// <summary>The pavement kept free of trees and lamps round the board.</summary>
-        public CityRect KeepClear => MathF.Abs(Side.X) > 0.5f
-            ? CityRect.Around(Board.X, Board.Z, 8f, BoardWidth + 10f)
-            : CityRect.Around(Board.X, Board.Z, BoardWidth + 10f, 8f);
+        public CityRect KeepClear => CityRect.Around(Board.X, Board.Z, 14f, 14f);
     }
 
     public static readonly Spot[] Spots =
@@ -57,9 +64,7 @@ public static class CityBillboards
             var s = spots[i];
             var root = new GameObject(world, $"Billboard {i + 1}");
             root.Transform.SetParent(parent, false);
-            // The board faces the road: its -Z towards the road's centre line.
-            var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(s.Side.X, s.Side.Z));
-            root.Transform.SetPositionAndRotation(s.Board, facing);
+            root.Transform.SetPositionAndRotation(s.Board, s.Facing);
             foreach (var x in new[] { -BoardWidth * 0.3f, BoardWidth * 0.3f })
             {
                 var pole = MeshRenderer.Create(world, "Pole", Primitives.Box(0.3f, BoardBottom + BoardHeight / 2f, 0.3f), metal, Vector3.Zero);
@@ -104,21 +109,22 @@ public static class CityBillboards
         var pictures = DefaultPictures();
         for (var i = 0; i < slots.Length; i++) slots[i].adImage ??= pictures[i];
 
-        const float width = 520f;
+        // At the right edge between the balances and the driving buttons.
+        const float width = 500f, height = 390f;
         var panel = UiFactory.Panel(canvas, "AdPanel", new Color(0.08f, 0.09f, 0.12f, 0.92f));
-        var shown = new Vector2(-24, 40);
-        var hidden = new Vector2(width + 40, 40);
-        panel.rectTransform!.Place(new Vector2(1, 0.5f), hidden, new Vector2(width, 520), new Vector2(1, 0.5f));
+        var shown = new Vector2(-24, -110);
+        var hidden = new Vector2(width + 40, -110);
+        panel.rectTransform!.Place(new Vector2(1, 0.5f), hidden, new Vector2(width, height), new Vector2(1, 0.5f));
         panel.GameObject.AddComponent<Animator>();
         panel.GameObject.AddComponent(new AdPanelSlide { shown = shown, hidden = hidden });
-        UiFactory.Text(panel.Transform, "AdTitle", "پیام حامی", 30f, SceneWidgets.AccentColor).rectTransform!
-            .Place(new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(width - 40, 44), new Vector2(0.5f, 1));
+        UiFactory.Text(panel.Transform, "AdTitle", "پیام حامی", 28f, SceneWidgets.AccentColor).rectTransform!
+            .Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(width - 40, 40), new Vector2(0.5f, 1));
         ad.adImageBtn = UiFactory.Image(panel.Transform, "AdImage", slots.FirstOrDefault()?.adImage);
-        ad.adImageBtn.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -66), new Vector2(width - 60, 230), new Vector2(0.5f, 1));
-        ad.adTextBtn = UiFactory.Text(panel.Transform, "AdText", "", 28f, SceneWidgets.TextColor);
-        ad.adTextBtn.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -306), new Vector2(width - 40, 100), new Vector2(0.5f, 1));
-        ad.adBtn = UiFactory.Button(panel.Transform, "AdBtn", "مشاهده", null, 32f);
-        ad.adBtn.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(280, 80), new Vector2(0.5f, 0));
+        ad.adImageBtn.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(340, 170), new Vector2(0.5f, 1));
+        ad.adTextBtn = UiFactory.Text(panel.Transform, "AdText", "", 26f, SceneWidgets.TextColor);
+        ad.adTextBtn.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -228), new Vector2(width - 40, 76), new Vector2(0.5f, 1));
+        ad.adBtn = UiFactory.Button(panel.Transform, "AdBtn", "مشاهده", null, 30f);
+        ad.adBtn.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(260, 68), new Vector2(0.5f, 0));
 
         var sound = host.AddComponent(new AudioSource { playOnAwake = false, clip = AudioClip.Tone("SMS", 1320f, 0.25f, 0.5f) });
         foreach (var (zone, i) in zones.Select((z, i) => (z, i)))

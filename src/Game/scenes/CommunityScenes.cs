@@ -16,6 +16,7 @@ public static class CommunityScenes
     public const string LeaderboardName = "Leaderboard";
     public const string BillboardsName = "Billboards";
     public const string RemindersName = "Reminder Notice";
+    public const string CityBillboardName = "City Billboard";
 
     /// <summary>Seven records, two of them malformed (too few fields; an avatar that does not exist), the last without its ';'.</summary>
     public const string CannedBoard =
@@ -31,6 +32,7 @@ public static class CommunityScenes
         world.Scenes.Register(FirstIndex, LeaderboardName, Leaderboard);
         world.Scenes.Register(FirstIndex + 1, BillboardsName, Billboards);
         world.Scenes.Register(FirstIndex + 2, RemindersName, Reminders);
+        world.Scenes.Register(FirstIndex + 3, CityBillboardName, CityBillboard);
     }
 
     private static void Leaderboard(World world) => PanelScenes.Garage(world, secondLook: false, car: 5, g =>
@@ -77,6 +79,23 @@ public static class CommunityScenes
         new GameObject(world, "Escape").AddComponent<EscapeKey>().onEscape.AddPersistentListener(world.RequestQuit);
     }
 
+    /// <summary>The city with the canned sponsor files; the player's car is put beside the first billboard once they have arrived.</summary>
+    private static void CityBillboard(World world)
+    {
+        WriteCannedSponsors(world);
+        CityScene.Build(world);
+        var manager = world.FindWithTag("GameManager")!;
+        foreach (var zone in world.FindObjectsOfType<BillboardManager>(includeInactive: true)) zone.drivingScenes = [CityBillboardName];
+        var spot = CityBillboards.Spots[0];
+        manager.AddComponent(new IntoFirstZone
+        {
+            ad = manager.GetComponent<Advertisement>(),
+            car = null,
+            findCar = () => manager.GetComponent<GameManager>()?.lastCreatedCar,
+            to = spot.RoadPoint + new Vector3(3.5f, 0.3f, -8f),
+        });
+    }
+
     /// <summary>Writes the canned sponsor files into the embedded backend's sponsor folder (files already there stay).</summary>
     public static void WriteCannedSponsors(World world)
     {
@@ -119,6 +138,7 @@ public static class CommunityScenes
     {
         public Advertisement? ad;
         public GameObject? car;
+        public Func<GameObject?>? findCar;
         public Vector3 to;
 
         protected override void Start() => StartRoutine(Wait());
@@ -132,6 +152,7 @@ public static class CommunityScenes
                 waited += World.Time.UnscaledDeltaTime;
                 yield return null;
             }
+            car ??= findCar?.Invoke();
             if (!car.Alive()) yield break;
             car!.Transform.Position = to;
             if (car.GetComponent<Rigidbody>() is { } body) body.Velocity = Vector3.Zero;

@@ -14,8 +14,11 @@ public sealed class CityBillboardLayoutTests
         {
             var board = s.Board;
             Assert.False(CityRoads.OnRoad(board), $"board at {board} stands on a road");
-            var ends = new[] { board + s.Along * CityBillboards.BoardWidth / 2f, board - s.Along * CityBillboards.BoardWidth / 2f };
-            Assert.All(ends, e => Assert.False(CityRoads.OnRoad(e)));
+            // Both ends of the turned board stay over the pavement: off the road, short of the buildings.
+            var across = MathF.Abs(s.Side.X) > 0.5f ? (Func<Vector3, float>)(p => MathF.Abs(p.X - s.RoadPoint.X)) : p => MathF.Abs(p.Z - s.RoadPoint.Z);
+            foreach (var end in new[] { board + s.Across * CityBillboards.BoardWidth / 2f, board - s.Across * CityBillboards.BoardWidth / 2f })
+                Assert.InRange(across(end), HalfWidth(CityRoadKind.Avenue) + 0.1f, HalfWidth(CityRoadKind.Avenue) + PavementWidth);
+            Assert.True(Vector3.Dot(s.Normal, -s.Side) > 0.5f && Vector3.Dot(s.Normal, -s.Heading) > 0.3f, "the board faces the road and its traffic");
             Assert.False(InClosedArea(board, -20f));
             Assert.True(CityRoads.OnRoad(s.RoadPoint));
             Assert.True(IsAvenueColumn(s.RoadPoint.X) || IsAvenueRow(s.RoadPoint.Z));
