@@ -114,7 +114,7 @@ public static class CityBillboards
         var panel = UiFactory.Panel(canvas, "AdPanel", new Color(0.08f, 0.09f, 0.12f, 0.92f));
         var shown = new Vector2(-24, -110);
         var hidden = new Vector2(width + 40, -110);
-        panel.rectTransform!.Place(new Vector2(1, 0.5f), hidden, new Vector2(width, height), new Vector2(1, 0.5f));
+        panel.rectTransform!.Place(new Vector2(1, 0.5f), shown, new Vector2(width, height), new Vector2(1, 0.5f));
         panel.GameObject.AddComponent<Animator>();
         panel.GameObject.AddComponent(new AdPanelSlide { shown = shown, hidden = hidden });
         UiFactory.Text(panel.Transform, "AdTitle", "پیام حامی", 28f, SceneWidgets.AccentColor).rectTransform!
@@ -125,6 +125,7 @@ public static class CityBillboards
         ad.adTextBtn.rectTransform!.Place(new Vector2(0.5f, 1), new Vector2(0, -228), new Vector2(width - 40, 76), new Vector2(0.5f, 1));
         ad.adBtn = UiFactory.Button(panel.Transform, "AdBtn", "مشاهده", null, 30f);
         ad.adBtn.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(260, 68), new Vector2(0.5f, 0));
+        panel.GameObject.SetActive(false);
 
         var sound = host.AddComponent(new AudioSource { playOnAwake = false, clip = AudioClip.Tone("SMS", 1320f, 0.25f, 0.5f) });
         foreach (var (zone, i) in zones.Select((z, i) => (z, i)))

@@ -64,7 +64,8 @@ public static class LeaderboardScreen
         empty.raycastTarget = false;
         board.emptyList = empty.GameObject;
 
-        board.itemObj = RowTemplate(panel.Root.Transform);
+        // The template waits hidden in the list; the rows are copies of it beside it.
+        board.itemObj = RowTemplate(content.Transform);
         board.panel = panel.Root;
         panel.Action("CloseBtn", "بستن", () => panel.Root.SetActive(false), DangerColor, width: 240f);
 
