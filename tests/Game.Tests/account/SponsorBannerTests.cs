@@ -155,6 +155,26 @@ public sealed class SponsorBannerTests : IAsyncLifetime
         Assert.Equal(0, _zones[0].GetComponent<BillboardManager>()!.SMSsound!.PlayCount);
     }
 
+    [Fact]
+    public void In_the_online_city_only_this_client_s_own_car_brings_the_panel_in()
+    {
+        File.WriteAllText(Path.Combine(Folder(1), "AD.php"), "https://one.example,Line one");
+        Open(Kestrune.Net.OnlineScenes.Game);
+        var other = Car();
+        MoveTo(other, 0);
+        Assert.Equal("", Panel.CurrentState);
+        MoveTo(other, -1);
+
+        var own = Car();
+        World.Run(() =>
+        {
+            var binder = new GameObject(World, "Binder").AddComponent<Kestrune.Net.CarVisualBinder>();
+            binder.bound[1] = new Kestrune.Net.CarVisualBinder.Bound(null!, own.GameObject, 0, isOwner: true);
+        });
+        MoveTo(own, 0);
+        Assert.Equal(BillboardManager.SlideIn, Panel.CurrentState);
+    }
+
     [Theory]
     [InlineData("https://sponsor.example/a?b=1", true)]
     [InlineData("http://sponsor.example", true)]
