@@ -42,6 +42,7 @@ public static class SceneCatalog
         LegacyLanScene.Register(world);
         LegacyFreeRideScene.Register(world);
         LegacyLobbyPanelScene.Register(world);
+        CommunityScenes.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);
     }

@@ -21,6 +21,10 @@ public static class EndpointNames
     public const string RoomTicket = "roomTicket";
     public const string WalletBalance = "walletBalance";
     public const string DuelSettle = "duelSettle";
+    public const string Leaderboard = "leaderboard";
+    public const string PersonalRank = "personalRank";
+    /// <summary>The folder of the sponsor files: "N/AD.php", "N/AdBanner.jpg", "N/AdImage.jpg" for slots 1 to 3.</summary>
+    public const string Sponsors = "sponsors";
 
     // The older per-field account interface: one plain-text answer per account attribute.
     public const string Coins = "coins";

@@ -9,11 +9,12 @@ public static class BackendCommandLine
     public const int DefaultPort = 5099;
 
     public const string Usage =
-        "usage: Backend [--urls http://127.0.0.1:PORT] [--db PATH] [--settings PATH] [--endpoints PATH]\n" +
+        "usage: Backend [--urls http://127.0.0.1:PORT] [--db PATH] [--settings PATH] [--endpoints PATH] [--sponsors PATH]\n" +
         "  --urls       address to listen on (default http://127.0.0.1:5099)\n" +
         "  --db         SQLite database file (default $XDG_DATA_HOME/kestrune/backend.db)\n" +
         "  --settings   operator settings: version and notice replies (default backend-settings.json beside the database)\n" +
-        "  --endpoints  shared endpoint settings file (default: built-in paths)";
+        "  --endpoints  shared endpoint settings file (default: built-in paths)\n" +
+        "  --sponsors   folder of the sponsor files 1/AD.php, 1/AdBanner.jpg, 1/AdImage.jpg ... 3/ (default sponsors beside the database)";
 
     /// <summary>Reads the arguments into options; throws <see cref="BackendStartException"/> with what is wrong.</summary>
     public static BackendOptions Parse(IReadOnlyList<string> args)
@@ -23,7 +24,7 @@ public static class BackendCommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var key = args[i];
-            if (key is not ("--urls" or "--db" or "--settings" or "--endpoints")) throw new BackendStartException($"unknown argument \"{key}\"");
+            if (key is not ("--urls" or "--db" or "--settings" or "--endpoints" or "--sponsors")) throw new BackendStartException($"unknown argument \"{key}\"");
             if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1])) throw new BackendStartException($"{key} needs a value");
             var value = args[++i];
             switch (key)
@@ -36,6 +37,9 @@ public static class BackendCommandLine
                     break;
                 case "--settings":
                     settings = value;
+                    break;
+                case "--sponsors":
+                    options.SponsorFolder = value;
                     break;
                 case "--endpoints":
                     if (!File.Exists(value)) throw new BackendStartException($"endpoint settings file {value} does not exist");

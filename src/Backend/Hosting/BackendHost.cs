@@ -187,6 +187,7 @@ public sealed class BackendHost : IAsyncDisposable
         EconomyRoutes.Map(app, e, services);
         DuelEndpoints.Map(app, e, services);
         app.MapPost("/" + e.PathOf(EndpointNames.CompletedMissions), new CompletedMissionsEndpoint(services).HandleAsync);
+        LeaderboardRoutes.Map(app, e, services, options.SponsorFolder ?? BackendPaths.SponsorFolderBeside(options.DatabasePath));
         return app;
     }
 

@@ -21,6 +21,9 @@ public sealed class BackendOptions
     /// <summary>The endpoint paths to serve; their base address is ignored here.</summary>
     public EndpointSettings Endpoints { get; set; } = EndpointSettings.Default;
 
+    /// <summary>The operator's folder of sponsor files ("1/AD.php", "1/AdBanner.jpg", ...); null: "sponsors" beside the database.</summary>
+    public string? SponsorFolder { get; set; }
+
     /// <summary>Largest save record accepted, in UTF-8 bytes.</summary>
     public int MaxSaveBytes { get; set; } = 2 * 1024 * 1024;
 

@@ -20,4 +20,8 @@ public static class BackendPaths
 
     /// <summary>The default operator settings file, backend-settings.json in <see cref="DataFolder"/>.</summary>
     public static string DefaultSettingsPath() => Path.Combine(DataFolder(), "backend-settings.json");
+
+    /// <summary>The default sponsor folder: "sponsors" beside the database file.</summary>
+    public static string SponsorFolderBeside(string databasePath) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(databasePath)) ?? ".", "sponsors");
 }

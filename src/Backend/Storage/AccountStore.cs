@@ -7,7 +7,7 @@ namespace Backend;
 /// The account table in SQLite (WAL). Reads run side by side; every write goes through the one writer, which
 /// commits queued writes together, so a record is always replaced whole and is on disk before its caller hears back.
 /// </summary>
-internal sealed class AccountStore : IDisposable
+internal sealed partial class AccountStore : IDisposable
 {
     const string Columns = "id, device_id, secret_hash, username, profile_id, save_json, save_seq, level_text, selected_car, is_premium, blocked_code";
 

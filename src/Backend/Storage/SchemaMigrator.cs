@@ -55,6 +55,16 @@ internal static class SchemaMigrator
         );
         """,
         DuelLedgerSchema.Step,
+        // the look settings an account uploaded one by one through the older per-field interface
+        """
+        CREATE TABLE look_fields (
+            account_id  INTEGER NOT NULL,
+            field       TEXT    NOT NULL,
+            value       TEXT    NOT NULL,
+            updated_utc TEXT    NOT NULL,
+            PRIMARY KEY (account_id, field)
+        );
+        """,
     ];
 
     public static int CurrentVersion => Steps.Length;

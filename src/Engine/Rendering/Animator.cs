@@ -26,6 +26,19 @@ public sealed class Animator : Component
     public float GetFloat(int id) => _floats.TryGetValue(id, out var v) ? v : 0f;
     public float GetFloat(string name) => GetFloat(StringToHash(name));
 
+    /// <summary>The state last played, and the scaled seconds since; empty before the first play.</summary>
+    public string CurrentState { get; private set; } = "";
+    public float StateTime { get; private set; }
+
+    /// <summary>Enters state <paramref name="stateName"/> from its start; whatever poses from it reads <see cref="CurrentState"/> and <see cref="StateTime"/>.</summary>
+    public void Play(string stateName)
+    {
+        CurrentState = stateName ?? "";
+        StateTime = 0f;
+    }
+
+    protected internal override void Update() => StateTime += World.Time.DeltaTime;
+
     public void SetBool(int id, bool value) => _bools[id] = value;
     public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
     public bool GetBool(int id) => _bools.TryGetValue(id, out var v) && v;

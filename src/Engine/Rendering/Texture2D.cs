@@ -98,16 +98,17 @@ public sealed class Texture2D : Texture
 
     /// <summary>
     /// Replaces the image with a decoded PNG or JPEG. Returns false (image unchanged) when the
-    /// bytes are not a readable image or it is too large.
+    /// bytes are not a readable image or it is too large (a side beyond <paramref name="maxSide"/>, read from the header before decoding).
     /// </summary>
-    public bool LoadImage(byte[]? data)
+    public bool LoadImage(byte[]? data, int maxSide = MaxSize)
     {
         if (data is null || data.Length < 8) return false;
+        maxSide = Math.Clamp(maxSide, 1, MaxSize);
         StbImageSharp.ImageResult img;
         try
         {
             var info = StbImageSharp.ImageInfo.FromStream(new MemoryStream(data, false));
-            if (info is null || info.Value.Width <= 0 || info.Value.Height <= 0 || info.Value.Width > MaxSize || info.Value.Height > MaxSize)
+            if (info is null || info.Value.Width <= 0 || info.Value.Height <= 0 || info.Value.Width > maxSide || info.Value.Height > maxSide)
                 return false;
             img = StbImageSharp.ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }

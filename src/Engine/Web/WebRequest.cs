@@ -37,6 +37,9 @@ public sealed class WebRequest : IWait
     /// <summary>Seconds before the request gives up; 0 means no limit.</summary>
     public int Timeout { get; set; }
 
+    /// <summary>Largest reply body taken, in bytes; a longer one fails the request unread. 0 means no limit.</summary>
+    public long MaxResponseBytes { get; set; }
+
     public bool IsDone { get; private set; }
     public WebResult Result { get; private set; } = WebResult.InProgress;
     public long StatusCode { get; private set; }
@@ -87,9 +90,21 @@ public sealed class WebRequest : IWait
             }
             foreach (var (k, v) in Headers)
                 if (!msg.Headers.TryAddWithoutValidation(k, v)) msg.Content?.Headers.TryAddWithoutValidation(k, v);
-            using var resp = await http.SendAsync(msg, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
+            var limit = MaxResponseBytes;
+            using var resp = await http.SendAsync(msg, limit > 0 ? HttpCompletionOption.ResponseHeadersRead : HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
             _pendingStatus = (long)resp.StatusCode;
-            _pendingBytes = await resp.Content.ReadAsByteArrayAsync(cts.Token).ConfigureAwait(false);
+            if (limit > 0)
+            {
+                var body = await ReadBoundedAsync(resp.Content, limit, cts.Token).ConfigureAwait(false);
+                if (body is null)
+                {
+                    _pendingResult = WebResult.ConnectionError;
+                    _pendingError = $"Reply larger than {limit} bytes";
+                    return;
+                }
+                _pendingBytes = body;
+            }
+            else _pendingBytes = await resp.Content.ReadAsByteArrayAsync(cts.Token).ConfigureAwait(false);
             foreach (var h in resp.Headers.Concat(resp.Content.Headers))
                 _pendingResponseHeaders[h.Key] = string.Join(",", h.Value);
             if (_pendingStatus >= 400)
@@ -110,5 +125,21 @@ public sealed class WebRequest : IWait
             _pendingError = e.InnerException?.Message ?? e.Message;
             if (_pendingError.Length == 0) _pendingError = "Cannot connect to destination host";
         }
+    }
+
+    /// <summary>The body when it is at most <paramref name="limit"/> bytes, else null (read no further than the limit).</summary>
+    private static async Task<byte[]?> ReadBoundedAsync(HttpContent content, long limit, CancellationToken token)
+    {
+        if (content.Headers.ContentLength is { } declared && declared > limit) return null;
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var kept = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        {
+            if (kept.Length + read > limit) return null;
+            kept.Write(buffer, 0, read);
+        }
+        return kept.ToArray();
     }
 }

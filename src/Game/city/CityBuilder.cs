@@ -35,6 +35,7 @@ internal sealed class CityBuilder
         foreach (var p in MashineLocations.Concat(NissanLocations).Append(TaxiLocation).Append(ThiefCarTrans).Append(PoliceCarTrans))
             _keepClear.Add(CityRect.Around(p.X, p.Z, 16, 16));
         _keepClear.Add(PoliceYard.Grow(2));
+        foreach (var b in CityBillboards.Spots) _keepClear.Add(b.KeepClear);
 
         Ground();
         Roads();

@@ -189,6 +189,7 @@ public partial class GarageManager : Component, IRewardedAdScene
         if (saves is not null && saves.gameData is not null) World.Log.Info($"{Tag} Keeping the save record of the login");
         else saves?.CreateNewSave();
         World.Log.Info("Wellcome!");
+        GetComponent<LeaderBoard>()?.BeginDownloads();
         if (World.Prefs.Get(PrefKeys.HadFreeCar) == 1) hadFreeCar = true;
         ShareLampShader();
         var info = GetComponent<GetInfo>();
@@ -203,6 +204,7 @@ public partial class GarageManager : Component, IRewardedAdScene
     /// <summary>Starts the garage for an existing account: migrates a missing record from the legacy keys first.</summary>
     public void StartGarageForOldAccount(string? carData, string? gold)
     {
+        GetComponent<LeaderBoard>()?.BeginDownloads();
         var saves = Saves();
         if (saves is not null)
         {

@@ -63,6 +63,9 @@ public static class CityScene
         manager.AddComponent(new CityStart { refs = stored, manager = gm, readout = readout });
         manager.AddComponent(new CityDriveHud { manager = gm, speedText = stored.speedText, gearText = stored.gearText, developerPanel = readout.Transform.Parent?.GameObject });
         CitySettings.AddTo(world, manager, stored, hud.Transform);
+        var (slots, zones) = CityBillboards.Build(world, cityRoot);
+        CityBillboards.Wire(world, manager, hud.Transform, slots, zones);
+        ReminderScreen.Notice(hud.Transform, manager);
     }
 
     private static CitySceneRefs Sky(World world)

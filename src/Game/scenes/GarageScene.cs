@@ -77,8 +77,12 @@ public static class GarageScene
         GarageRewardPanels.AddVideoRewards(dialogs, garage);
         GarageRewardPanels.AddGifts(hud, dialogs, garage);
         GarageRewardPanels.AddStore(hud, dialogs, garage, bundles);
-        // The gift and store buttons stand where the open shop's columns reach.
-        shop.hiddenWhileOpen = [.. shop.hiddenWhileOpen, .. new[] { "GiftBtn", "StoreBtn" }.Select(n => hud.Find(n)?.GameObject).OfType<GameObject>()];
+        LeaderboardScreen.Build(hud, dialogs, garage.GameObject, GarageRewardPanels.ColumnTop - 2 * (GarageRewardPanels.ButtonHeight + 14f));
+        // The gift, store and leaderboard buttons stand where the open shop's columns reach.
+        shop.hiddenWhileOpen = [.. shop.hiddenWhileOpen, .. new[] { "GiftBtn", "StoreBtn", "LeaderboardBtn" }.Select(n => hud.Find(n)?.GameObject).OfType<GameObject>()];
+        manager.AddComponent<Notification>();
+        ReminderScreen.Notice(dialogs, manager);
+        ReminderScreen.CopyButton(hud, manager, -GarageHud.Margin - GarageHud.BarHeight - 150f);
         GarageHud.SwitchFade(SceneWidgets.Canvas(world, "GarageFade", 15).Transform, garage);
         SettingsPanel.Build(world, manager, SettingsPanel.AddEffects(world.FindWithTag("MainCamera")?.GetComponent<Camera>()), withTime: false, inGame: false);
 

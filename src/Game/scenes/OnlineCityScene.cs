@@ -83,5 +83,8 @@ public static class OnlineCityScene
     {
         var root = new GameObject(world, "City").Transform;
         new CityBuilder(world, root).Build();
+        var (slots, zones) = CityBillboards.Build(world, root);
+        var canvas = SceneWidgets.Canvas(world, "AdCanvas", 5);
+        CityBillboards.Wire(world, new GameObject(world, "Advertisement"), canvas.Transform, slots, zones);
     }
 }

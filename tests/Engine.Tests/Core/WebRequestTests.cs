@@ -48,7 +48,10 @@ internal sealed class LoopbackHttp : IDisposable
                 if (path == "slow") await Task.Delay(3000);
                 ctx.Response.StatusCode = path switch { "missing" => 404, "broken" => 500, "redirect" => 302, _ => 200 };
                 if (path == "redirect") ctx.Response.RedirectLocation = Url("ok");
-                var reply = Encoding.UTF8.GetBytes(path == "echo" ? body : $"reply:{path}");
+                var reply = path.StartsWith("big", StringComparison.Ordinal) ? new byte[100_000]
+                    : Encoding.UTF8.GetBytes(path == "echo" ? body : $"reply:{path}");
+                if (path == "bigchunked") ctx.Response.SendChunked = true;
+                else if (path == "big") ctx.Response.ContentLength64 = reply.Length;
                 try
                 {
                     if (ctx.Request.HttpMethod != "HEAD") await ctx.Response.OutputStream.WriteAsync(reply);
@@ -127,5 +130,23 @@ public class WebRequestTests
             yield return r.Send();
             t.Fired++;
         }
+    }
+
+    [Theory]
+    [InlineData("big", 50_000, false)]
+    [InlineData("bigchunked", 50_000, false)]
+    [InlineData("big", 100_000, true)]
+    [InlineData("bigchunked", 200_000, true)]
+    public void A_reply_beyond_the_size_bound_fails_unread_whether_or_not_its_length_is_declared(string path, long bound, bool taken)
+    {
+        using var http = new LoopbackHttp();
+        using var w = new World();
+        var request = WebRequest.Get(http.Url(path));
+        request.MaxResponseBytes = bound;
+        var r = RunToEnd(w, request);
+
+        Assert.Equal(taken ? WebResult.Success : WebResult.ConnectionError, r.Result);
+        Assert.Equal(taken ? 100_000 : 0, r.Bytes.Length);
+        if (!taken) Assert.Contains("larger than", r.Error);
     }
 }
