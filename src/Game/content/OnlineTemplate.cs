@@ -1,6 +1,5 @@
 using Engine;
 using Kestrune.Net;
-using Netcode;
 
 /// <summary>Builds the online template of a car: its model with the <see cref="PlayerManager"/> registry, the look applier and the parts components.</summary>
 internal static class OnlineTemplate
@@ -12,8 +11,6 @@ internal static class OnlineTemplate
         var assets = CarAssets.For(world);
         var m = CarModelBuilder.Build(world, car, assets);
         m.Root.Tag = Tag;
-        // The legacy lobby spawns this template as a player's networked car; made locally, it stays inert.
-        m.Root.AddComponent<NetworkIdentity>();
         PartsComponents.Add(m.Root);
         var pm = m.Root.AddComponent<PlayerManager>();
         pm.carColor = m.Body;

@@ -22,7 +22,7 @@ public class CarLoaderTests
         Assert.Equal(2, cars.Length);
         var points = host.World.FindWithTag(PlayerSpawnPoint.Tag)!.GetComponent<PlayerSpawnPoint>()!.spawnPoints;
         Assert.Equal([0, 1], cars.Select(c => points.FindIndex(p => Vector3.Distance(p.Transform.Position, c.Transform.Position) < 0.5f)).Order());
-        var names = cars.Select(c => c.GetComponent<PlayerManager>()!.DisplayName).ToArray();
+        var names = cars.Select(c => c.GetComponent<PlayerManager>()!.DisplayName.Value).ToArray();
         Assert.Contains("Sara", names);
         Assert.Matches(@"^Player [1-9][0-9]{0,5}$", names.Single(n => n != "Sara"));
         Assert.True(LegacyRig.Find<LegacyLanMenu>(guest).landingPage!.ActiveSelf == false);

@@ -94,7 +94,7 @@ public class DedicatedLobbyTests
         Assert.Equal(3, cars.Select(c => (c.Transform.Position.X, c.Transform.Position.Z)).Distinct().Count());
         Assert.Empty(server.World.FindObjectsOfType<NetworkRoomPlayerLobby>());
         Assert.Equal(3, server.CarPlayers.Count);
-        Assert.Equal("Mina", cars.Select(c => c.GetComponent<PlayerManager>()!.DisplayName).Last());
+        Assert.Equal("Mina", cars.Select(c => c.GetComponent<PlayerManager>()!.DisplayName.Value).Last());
     }
 
     [Fact]

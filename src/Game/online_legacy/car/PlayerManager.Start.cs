@@ -40,6 +40,8 @@ public partial class PlayerManager
             car.canControl = true;
             car.takesPlayerInput = true;
             car.Enabled = true;
+            // A host can start the car as another's before it hands over the ownership.
+            if (car.body is { } body) body.isKinematic = false;
         }
         PartsComponents.Enable(GameObject);
         VehicleSettings.Of(World).ActivePresetIndex = 0;

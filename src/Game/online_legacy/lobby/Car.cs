@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace CarGame.MultiPlayer;
 
 /// <summary>A stored asset that names one car's networked object template.</summary>
@@ -12,7 +10,7 @@ public sealed class Car
     /// <summary>The car's template path.</summary>
     public string Prefab => _prefab;
 
-    /// <summary>One entry per car number: the online car templates.</summary>
+    /// <summary>One entry per car number: the legacy networked car templates.</summary>
     public static Car[] All() =>
-        Enumerable.Range(0, CarCatalogue.CarCount).Select(n => new Car(CarTemplates.OnlineFolder + n.ToString(CultureInfo.InvariantCulture))).ToArray();
+        LegacyCarTemplates.Paths().Select(p => new Car(p)).ToArray();
 }

@@ -12,6 +12,7 @@ public static class LegacyTemplates
     {
         OnlineTemplates.Register(world);
         CarTemplates.Register(world);
+        LegacyCarTemplates.Register(world);
         world.Templates.Register(RoomPlayer, BuildRoomPlayer);
         world.Templates.Register(GamePlayer, w =>
         {

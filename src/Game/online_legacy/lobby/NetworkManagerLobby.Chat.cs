@@ -13,7 +13,7 @@ public partial class NetworkManagerLobby
         get
         {
             if (_chat is not null) return _chat;
-            _chat = new ChatPolicy(id => server.connections.TryGetValue(id, out var c) ? c.identity?.GetComponent<PlayerManager>()?.DisplayName : null);
+            _chat = new ChatPolicy(id => server.connections.TryGetValue(id, out var c) ? c.identity?.GetComponent<PlayerManager>()?.DisplayName.Value : null);
             foreach (var w in ServerNetworkManager.BannedWords) _chat.BannedWords.Add(w);
             return _chat;
         }

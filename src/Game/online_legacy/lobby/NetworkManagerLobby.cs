@@ -28,7 +28,7 @@ public partial class NetworkManagerLobby : NetworkManager
     public string spawnPointsTag = PlayerSpawnPoint.Tag;
     /// <summary>Folders of the templates server and clients register as spawnable.</summary>
     public string spawnableFolder = OnlineTemplates.Folder;
-    public string carsFolder = CarTemplates.OnlineFolder;
+    public string carsFolder = LegacyCarTemplates.Folder;
     [Tunable("Seconds a late joiner's client has to send its profile before it is dropped", "s")]
     public float lateJoinTimeoutSeconds = 15f;
 
@@ -76,7 +76,7 @@ public partial class NetworkManagerLobby : NetworkManager
     }
 
     public static string[] DefaultCars() =>
-        Enumerable.Range(0, CarCatalogue.CarCount).Select(n => CarTemplates.OnlineFolder + n.ToString(CultureInfo.InvariantCulture)).ToArray();
+        LegacyCarTemplates.Paths().ToArray();
 
     /// <summary>Connections of the server that have a player object.</summary>
     public int PlayerCount => server.active ? server.connections.Values.Count(c => c.identity.Alive()) : 0;

@@ -1,5 +1,5 @@
 /// <summary>
-/// How many calls of one kind the server takes from one car: a burst, refilled at a rate per second
+/// How many calls of one kind the server takes from one sender: a burst, refilled at a rate per second
 /// of the server's clock. What comes beyond it is dropped.
 /// </summary>
 public sealed class CommandBudget
