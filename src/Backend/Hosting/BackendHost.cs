@@ -186,6 +186,7 @@ public sealed class BackendHost : IAsyncDisposable
         app.MapPost("/" + e.PathOf(EndpointNames.Notice), new NoticeEndpoint(services).HandleAsync);
         EconomyRoutes.Map(app, e, services);
         app.MapPost("/" + e.PathOf(EndpointNames.CompletedMissions), new CompletedMissionsEndpoint(services).HandleAsync);
+        RoomDirectoryRoutes.Map(app, services);
         return app;
     }
 
