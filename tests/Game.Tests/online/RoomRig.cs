@@ -62,6 +62,19 @@ public sealed class RoomRig : IDisposable
         return m;
     }
 
+    /// <summary>A game client in the lobby scene on device <paramref name="device"/> that talks to <paramref name="backend"/> and has not joined a room: its room list.</summary>
+    public RoomManagement RoomList(Contracts.EndpointSettings backend, string device)
+    {
+        var rig = NewRig(w =>
+        {
+            OnlineLobbyScene.Register(w);
+            RegisterGameScene(w);
+        }, device);
+        BackendConfig.Of(rig.World).Endpoints = backend;
+        rig.World.Scenes.LoadNow(OnlineLobbyScene.Name);
+        return rig.World.FindWithTag(ServerNetworkManager.Tag)!.GetComponent<RoomManagement>()!;
+    }
+
     /// <summary>A client that sends nothing of its own; its kicks are recorded.</summary>
     public BareClient Bare()
     {
@@ -129,9 +142,9 @@ public sealed class RoomRig : IDisposable
         else w.Scenes.Register(OnlineScenes.GameIndex, OnlineScenes.Game, _ => { });
     }
 
-    private WorldRig NewRig(Action<World> register)
+    private WorldRig NewRig(Action<World> register, string? device = null)
     {
-        var rig = new WorldRig();
+        var rig = new WorldRig(device is null ? null : new WorldOptions { DeviceIdOverride = device });
         register(rig.World);
         _rigs.Add(rig);
         return rig;

@@ -78,8 +78,8 @@ public partial class ServerNetworkManager
         request.Send(World);
         yield return request;
         _roomPost = null;
-        var text = request.Succeeded ? request.Text : "";
-        if (text == RoomDirectory.Success) World.Log.Info($"Room On Port {port} Updated! , Count : {count}");
+        var text = request.Text;
+        if (request.Succeeded && text == RoomDirectory.Success) World.Log.Info($"Room On Port {port} Updated! , Count : {count}");
         else World.Log.Info($"Room On Port {port} Updating Error : {(text.Length > 0 ? text : request.Error)}");
     }
 
