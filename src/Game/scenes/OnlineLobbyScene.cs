@@ -81,7 +81,7 @@ public static class OnlineLobbyScene
         leave.GetComponent<Image>()!.color = SceneWidgets.DangerColor;
         var garage = UiFactory.Button(root.Transform, "GarageButton", "گاراژ", stop.Garage2, 30f);
         garage.rectTransform!.Place(new Vector2(0, 1), new Vector2(30, -30), new Vector2(200, 80), new Vector2(0, 1));
-        panel.emptySprite = null;
+        panel.emptySprite = Sprite.Create(new Texture2D(4, 4, new Color(0.16f, 0.18f, 0.22f, 1f)));
         if (!world.IsHeadless) panel.carImages = CarPictureStudio.For(world).sprites.ToList();
     }
 }
