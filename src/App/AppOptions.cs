@@ -26,6 +26,8 @@ public sealed class AppOptions
     public int? MaxPerAddress { get; private set; }
     public int? MaxPlayers { get; private set; }
     public bool RoomMaker { get; private set; }
+    /// <summary>With --server: the process ends after the room's idle shutdown (the room maker's rooms).</summary>
+    public bool IdleExit { get; private set; }
     /// <summary>With --room-maker: the port phones ask for rooms on.</summary>
     public ushort? MakerPort { get; private set; }
     /// <summary>With --server or --room-maker: the port of the master's status lines.</summary>
@@ -77,6 +79,7 @@ public sealed class AppOptions
           --bans FILE            with --server: the ban list (default bans.txt)
           --max-per-address N    with --server: most connections from one address (default 16, 0 no limit)
           --max-players N        with --server: most players in the room (default 6, the lobby's rows; 1 to 100)
+          --idle-exit            with --server: end the process after the room's idle shutdown
           --master-port N        with --server or --room-maker: port of the master's status lines (default 39994)
           --room-maker           run the room maker: starts a room server for each room asked for (no window)
           --maker-port N         with --room-maker: the port rooms are asked for on (default 39999)
@@ -131,6 +134,7 @@ public sealed class AppOptions
                     o.Port = port;
                     break;
                 case "--room-maker": o.RoomMaker = true; o.Headless = true; break;
+                case "--idle-exit": o.IdleExit = true; break;
                 case "--maker-port":
                     if (!ushort.TryParse(Next(), out var makerPort) || makerPort == 0) { error = "--maker-port needs a TCP port from 1 to 65535"; return null; }
                     o.MakerPort = makerPort;
@@ -170,6 +174,7 @@ public sealed class AppOptions
             }
         }
         if ((o.Port is not null || o.BansFile is not null || o.MaxPerAddress is not null || o.MaxPlayers is not null) && !o.Server) { error = "--port, --bans, --max-per-address and --max-players go with --server"; return null; }
+        if (o.IdleExit && !o.Server) { error = "--idle-exit goes with --server"; return null; }
         if (o.MakerPort is not null && !o.RoomMaker) { error = "--maker-port goes with --room-maker"; return null; }
         if (o.MasterPort is not null && !o.Server && !o.RoomMaker) { error = "--master-port goes with --server or --room-maker"; return null; }
         if (o.RoomMaker && (o.Server || o.JoinHost is not null || o.ScreenshotPath is not null)) { error = "--room-maker runs alone, without a window"; return null; }

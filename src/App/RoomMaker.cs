@@ -189,7 +189,7 @@ public sealed class RoomMaker : IDisposable
         var port = room.Port.ToString(CultureInfo.InvariantCulture);
         var folder = Path.Combine(_dataFolder, "rooms", port);
         Directory.CreateDirectory(folder);
-        string[] args = ["--server", "--port", port, "--master-port", MasterPort.ToString(CultureInfo.InvariantCulture), "--backend", _backend.AbsoluteUri, "--data-dir", folder];
+        string[] args = ["--server", "--idle-exit", "--port", port, "--master-port", MasterPort.ToString(CultureInfo.InvariantCulture), "--backend", _backend.AbsoluteUri, "--data-dir", folder];
         var env = new Dictionary<string, string> { [AppOptions.MasterSecretVariable] = _secret, [AppOptions.RoomTokenVariable] = room.Token };
         try
         {

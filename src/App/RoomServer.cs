@@ -30,8 +30,8 @@ public static class RoomServer
             world.Log.Warning($"[Server] No master secret ({AppOptions.MasterSecretVariable} or the file {SecretFileName} in the data folder): no status lines go to the master.");
         manager.roomToken = Environment.GetEnvironmentVariable(AppOptions.RoomTokenVariable) ?? "";
         if (!string.IsNullOrWhiteSpace(options.BackendUrl)) manager.roomDirectoryBase = options.BackendUrl;
-        // After its idle shutdown the room's process ends.
-        manager.IdleShutdownDone += world.RequestQuit;
+        // A made room's process ends after its idle shutdown; a server an operator runs keeps listening.
+        if (options.IdleExit) manager.IdleShutdownDone += world.RequestQuit;
         manager.StartServer();
         if (!manager.server.active) return 1;
         world.Log.Info($"[Server] Room server listening on port {manager.transport.port}; Ctrl+C stops it.");

@@ -21,7 +21,7 @@ public class RoomMakerProcessTests
         using var master = new TcpLineListener(IPAddress.Loopback, 0, (l, _) => { lines.Enqueue(l); return null; }, Line).Start();
         var port = FreePort();
         using var server = new GameProcess(new Dictionary<string, string> { [AppOptions.MasterSecretVariable] = "s3cret-of-the-room" },
-            "--server", "--port", port.ToString(), "--master-port", master.Port.ToString());
+            "--server", "--idle-exit", "--port", port.ToString(), "--master-port", master.Port.ToString());
         server.WaitForLine("Room server listening");
         Assert.True(SpinWait.SpinUntil(() => lines.Count >= 1, TimeSpan.FromSeconds(10)), server.Output);
         Assert.Equal($"SERVER_STARTED|{port}|s3cret-of-the-room", lines.First());
@@ -91,6 +91,24 @@ public class RoomMakerProcessTests
         Assert.True(maker.IndexOf($"Room on port {port} reports it stopped") >= 0, maker.Output);
         maker.Signal(GameProcess.SIGTERM);
         Assert.Equal(0, maker.WaitForExit());
+    }
+
+    [Fact]
+    public void Room_maker_options_go_together()
+    {
+        var o = AppOptions.Parse(["--room-maker", "--backend", "http://127.0.0.1:5099", "--maker-port", "40999", "--master-port", "40994"], out _)!;
+        Assert.Equal((true, true, (ushort?)40999, (ushort?)40994), (o.RoomMaker, o.Headless, o.MakerPort, o.MasterPort));
+        Assert.True(AppOptions.Parse(["--server", "--idle-exit", "--master-port", "40994"], out _)!.IdleExit);
+        foreach (var bad in new[] { new[] { "--maker-port", "1" }, ["--master-port", "1"], ["--idle-exit"], ["--room-maker", "--server"], ["--room-maker", "--maker-port", "0"] })
+            Assert.Null(AppOptions.Parse(bad, out _));
+    }
+
+    [Fact]
+    public void The_room_maker_needs_a_backend()
+    {
+        using var maker = new GameProcess("--room-maker", "--maker-port", FreePort().ToString(), "--master-port", FreePort().ToString());
+        Assert.Equal(2, maker.WaitForExit());
+        Assert.Contains("--room-maker needs --backend URL", maker.Output);
     }
 
     static RoomMakerReply.State Poll(int makerPort, string id, out int port)
