@@ -41,6 +41,8 @@ public sealed class RoomMaker : IDisposable
     public TimeSpan startTimeout = TimeSpan.FromSeconds(40);
     public static readonly TimeSpan LineTimeout = TimeSpan.FromSeconds(5);
     public static readonly TimeSpan KeepFinished = TimeSpan.FromMinutes(5);
+    /// <summary>Requests and asking addresses remembered at most; past it new requests are refused until old ones are forgotten.</summary>
+    public const int MaxRequests = 10_000;
 
     private readonly object _gate = new();
     private readonly LogSink _log;
@@ -116,6 +118,7 @@ public sealed class RoomMaker : IDisposable
             if (asks.Count >= requestsPerAddressPerMinute) return Refused + "|too many requests";
             asks.Enqueue(now);
             if (_rooms.Count >= maxRooms) return Refused + "|the machine has no room for more rooms";
+            if (_requests.Count >= MaxRequests || _asksOfAddress.Count >= MaxRequests) return Refused + "|too many requests";
             request = new Request { Id = Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant(), Ticket = ticket };
             _requests[request.Id] = request;
         }
