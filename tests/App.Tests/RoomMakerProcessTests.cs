@@ -56,6 +56,7 @@ public class RoomMakerProcessTests
         var secret = JsonDocument.Parse(await Post(http, new Uri(backend.BaseAddress, "_Signup.php"),
             ("username", "Player_One"), ("deviceID", "maker-dev"), ("profileID", "1"), ("deviceModel", "rig"))).RootElement.GetProperty("secret").GetString()!;
         var ticket = await Post(http, new Uri(backend.BaseAddress, RoomDirectory.Folder + RoomDirectory.RoomTicket), ("deviceID", "maker-dev"), ("secret", secret));
+        var secondTicket = await Post(http, new Uri(backend.BaseAddress, RoomDirectory.Folder + RoomDirectory.RoomTicket), ("deviceID", "maker-dev"), ("secret", secret));
 
         var (makerPort, masterPort) = (FreePort(), FreePort());
         using var maker = new GameProcess("--room-maker", "--backend", backend.BaseAddress.AbsoluteUri, "--maker-port", makerPort.ToString(), "--master-port", masterPort.ToString());
@@ -81,6 +82,10 @@ public class RoomMakerProcessTests
         // The same ticket makes no second room.
         var again = RoomMakerReply.QueuedId(TcpLineRequest.Exchange("127.0.0.1", makerPort, "MAKE_ROOM|" + ticket, Line).Wait().Reply)!;
         Assert.Equal(RoomMakerReply.State.Failed, Poll(makerPort, again, out _));
+        // Nor does a fresh ticket of the same device so soon after.
+        var soon = RoomMakerReply.QueuedId(TcpLineRequest.Exchange("127.0.0.1", makerPort, "MAKE_ROOM|" + secondTicket, Line).Wait().Reply)!;
+        Assert.Equal(RoomMakerReply.State.Failed, Poll(makerPort, soon, out _));
+        maker.WaitForLine("the device asks for rooms too often");
 
         using (var player = new TcpClient())
         {

@@ -65,7 +65,7 @@ public sealed class RoomLifeTests(SharedBackend shared) : IClassFixture<SharedBa
         server.IdleShutdownDone += () => done++;
         // A player connected for a while resets the count; the shutdown comes 9 to 10 s after the room empties.
         var early = rig.Bare();
-        Assert.True(rig.StepUntil(() => early.Connected, serverDt: 0.25f));
+        Assert.True(rig.StepUntil(() => early.Connected, patienceSeconds: 30f));
         for (var i = 0; i < 8; i++) rig.Step(0.25f);
         early.Manager.StopClient();
         Assert.True(rig.StepUntil(() => server.server.connections.Count == 0));

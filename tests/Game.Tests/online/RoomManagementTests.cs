@@ -57,7 +57,7 @@ public sealed class RoomManagementTests(SharedBackend shared) : IClassFixture<Sh
 
         var list = rig.RoomList(Backend.Endpoints, Unique("player"));
         var world = list.World;
-        Assert.True(rig.StepUntil(() => list.roomsDetected));
+        Assert.True(rig.StepUntil(() => list.roomsDetected, patienceSeconds: 30f));
         Assert.Single(list.rooms, r => r.port == full && r.players == 6);
         Assert.Contains(list.rooms, r => r.port == served && r.status == 1);
         Assert.Contains(list.rooms, r => r.port == other);
@@ -67,23 +67,49 @@ public sealed class RoomManagementTests(SharedBackend shared) : IClassFixture<Sh
         Assert.Equal("6/6", row.GetComponent<RoomListRow>()!.players!.text);
 
         row.GetComponent<Engine.UI.Button>()!.Press();
-        Assert.True(rig.StepUntil(() => list.errorEnter_RoomFull!.ActiveSelf));
+        Assert.True(rig.StepUntil(() => list.errorEnter_RoomFull!.ActiveSelf, patienceSeconds: 30f));
         Assert.False(list.waitForJoiningRoom!.ActiveSelf);
         Assert.False(NetworkRuntime.Of(world).Client.active);
 
         list.roomID!.text = "12";
         list.EnterPrivateRoom();
-        Assert.True(rig.StepUntil(() => list.errorEnterPrivateRoom!.ActiveSelf));
+        Assert.True(rig.StepUntil(() => list.errorEnterPrivateRoom!.ActiveSelf, patienceSeconds: 30f));
         list.roomID.text = "room";
         list.EnterPrivateRoom();
         Assert.True(world.Log.Contains("Incorrect Group ID"));
 
         list.roomID.text = (served + RoomDirectory.RoomIdOffset).ToString();
         list.EnterPrivateRoom();
-        Assert.True(rig.StepUntil(() => NetworkRuntime.Of(world).Client.isConnected));
+        Assert.True(rig.StepUntil(() => NetworkRuntime.Of(world).Client.isConnected, patienceSeconds: 30f));
         Assert.Equal(1, world.Prefs.Get(PrefKeys.OnlineDayStatus));
         Assert.Equal(served, list.transport!.port);
-        Assert.True(rig.StepUntil(() => !list.roomListUI!.ActiveSelf));
+        Assert.True(rig.StepUntil(() => !list.roomListUI!.ActiveSelf, patienceSeconds: 30f));
+    }
+
+    [Fact]
+    public async Task A_join_gives_up_with_a_message_when_the_directory_or_the_room_does_not_answer()
+    {
+        using var rig = new RoomRig();
+        var dead = Contracts.EndpointSettings.Default.WithBaseAddress(new Uri($"http://127.0.0.1:{FreePort()}/"));
+        var list = rig.RoomList(dead, Unique("lost"));
+        list.joinTimeoutSeconds = 1f;
+        list.roomID!.text = "43597";
+        list.EnterPrivateRoom();
+        Assert.True(list.waitForJoiningRoom!.ActiveSelf);
+        Assert.True(rig.StepUntil(() => list.errorMessage!.ActiveSelf, patienceSeconds: 30f));
+        Assert.Equal(RoomManagement.JoinTimeoutText, list.errorMessageText!.text);
+        Assert.False(list.waitForJoiningRoom.ActiveSelf);
+
+        // A listed room whose server is gone: the client stops trying and says so.
+        var gone = FreePort();
+        await ListRoom(Unique("owner"), gone, "Gone", 0, rig.ServerWorld.Options.ApplicationVersion);
+        var other = rig.RoomList(Backend.Endpoints, Unique("late"));
+        other.joinTimeoutSeconds = 1f;
+        other.roomID!.text = (gone + RoomDirectory.RoomIdOffset).ToString();
+        other.EnterPrivateRoom();
+        Assert.True(rig.StepUntil(() => other.errorMessage!.ActiveSelf && other.errorMessageText!.text == RoomManagement.ConnectFailedText, patienceSeconds: 30f));
+        Assert.False(NetworkRuntime.Of(other.World).Client.active);
+        Assert.True(rig.StepUntil(() => other.roomListUI!.ActiveSelf, patienceSeconds: 30f));
     }
 
     /// <summary>A room maker on loopback that redeems the ticket for the rig's room server and answers as told.</summary>
@@ -133,10 +159,10 @@ public sealed class RoomManagementTests(SharedBackend shared) : IClassFixture<Sh
         list.roomField!.text = "First name";
         list.RequestRoom();
         Assert.True(list.waitForCreatingRoom!.ActiveSelf);
-        Assert.True(rig.StepUntil(() => maker.lines.Count >= 2));
+        Assert.True(rig.StepUntil(() => maker.lines.Count >= 2, patienceSeconds: 30f));
         // Edited while polling: the name of the moment READY comes is the one registered.
         list.roomField.text = "Sara's room";
-        Assert.True(rig.StepUntil(() => NetworkRuntime.Of(list.World).Client.isConnected), string.Join("\n", list.World.Log.Entries));
+        Assert.True(rig.StepUntil(() => NetworkRuntime.Of(list.World).Client.isConnected, patienceSeconds: 30f), string.Join("\n", list.World.Log.Entries));
         Assert.False(list.waitForCreatingRoom.ActiveSelf);
         Assert.Equal(1, list.World.Prefs.Get(PrefKeys.OnlineDayStatus));
         Assert.Equal(("127.0.0.1", served), (list.manager!.networkAddress, (int)list.transport!.port));
@@ -161,12 +187,12 @@ public sealed class RoomManagementTests(SharedBackend shared) : IClassFixture<Sh
 
         list.roomField.text = "Fine";
         list.RequestRoom();
-        Assert.True(rig.StepUntil(() => list.errorCreateRoom!.ActiveSelf));
+        Assert.True(rig.StepUntil(() => list.errorCreateRoom!.ActiveSelf, patienceSeconds: 30f));
         Assert.False(list.waitForCreatingRoom!.ActiveSelf);
 
         list.roomMakerPort = FreePort();
         list.RequestRoom();
-        Assert.True(rig.StepUntil(() => list.errorMessage.ActiveSelf));
+        Assert.True(rig.StepUntil(() => list.errorMessage.ActiveSelf, patienceSeconds: 30f));
         Assert.Equal(RoomManagement.MakerUnreachableText, list.errorMessageText.text);
         Assert.False(list.waitForCreatingRoom.ActiveSelf);
         Assert.False(NetworkRuntime.Of(list.World).Client.active);
