@@ -96,7 +96,10 @@ public class RoomManagement : Component, IRewardedAdScene
     {
         if (roomListUI is null) return;
         var show = !NetworkRuntime.Of(World).Client.active && !NetworkRuntime.Of(World).Server.active;
-        if (roomListUI.ActiveSelf != show) roomListUI.SetActive(show);
+        if (roomListUI.ActiveSelf == show) return;
+        roomListUI.SetActive(show);
+        // Back from a room: the list as it is now.
+        if (show && downloadAtStart) GetRooms();
     }
 
     public void GiveRewardedAdRefs(RewardedAdController controller) => controller._ShowAdBtnOnline = adBtn;

@@ -33,10 +33,10 @@ public static class RoomListScreen
         var random = UiFactory.Button(t, "RandomNameButton", "نام تصادفی", rooms.RandomRoomName, 28f);
         random.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(600, 115), new Vector2(300, 64));
         var privacy = UiFactory.Toggle(t, "PrivateToggle", "اتاق خصوصی", false);
-        privacy.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(510, 40), new Vector2(300, 56));
+        privacy.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(450, 40), new Vector2(200, 56));
         privacy.onValueChanged.AddPersistentListener(on => rooms.SetRoomStatus(on ? 1 : 0));
         var night = UiFactory.Toggle(t, "NightToggle", "شب", false);
-        night.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(780, 40), new Vector2(200, 56));
+        night.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(720, 40), new Vector2(110, 56));
         night.onValueChanged.AddPersistentListener(on => rooms.SetDayStatus(on ? 1 : 0));
 
         var normal = UiFactory.Rect(t, "NormalMakeRoom").Place(new Vector2(0.5f, 0.5f), new Vector2(600, -55), new Vector2(560, 90));
