@@ -26,6 +26,13 @@ public sealed class AppOptions
     public string? BansFile { get; private set; }
     public int? MaxPerAddress { get; private set; }
     public int? MaxPlayers { get; private set; }
+    public bool RoomMaker { get; private set; }
+    /// <summary>With --server: the process ends after the room's idle shutdown (the room maker's rooms).</summary>
+    public bool IdleExit { get; private set; }
+    /// <summary>With --room-maker: the port phones ask for rooms on.</summary>
+    public ushort? MakerPort { get; private set; }
+    /// <summary>With --server or --room-maker: the port of the master's status lines.</summary>
+    public ushort? MasterPort { get; private set; }
     public string? JoinHost { get; private set; }
     public ushort JoinPort { get; private set; }
 
@@ -38,6 +45,12 @@ public sealed class AppOptions
     public const string DataDirVariable = "KESTRUNE_DATA_DIR";
     public const string DeviceIdVariable = "KESTRUNE_DEVICE_ID";
     public const string FontVariable = "KESTRUNE_FONT";
+    /// <summary>The shared secret of the master's status lines, read only by a room server (and the room maker that starts it).</summary>
+    public const string MasterSecretVariable = "KESTRUNE_MASTER_SECRET";
+    /// <summary>The room's token for its port, handed by the room maker to the room server it starts.</summary>
+    public const string RoomTokenVariable = "KESTRUNE_ROOM_TOKEN";
+    /// <summary>The room maker's key for the backend's room directory, when the backend asks for one.</summary>
+    public const string RoomMakerKeyVariable = "KESTRUNE_ROOM_MAKER_KEY";
 
     /// <summary>The data folder: --data-dir, else KESTRUNE_DATA_DIR, else the user's data folder "kestrune".</summary>
     public string DataFolder()
@@ -67,6 +80,10 @@ public sealed class AppOptions
           --bans FILE            with --server: the ban list (default bans.txt)
           --max-per-address N    with --server: most connections from one address (default 16, 0 no limit)
           --max-players N        with --server: most players in the room (default 6, the lobby's rows; 1 to 100)
+          --idle-exit            with --server: end the process after the room's idle shutdown
+          --master-port N        with --server or --room-maker: port of the master's status lines (default 39994)
+          --room-maker           run the room maker: starts a room server for each room asked for (no window)
+          --maker-port N         with --room-maker: the port rooms are asked for on (default 39999)
           --join HOST:PORT       join this room when the online lobby opens
           --legacy-master        run the legacy rooms' master process stand-in (ports 49994, 49999)
           --help                 show this text
@@ -119,6 +136,16 @@ public sealed class AppOptions
                     if (!ushort.TryParse(Next(), out var port) || port == 0) { error = "--port needs a TCP port from 1 to 65535"; return null; }
                     o.Port = port;
                     break;
+                case "--room-maker": o.RoomMaker = true; o.Headless = true; break;
+                case "--idle-exit": o.IdleExit = true; break;
+                case "--maker-port":
+                    if (!ushort.TryParse(Next(), out var makerPort) || makerPort == 0) { error = "--maker-port needs a TCP port from 1 to 65535"; return null; }
+                    o.MakerPort = makerPort;
+                    break;
+                case "--master-port":
+                    if (!ushort.TryParse(Next(), out var masterPort) || masterPort == 0) { error = "--master-port needs a TCP port from 1 to 65535"; return null; }
+                    o.MasterPort = masterPort;
+                    break;
                 case "--bans":
                     o.BansFile = Next();
                     if (string.IsNullOrWhiteSpace(o.BansFile)) { error = "--bans needs a file path"; return null; }
@@ -150,6 +177,10 @@ public sealed class AppOptions
             }
         }
         if ((o.Port is not null || o.BansFile is not null || o.MaxPerAddress is not null || o.MaxPlayers is not null) && !o.Server) { error = "--port, --bans, --max-per-address and --max-players go with --server"; return null; }
+        if (o.IdleExit && !o.Server) { error = "--idle-exit goes with --server"; return null; }
+        if (o.MakerPort is not null && !o.RoomMaker) { error = "--maker-port goes with --room-maker"; return null; }
+        if (o.MasterPort is not null && !o.Server && !o.RoomMaker) { error = "--master-port goes with --server or --room-maker"; return null; }
+        if (o.RoomMaker && (o.Server || o.JoinHost is not null || o.ScreenshotPath is not null)) { error = "--room-maker runs alone, without a window"; return null; }
         if (o.Server && (o.JoinHost is not null || o.ScreenshotPath is not null)) { error = "--server runs without a window and joins no room"; return null; }
         if (o.ScreenshotPath is not null && o.Frames == 0) { error = "--screenshot needs --frames N"; return null; }
         if (o.ScreenshotPath is not null && o.Headless) { error = "--screenshot needs a window; leave out --headless"; return null; }

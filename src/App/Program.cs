@@ -24,6 +24,7 @@ using var world = new World(new WorldOptions
     DeviceIdOverride = options.DeviceIdChoice(),
 });
 world.MakeCurrent();
+if (options.RoomMaker) return RoomMaker.Run(world, options);
 if (options.Server)
 {
     SceneCatalog.RegisterAll(world);

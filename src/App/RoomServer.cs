@@ -26,6 +26,15 @@ public static class RoomServer
         if (options.MaxPlayers is { } players) manager.maxConnections = players;
         ServerBanSystem.Of(world).filePath = options.BansFile ?? ServerBanSystem.DefaultFile;
         ConfigureWallets(world, options);
+        if (options.MasterPort is { } master) manager.masterStartedPort = master;
+        manager.masterSecret = MasterSecret(options.DataFolder());
+        manager.notifyMasterServer = manager.masterSecret.Length > 0;
+        if (!manager.notifyMasterServer)
+            world.Log.Warning($"[Server] No master secret ({AppOptions.MasterSecretVariable} or the file {SecretFileName} in the data folder): no status lines go to the master.");
+        manager.roomToken = Environment.GetEnvironmentVariable(AppOptions.RoomTokenVariable) ?? "";
+        if (!string.IsNullOrWhiteSpace(options.BackendUrl)) manager.roomDirectoryBase = options.BackendUrl;
+        // A made room's process ends after its idle shutdown; a server an operator runs keeps listening.
+        if (options.IdleExit) manager.IdleShutdownDone += world.RequestQuit;
         manager.StartServer();
         if (!manager.server.active) return 1;
         world.Log.Info($"[Server] Room server listening on port {manager.transport.port}; Ctrl+C stops it.");
@@ -49,5 +58,24 @@ public static class RoomServer
         credential.FromEnvironment();
         if (string.IsNullOrEmpty(endpoints.BaseAddress) || !credential.IsSet)
             world.Log.Warning($"[Server] Duels need the backend's address (--backend) and the room server key ({RoomCredential.Variable}); without them no stake can be taken.");
+    }
+
+    /// <summary>The file in the data folder that may hold the master secret, beside the server's other files.</summary>
+    public const string SecretFileName = "master-secret";
+
+    /// <summary>The master secret from the environment, else from the data folder's file; empty when neither has one.</summary>
+    public static string MasterSecret(string dataFolder)
+    {
+        var env = Environment.GetEnvironmentVariable(AppOptions.MasterSecretVariable);
+        if (!string.IsNullOrWhiteSpace(env)) return env.Trim();
+        try
+        {
+            var file = Path.Combine(dataFolder, SecretFileName);
+            return File.Exists(file) ? File.ReadAllText(file).Trim() : "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
     }
 }

@@ -22,6 +22,7 @@ public static class SceneCatalog
         ShopScenes.Register(world);
         BodyShopScenes.Register(world);
         OnlineLobbyScene.Register(world);
+        RoomListScene.Register(world);
         OnlineCityScene.Register(world);
         CityScene.Register(world);
         CityHaulScene.Register(world);

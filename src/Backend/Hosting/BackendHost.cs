@@ -188,6 +188,7 @@ public sealed class BackendHost : IAsyncDisposable
         DuelEndpoints.Map(app, e, services);
         app.MapPost("/" + e.PathOf(EndpointNames.CompletedMissions), new CompletedMissionsEndpoint(services).HandleAsync);
         LeaderboardRoutes.Map(app, e, services, options.SponsorFolder ?? BackendPaths.SponsorFolderBeside(options.DatabasePath));
+        RoomDirectoryRoutes.Map(app, services);
         return app;
     }
 

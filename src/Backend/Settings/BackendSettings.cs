@@ -29,6 +29,13 @@ public sealed class BackendSettings
     [JsonPropertyName("multiPlayerServerIP")]
     public string MultiPlayerServerIP { get; set; } = "127.0.0.1";
 
+    /// <summary>
+    /// The key the room maker sends when it redeems a room ticket or closes a room; empty: only a room maker on this
+    /// machine (a loopback caller) is heard.
+    /// </summary>
+    [JsonPropertyName("roomMakerKey")]
+    public string RoomMakerKey { get; set; } = "";
+
     /// <summary>Whether the garage shows the occasion shop instead of the normal one.</summary>
     [JsonPropertyName("occasionShop")]
     public bool OccasionShop { get; set; }

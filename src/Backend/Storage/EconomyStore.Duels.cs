@@ -17,14 +17,14 @@ internal sealed partial class EconomyStore
         {
             if (Keys(tx, deviceId, secret) is not { } account || account.BlockedCode != 0) return null;
             var now = DateTime.UtcNow;
-            using (var purge = Command(tx, "DELETE FROM room_tickets WHERE device_id = $device AND (used = 1 OR expires_utc < $now)"))
+            using (var purge = Command(tx, "DELETE FROM wallet_tickets WHERE device_id = $device AND (used = 1 OR expires_utc < $now)"))
             {
                 purge.Parameters.AddWithValue("$device", deviceId);
                 purge.Parameters.AddWithValue("$now", now.ToString("O", CultureInfo.InvariantCulture));
                 purge.ExecuteNonQuery();
             }
             var ticket = AccountSecret.Create();
-            using var cmd = Command(tx, "INSERT INTO room_tickets (ticket_hash, device_id, expires_utc) VALUES ($hash, $device, $expires)");
+            using var cmd = Command(tx, "INSERT INTO wallet_tickets (ticket_hash, device_id, expires_utc) VALUES ($hash, $device, $expires)");
             cmd.Parameters.AddWithValue("$hash", TicketHash(ticket));
             cmd.Parameters.AddWithValue("$device", deviceId);
             cmd.Parameters.AddWithValue("$expires", (now + TicketLifetime).ToString("O", CultureInfo.InvariantCulture));
@@ -41,7 +41,7 @@ internal sealed partial class EconomyStore
         {
             var hash = TicketHash(ticket);
             string device;
-            using (var find = Command(tx, "SELECT device_id, expires_utc, used FROM room_tickets WHERE ticket_hash = $hash"))
+            using (var find = Command(tx, "SELECT device_id, expires_utc, used FROM wallet_tickets WHERE ticket_hash = $hash"))
             {
                 find.Parameters.AddWithValue("$hash", hash);
                 using var reader = find.ExecuteReader();
@@ -49,7 +49,7 @@ internal sealed partial class EconomyStore
                 if (DateTime.Parse(reader.GetString(1), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind) < DateTime.UtcNow) return null;
                 device = reader.GetString(0);
             }
-            using (var use = Command(tx, "UPDATE room_tickets SET used = 1 WHERE ticket_hash = $hash"))
+            using (var use = Command(tx, "UPDATE wallet_tickets SET used = 1 WHERE ticket_hash = $hash"))
             {
                 use.Parameters.AddWithValue("$hash", hash);
                 use.ExecuteNonQuery();

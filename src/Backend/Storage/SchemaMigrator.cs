@@ -65,6 +65,32 @@ internal static class SchemaMigrator
             PRIMARY KEY (account_id, field)
         );
         """,
+        // the room directory: the rooms the room maker started, and the one-time tickets that pay for them
+        """
+        CREATE TABLE room_tickets (
+            ticket_hash BLOB    PRIMARY KEY,
+            device_id   TEXT    NOT NULL,
+            issued_utc  TEXT    NOT NULL,
+            used        INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX room_tickets_by_device ON room_tickets (device_id);
+        CREATE TABLE rooms (
+            id          INTEGER PRIMARY KEY AUTOINCREMENT,
+            port        INTEGER NOT NULL UNIQUE,
+            token_hash  BLOB    NOT NULL,
+            ticket_hash BLOB    NOT NULL,
+            device_id   TEXT    NOT NULL,
+            registered  INTEGER NOT NULL DEFAULT 0,
+            is_private  INTEGER NOT NULL DEFAULT 0,
+            is_night    INTEGER NOT NULL DEFAULT 0,
+            name        TEXT    NOT NULL DEFAULT '',
+            creator     TEXT    NOT NULL DEFAULT '',
+            version     TEXT    NOT NULL DEFAULT '',
+            players     INTEGER NOT NULL DEFAULT 0,
+            max_players INTEGER NOT NULL,
+            created_utc TEXT    NOT NULL
+        );
+        """,
     ];
 
     public static int CurrentVersion => Steps.Length;

@@ -1,4 +1,5 @@
 using Engine;
+using Netcode;
 
 /// <summary>The pause menu of the driving scenes: stops and resumes game time and leads back to the garage.</summary>
 public class StopPanel : Component
@@ -6,6 +7,8 @@ public class StopPanel : Component
     public const int GarageScene = 0;
 
     public GameObject? stopPanel;
+    /// <summary>The object tagged "NetworkManager", found when an online scene is left.</summary>
+    public GameObject? networkManager;
 
     public bool IsStopped => stopPanel.Alive() && stopPanel.ActiveSelf;
 
@@ -28,5 +31,22 @@ public class StopPanel : Component
         World.Time.TimeScale = 1f;
         World.Scenes.LoadScene(GarageScene);
         World.FindWithTag(RewardedAdController.ObjectTag)?.GetComponent<RewardedAdController>()?.UpdateBtns();
+    }
+
+    /// <summary>Leaves the online scenes for the garage: the network manager (with its room list and transport) goes, and with it the connection.</summary>
+    public void Garage2()
+    {
+        networkManager = World.FindWithTag("NetworkManager");
+        if (networkManager?.GetComponent<NetworkManager>() is { } net && net.client.active) net.StopClient();
+        if (networkManager.Alive()) World.Destroy(networkManager!);
+        World.Time.TimeScale = 1f;
+        World.Scenes.LoadScene(GarageScene);
+    }
+
+    /// <summary>Leaves the online room: the client stops when it is connected.</summary>
+    public void LeaveRoom()
+    {
+        World.Time.TimeScale = 1f;
+        if (NetworkRuntime.Of(World).Manager is { } net && net.client.isConnected) net.StopClient();
     }
 }

@@ -21,6 +21,12 @@ public class LobbyUIController : Component
     public List<Text> playerNameTexts = new();
     public List<Text> carNameTexts = new();
     public List<Text> playerReadyTexts = new();
+    /// <summary>Car picture per row.</summary>
+    public List<Image> carPic = new();
+    /// <summary>Picture of an empty row.</summary>
+    public Sprite? emptySprite;
+    /// <summary>Car pictures by car number.</summary>
+    public List<Sprite> carImages = new();
     public List<GameObject> unknownCars = new();
     public Button? readyButton;
     public Button? startGameButton;
@@ -103,6 +109,8 @@ public class LobbyUIController : Component
             if (i < carNameTexts.Count) carNameTexts[i].text = p is null ? "" : CarName(p.CarIndex.Value);
             if (i < playerReadyTexts.Count) playerReadyTexts[i].text = p is null ? "" : p.IsReady.Value ? ReadyText : NotReadyText;
             if (i < unknownCars.Count) unknownCars[i].SetActive(p is null);
+            if (i < carPic.Count)
+                carPic[i].sprite = p is not null && p.CarIndex.Value >= 0 && p.CarIndex.Value < carImages.Count ? carImages[p.CarIndex.Value] : emptySprite;
         }
         var own = players.FirstOrDefault(p => p.isOwned);
         if (readyButton is not null) readyButton.interactable = own is not null;

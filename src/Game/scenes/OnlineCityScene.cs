@@ -36,6 +36,7 @@ public static class OnlineCityScene
 
         BuildGround(world);
         BuildRoom(world);
+        OnlineCityExit.Build(world);
     }
 
     /// <summary>What the room needs of the scene, on any ground: the starting points, the spawn service, the bounds, the camera and registry, the binder.</summary>
@@ -43,6 +44,7 @@ public static class OnlineCityScene
     {
         BuildSpawnPoints(world);
         new GameObject(world, "SpawnService").AddComponent<SpawnService>();
+        new GameObject(world, "OnlineRewards").AddComponent<OnlineChargeReward>();
         new GameObject(world, "RoomBounds").AddComponent(new RoomBounds
         {
             min = new Vector3(CityLayout.Columns.Min() - CityEdge, -10f, CityLayout.Rows.Min() - CityEdge),

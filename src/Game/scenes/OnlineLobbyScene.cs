@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Kestrune.Net;
 using Netcode;
+using static SceneWidgets;
 
 /// <summary>
 /// The online lobby "Online Game" (build index 4): the room's network manager on the object tagged
@@ -31,6 +32,7 @@ public static class OnlineLobbyScene
         net.AddComponent<ServerNetworkManager>();
         net.AddComponent<DuelLedger>();
         net.AddComponent<DuelRoomHook>();
+        var rooms = net.AddComponent<RoomManagement>();
         new GameObject(world, "ClientNetBoot").AddComponent<ClientNetBoot>();
         new GameObject(world, "DirectJoin").AddComponent<DirectJoin>();
 
@@ -40,13 +42,16 @@ public static class OnlineLobbyScene
         var status = UiFactory.Text(canvas, "Status", "", 40f, SceneWidgets.TextColor);
         status.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 350), new Vector2(1400, 70));
         canvas.GameObject.AddComponent<OnlineLobbyStatus>().statusText = status;
-        BuildPanel(world, canvas);
+        var stop = canvas.GameObject.AddComponent<StopPanel>();
+        BuildPanel(world, canvas, stop);
+        RoomListScreen.Build(world, canvas.Transform, rooms, stop);
+        ArrangeAll(world);
     }
 
     public const int Rows = ServerNetworkManager.DefaultMaxPlayers;
 
     /// <summary>The lobby panel: room id, six player rows, the ready button, and the start button or the wait line.</summary>
-    private static void BuildPanel(World world, Canvas canvas)
+    private static void BuildPanel(World world, Canvas canvas, StopPanel stop)
     {
         CarTemplates.Register(world);
         var panel = canvas.GameObject.AddComponent<LobbyUIController>();
@@ -57,7 +62,11 @@ public static class OnlineLobbyScene
         for (var i = 0; i < Rows; i++)
         {
             var y = 250 - i * 80f;
-            var row = SceneWidgets.Square(root.Transform, $"Empty {i}", new Vector2(-620, y), 36, new Color(1, 1, 1, 0.15f), true);
+            var pic = UiFactory.Image(root.Transform, $"CarPic {i}", null, Color.White);
+            pic.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(-700, y), new Vector2(128, 72));
+            pic.preserveAspect = true;
+            panel.carPic.Add(pic);
+            var row = SceneWidgets.Square(root.Transform, $"Empty {i}", new Vector2(-700, y), 36, new Color(1, 1, 1, 0.15f), true);
             panel.playerNameTexts.Add(SceneWidgets.Label(root.Transform, $"Name {i}", LobbyUIController.EmptyRow, new Vector2(330, y), new Vector2(560, 70), 34f));
             panel.carNameTexts.Add(SceneWidgets.Label(root.Transform, $"Car {i}", "", new Vector2(-40, y), new Vector2(360, 70), 30f));
             panel.playerReadyTexts.Add(SceneWidgets.Label(root.Transform, $"Ready {i}", "", new Vector2(-380, y), new Vector2(300, 70), 30f, SceneWidgets.AccentColor));
@@ -69,5 +78,12 @@ public static class OnlineLobbyScene
         panel.startGameButton.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(-180, -330), new Vector2(300, 90));
         var wait = SceneWidgets.Label(root.Transform, "WaitForPlayers", "منتظر شروع بازی توسط سرگروه…", new Vector2(-180, -330), new Vector2(560, 90), 30f);
         panel.waitForPlayers = wait.GameObject;
+        var leave = UiFactory.Button(root.Transform, "LeaveRoomButton", "خروج از اتاق", stop.LeaveRoom, 30f);
+        leave.rectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(560, -330), new Vector2(300, 90));
+        leave.GetComponent<Image>()!.color = SceneWidgets.DangerColor;
+        var garage = UiFactory.Button(root.Transform, "GarageButton", "گاراژ", stop.Garage2, 30f);
+        garage.rectTransform!.Place(new Vector2(0, 1), new Vector2(30, -30), new Vector2(200, 80), new Vector2(0, 1));
+        panel.emptySprite = Sprite.Create(new Texture2D(4, 4, new Color(0.16f, 0.18f, 0.22f, 1f)));
+        if (!world.IsHeadless) panel.carImages = CarPictureStudio.For(world).sprites.ToList();
     }
 }

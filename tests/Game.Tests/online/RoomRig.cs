@@ -66,6 +66,19 @@ public sealed class RoomRig : IDisposable
         return m;
     }
 
+    /// <summary>A game client in the lobby scene on device <paramref name="device"/> that talks to <paramref name="backend"/> and has not joined a room: its room list.</summary>
+    public RoomManagement RoomList(Contracts.EndpointSettings backend, string device)
+    {
+        var rig = NewRig(w =>
+        {
+            OnlineLobbyScene.Register(w);
+            RegisterGameScene(w);
+        }, device: device);
+        BackendConfig.Of(rig.World).Endpoints = backend;
+        rig.World.Scenes.LoadNow(OnlineLobbyScene.Name);
+        return rig.World.FindWithTag(ServerNetworkManager.Tag)!.GetComponent<RoomManagement>()!;
+    }
+
     /// <summary>A client that sends nothing of its own; its kicks are recorded.</summary>
     public BareClient Bare()
     {
@@ -150,9 +163,9 @@ public sealed class RoomRig : IDisposable
     /// <summary>The data folder of a client's world.</summary>
     public string DataDirOf(ServerNetworkManager client) => _rigs.Single(r => r.World == client.World).DataDir;
 
-    private WorldRig NewRig(Action<World> register, string? dataDir = null)
+    private WorldRig NewRig(Action<World> register, string? dataDir = null, string? device = null)
     {
-        var rig = new WorldRig(dataDir is null ? null : new WorldOptions { DataDir = dataDir });
+        var rig = new WorldRig(dataDir is null && device is null ? null : new WorldOptions { DataDir = dataDir, DeviceIdOverride = device });
         register(rig.World);
         _rigs.Add(rig);
         return rig;

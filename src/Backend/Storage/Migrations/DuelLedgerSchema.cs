@@ -4,13 +4,13 @@ namespace Backend;
 internal static class DuelLedgerSchema
 {
     public const string Step = """
-        CREATE TABLE room_tickets (
+        CREATE TABLE wallet_tickets (
             ticket_hash BLOB    PRIMARY KEY,
             device_id   TEXT    NOT NULL,
             expires_utc TEXT    NOT NULL,
             used        INTEGER NOT NULL DEFAULT 0
         );
-        CREATE INDEX room_tickets_by_device ON room_tickets (device_id);
+        CREATE INDEX wallet_tickets_by_device ON wallet_tickets (device_id);
         CREATE TABLE duel_ledger (
             duel_key    TEXT    NOT NULL,
             device_id   TEXT    NOT NULL,

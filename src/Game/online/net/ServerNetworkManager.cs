@@ -11,7 +11,7 @@ namespace Kestrune.Net;
 /// the room's chat policy, tells the room who left and kicks. On a client it sends the full hello
 /// as soon as the connection is up and leaves when it is kicked.
 /// </summary>
-public class ServerNetworkManager : NetworkManager
+public partial class ServerNetworkManager : NetworkManager
 {
     public const string Tag = "NetworkManager";
     public const string LogTag = "[ServerNetworkManager]";
@@ -91,6 +91,7 @@ public class ServerNetworkManager : NetworkManager
         foreach (var w in BannedWords) chat.BannedWords.Add(w);
         _state = World.Scenes.ActiveName == gameScene ? RoomState.InGame : RoomState.Lobby;
         World.Log.Info($"{LogTag} Room server on port {transport?.port} in '{World.Scenes.ActiveName}' ({_state}).");
+        StartRoomDuties();
     }
 
     public override void OnStopServer()
@@ -102,6 +103,7 @@ public class ServerNetworkManager : NetworkManager
         _refused.Clear();
         _chatBudget.Clear();
         _leaderConnId = -1;
+        StopRoomDuties();
         base.OnStopServer();
     }
 
@@ -460,10 +462,9 @@ public class ServerNetworkManager : NetworkManager
         return p.Alive() ? new SpawnPose(p.Transform.Position, p.Transform.Rotation) : SpawnPose.Default;
     }
 
-    // The room's player-count post and the master status lines come with the room directory.
-    private void RestartRoomPost(int players) { }
+    private void RestartRoomPost(int players) => UpdateRoomDebounced(gamePort, players);
 
-    private void SendStoppedLine() { }
+    private void SendStoppedLine() => NotifyMasterDeleted();
 
     /// <summary>The room hooks on this object, in their order.</summary>
     public IReadOnlyList<IRoomHook> roomHooks =>
