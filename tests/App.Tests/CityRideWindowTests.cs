@@ -104,11 +104,15 @@ public class CityRideWindowTests
                     Player.Release();
                     var city = City(w);
                     seen["raised"] = city.PlayerCar!.RearLeftWheel!.SuspensionDistance;
-                    seen["charge"] = city.refs!.chargeValue!.value;
-                    seen["penomatic"] = Record(w).penomatic;
-                    p.Click(city.refs.pauseBtn);
+                    p.Click(city.refs!.pauseBtn);
                 }),
-                new("the pause panel shows", w => Named(w, "PausePanel").ActiveSelf, (w, p) => p.Click(ButtonIn(Named(w, "PausePanel"), "StartAgainBtn"))),
+                new("the pause panel shows", w => Named(w, "PausePanel").ActiveSelf, (w, p) =>
+                {
+                    // Let go by now, and paused: the charge stands still.
+                    seen["charge"] = City(w).refs!.chargeValue!.value;
+                    seen["penomatic"] = Record(w).penomatic;
+                    p.Click(ButtonIn(Named(w, "PausePanel"), "StartAgainBtn"));
+                }),
                 new("the city has started again", w => w.FindWithTag("GameManager")?.GetComponent<GameManager>() is { started: true } m && m != first, (w, _) =>
                 {
                     var city = City(w);
@@ -122,7 +126,6 @@ public class CityRideWindowTests
             {
                 Width = 1280, Height = 720, Title = AppOptions.WindowTitle, Frames = 40000, TargetFps = 0, FixedDeltaTime = 0.05f, Resizable = false, Audio = false,
             });
-            Key(x => { x.KeyUp("w"); x.KeyUp("space"); });
 
             var log = string.Join("\n", world.Log.Entries.TakeLast(40).Select(e => e.Message));
             Assert.True(code == 0, "the window did not open:\n" + log);
