@@ -21,36 +21,42 @@ public sealed class AirSuspensionTests(SharedBackend shared) : IClassFixture<Sha
         rig.World.Run(() => button.isHolding = false);
     }
 
-    public static TheoryData<string, int[]> Corners => new()
-    {
-        // Which of front left, front right, rear left, rear right each button moves, and which way.
-        { nameof(Penomatic.isFLup), [1, 0, 0, 0] }, { nameof(Penomatic.isFLdown), [-1, 0, 0, 0] },
-        { nameof(Penomatic.isFRup), [0, 1, 0, 0] }, { nameof(Penomatic.isFRdown), [0, -1, 0, 0] },
-        { nameof(Penomatic.isFup), [1, 1, 0, 0] }, { nameof(Penomatic.isFdown), [-1, -1, 0, 0] },
-        { nameof(Penomatic.isRLup), [0, 0, 1, 0] }, { nameof(Penomatic.isRLdown), [0, 0, -1, 0] },
-        { nameof(Penomatic.isRRup), [0, 0, 0, 1] }, { nameof(Penomatic.isRRdown), [0, 0, 0, -1] },
-        { nameof(Penomatic.isRup), [0, 0, 1, 1] }, { nameof(Penomatic.isRdown), [0, 0, -1, -1] },
-    };
+    /// <summary>Which of front left, front right, rear left, rear right each button moves, and which way.</summary>
+    private static readonly (string Flag, int[] Moves)[] Corners =
+    [
+        (nameof(Penomatic.isFLup), [1, 0, 0, 0]), (nameof(Penomatic.isFLdown), [-1, 0, 0, 0]),
+        (nameof(Penomatic.isFRup), [0, 1, 0, 0]), (nameof(Penomatic.isFRdown), [0, -1, 0, 0]),
+        (nameof(Penomatic.isFup), [1, 1, 0, 0]), (nameof(Penomatic.isFdown), [-1, -1, 0, 0]),
+        (nameof(Penomatic.isRLup), [0, 0, 1, 0]), (nameof(Penomatic.isRLdown), [0, 0, -1, 0]),
+        (nameof(Penomatic.isRRup), [0, 0, 0, 1]), (nameof(Penomatic.isRRdown), [0, 0, 0, -1]),
+        (nameof(Penomatic.isRup), [0, 0, 1, 1]), (nameof(Penomatic.isRdown), [0, 0, -1, -1]),
+    ];
 
-    [Theory]
-    [MemberData(nameof(Corners))]
-    public async Task Each_button_moves_its_corners_and_stores_only_the_rear_ones(string flag, int[] moves)
+    [Fact]
+    public async Task Each_button_moves_its_corners_and_stores_only_the_rear_ones()
     {
         await using var rig = await CityRig.StartAsync(shared.Backend);
         rig.EnterCity();
         var car = rig.City.PlayerCar!;
-        var field = typeof(Penomatic).GetField(flag)!;
-        var button = Button(rig, p => (bool)field.GetValue(p)!);
-        var before = Heights(car);
-        Hold(rig, button, 0.25f, 0.05f);
-        var after = Heights(car);
-        for (var i = 0; i < 4; i++) Assert.Equal(before[i] + moves[i] * 0.15f, after[i], 3);
         var prefs = rig.World.Prefs;
-        // The city's start wrote both rear keys with the garage's height; a moved rear corner writes its own.
-        Assert.Equal(after[2], prefs.GetFloat("5(Clone)" + VehicleTuningStore.RearLeftDistance, -1f), 4);
-        Assert.Equal(after[3], prefs.GetFloat("5(Clone)" + VehicleTuningStore.RearRightDistance, -1f), 4);
-        Assert.False(prefs.HasKey("5(Clone)" + VehicleTuningStore.FrontLeftDistance));
-        Assert.False(prefs.HasKey("5(Clone)" + VehicleTuningStore.FrontRightDistance));
+        foreach (var (flag, moves) in Corners)
+        {
+            // Every case from the garage's height, with the keys as the city's start wrote them.
+            rig.World.Run(() =>
+            {
+                foreach (var w in car.wheels) w.SuspensionDistance = 0.45f;
+                prefs.SetFloat("5(Clone)" + VehicleTuningStore.RearLeftDistance, 0.45f);
+                prefs.SetFloat("5(Clone)" + VehicleTuningStore.RearRightDistance, 0.45f);
+            });
+            var field = typeof(Penomatic).GetField(flag)!;
+            Hold(rig, Button(rig, p => (bool)field.GetValue(p)!), 0.25f, 0.05f);
+            var after = Heights(car);
+            for (var i = 0; i < 4; i++) Assert.True(MathF.Abs(0.45f + moves[i] * 0.15f - after[i]) < 1e-3f, $"{flag}: corner {i} at {after[i]}");
+            Assert.Equal(after[2], prefs.GetFloat("5(Clone)" + VehicleTuningStore.RearLeftDistance, -1f), 4);
+            Assert.Equal(after[3], prefs.GetFloat("5(Clone)" + VehicleTuningStore.RearRightDistance, -1f), 4);
+            Assert.False(prefs.HasKey("5(Clone)" + VehicleTuningStore.FrontLeftDistance));
+            Assert.False(prefs.HasKey("5(Clone)" + VehicleTuningStore.FrontRightDistance));
+        }
     }
 
     [Theory]

@@ -5,32 +5,41 @@ namespace Game.Tests.City;
 /// <summary>The empty tank's panel: shown once when the tank runs dry, closable, and its 2-litre top-up for 2 diamonds.</summary>
 public sealed class EmptyTankTests(SharedBackend shared) : IClassFixture<SharedBackend>
 {
-    [Theory]
-    [InlineData(0f, 40, 2f, 38, "")]
-    [InlineData(61f, 40, 62f, 38, "")]
-    [InlineData(0f, 2, 2f, 0, "")]
-    [InlineData(0f, 1, 0f, 1, Fual.NotEnoughDiamonds)]
-    [InlineData(62f, 40, 62f, 40, Fual.TankFull)]
-    public async Task The_top_up_adds_two_litres_for_two_diamonds_up_to_a_full_tank_and_says_why_it_refuses(float tank, int diamonds, float after, int left, string message)
+    [Fact]
+    public async Task The_top_up_adds_two_litres_for_two_diamonds_up_to_a_full_tank_and_says_why_it_refuses()
     {
-        await using var rig = await CityRig.StartAsync(shared.Backend, prepare: r => r.Record.diamond = diamonds);
+        (float Tank, int Diamonds, float After, int Left, string Message)[] cases =
+        [
+            (0f, 40, 2f, 38, ""),
+            (61f, 40, 62f, 38, ""),
+            (0f, 2, 2f, 0, ""),
+            (0f, 1, 0f, 1, Fual.NotEnoughDiamonds),
+            (62f, 40, 62f, 40, Fual.TankFull),
+        ];
+        await using var rig = await CityRig.StartAsync(shared.Backend);
         rig.EnterCity();
         var fual = rig.City.fual!;
-        rig.World.Run(() =>
+        var panel = rig.Refs.fuelFinishPanel!;
+        foreach (var (tank, diamonds, after, left, message) in cases)
         {
-            rig.City.PlayerCar!.KillEngine();
-            rig.City.PlayerCar.FuelTank = tank;
-        });
-        rig.Frames(2);
-        rig.World.Run(() => rig.Refs.fuelFinishPanel!.GetComponentsInChildren<Button>(true).First(b => b.Name == "TwolitrFuelBtn").onClick.Invoke());
-        // After its connectivity check the top-up either takes the diamonds or says why not.
-        Assert.True(rig.Pump(() => rig.Record.diamond != diamonds || fual.messageText!.text.Length > 0), "the top-up did not answer");
-        rig.Frames(2);
-        Assert.Equal(after, rig.City.PlayerCar!.FuelTank, 3);
-        Assert.Equal(left, rig.Record.diamond);
-        Assert.Equal(message, fual.messageText!.text);
-        Assert.Equal(after, rig.Record.allCars[5].fuel, 3);
-        if (after > tank) Assert.False(rig.Refs.fuelFinishPanel!.ActiveSelf);
+            rig.World.Run(() =>
+            {
+                rig.City.PlayerCar!.KillEngine();
+                rig.City.PlayerCar.FuelTank = tank;
+                rig.Record.diamond = rig.City.diamond = diamonds;
+                fual.messageText!.text = "";
+            });
+            rig.Frames(2);
+            rig.World.Run(() => panel.GetComponentsInChildren<Button>(true).First(b => b.Name == "TwolitrFuelBtn").onClick.Invoke());
+            // After its connectivity check the top-up either takes the diamonds or says why not.
+            Assert.True(rig.Pump(() => rig.Record.diamond != diamonds || fual.messageText!.text.Length > 0), $"the top-up at {tank} l did not answer");
+            rig.Frames(2);
+            Assert.Equal(after, rig.City.PlayerCar!.FuelTank, 3);
+            Assert.Equal(left, rig.Record.diamond);
+            Assert.Equal(message, fual.messageText!.text);
+            Assert.Equal(after, rig.Record.allCars[5].fuel, 3);
+            if (after > tank) Assert.False(panel.ActiveSelf);
+        }
     }
 
     [Fact]
