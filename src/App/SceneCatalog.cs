@@ -44,6 +44,7 @@ public static class SceneCatalog
         LegacyFreeRideScene.Register(world);
         LegacyLobbyPanelScene.Register(world);
         CommunityScenes.Register(world);
+        CityRideScenes.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);
     }

@@ -123,6 +123,9 @@ public sealed class CarController : Component
     [Tunable("Indicators: off, left, right or all four", "")]
     public IndicatorState indicatorsOn;
 
+    /// <summary>The name the car's stored suspension keys are made of; its object's name when empty.</summary>
+    public string tuningKeyName = "";
+
     private bool _engineRunning;
     private float _fuelTank = 62f;
     private float _rpm;
@@ -217,6 +220,8 @@ public sealed class CarController : Component
             return totalGears > 0 ? Math.Min(n, totalGears) : n;
         }
     }
+
+    public string TuningName => string.IsNullOrEmpty(tuningKeyName) ? GameObject.Name : tuningKeyName;
 
     /// <summary>True while the keyboard and the on-screen controls drive this car.</summary>
     public bool IsPlayerDriven => takesPlayerInput && VehicleSettings.Of(World).Registry?.ActivePlayerVehicle == this;

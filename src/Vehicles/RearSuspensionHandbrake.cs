@@ -22,7 +22,7 @@ internal static class RearSuspensionHandbrake
         var prefs = car.World.Prefs;
         var name = car.World.Scenes.ActiveIndex == VehicleSettings.Of(car.World).SelectedCarSceneIndex
             ? prefs.GetInt(SelectedCarKey) + "(Clone)"
-            : car.GameObject.Name;
+            : car.TuningName;
         var plain = prefs.GetFloat(name + VehicleTuningStore.RearDistance, VehicleTuningStore.DefaultDistance);
         var right = prefs.GetFloat(name + VehicleTuningStore.RearRightDistance, plain);
         var left = prefs.GetFloat(name + VehicleTuningStore.RearLeftDistance, plain);

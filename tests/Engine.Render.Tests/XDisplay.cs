@@ -55,6 +55,17 @@ internal sealed unsafe class XDisplay : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>Holds a key down (an X key name such as "w"); let go with <see cref="KeyUp"/>.</summary>
+    public void KeyDown(string key) => Key(key, 1);
+
+    public void KeyUp(string key) => Key(key, 0);
+
+    private void Key(string key, int press)
+    {
+        XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, XStringToKeysym(key)), press, 0);
+        XSync(_display, 0);
+    }
+
     /// <summary>The top-level windows whose title is <paramref name="title"/> or whose process is <paramref name="pid"/>.</summary>
     public List<nint> FindWindows(string? title = null, int? pid = null)
     {

@@ -39,6 +39,20 @@ public sealed class HandbrakeSuspensionTests
     }
 
     [Fact]
+    public void A_car_renamed_in_its_scene_reads_the_keys_of_its_tuning_name()
+    {
+        using var g = new TestGround();
+        g.Car.driveType = DriveType.FWD;
+        g.Car.tuningKeyName = "5(Clone)";
+        g.World.Prefs.SetFloat("Car_RearRightSuspensionsDistance", 0.7f);
+        g.World.Prefs.SetFloat("5(Clone)_RearRightSuspensionsDistance", 0.6f);
+        g.Registry.RegisterPlayerVehicle(g.Car);
+        g.Seconds(0.2f);
+        Assert.Equal(0.6f, g.Car.RearRightWheel!.SuspensionDistance, 4);
+        Assert.Equal(0.45f, g.Car.RearLeftWheel!.SuspensionDistance, 4);
+    }
+
+    [Fact]
     public void Releasing_the_handbrake_brings_the_stored_heights_back()
     {
         using var g = new TestGround();

@@ -62,8 +62,9 @@ internal static class CityHud
         refs.barMoney = Display(t, "barMoney", new Vector2(0, -110));
         refs.barMoney.GetComponentInChildren<Text>(true)!.text = "مسافرکشی";
         refs.carMoney = Display(t, "carMoney", new Vector2(0, -110), "دستمزد به سکه");
-        refs.zeroToHundredText = Display(t, "ZeroToHundredText", new Vector2(0, -180)).GetComponent<Text>();
-        refs.trialCountdown = Display(t, "CarTimerText", new Vector2(0, -250)).GetComponent<Text>();
+        refs.zeroToHundredText = Display(t, "ZeroToHundredText", new Vector2(0, -180)).GetComponentInChildren<Text>(true);
+        refs.trialCountdownPanel = Display(t, "CarTimerText", new Vector2(0, -250), TrialCaption);
+        refs.trialCountdown = refs.trialCountdownPanel.GetComponentInChildren<Text>(true);
 
         // Panels the jobs and menus open.
         refs.carGivenCoin = FinishPanel(t, "carFinishPanel", "carGivenCoin");
@@ -78,17 +79,20 @@ internal static class CityHud
         destinations.Line("barLocationsText", "مقصد روی نقشه و با ستون سبز نشان داده می‌شود. شمارنده با شروع کار کم می‌شود.", 32f, null, 2);
         destinations.Action("StartBarWorkBtn", CityJobWiring.StartCargo, () => Manager(world)?.StartBarWork());
         refs.barLocations = destinations.Root;
-        var pause = new DialogView(t, "PausePanel", 1100, false, "توقف");
+        var pause = new DialogView(t, "PausePanel", 1200, false, "توقف");
         pause.Line("keys", KeysHelp, 28f, null, 6);
-        pause.Action("ResumeBtn", "ادامه", () => Manager(world)?.Resume());
-        pause.Action("GarageBtn", "گاراژ", () => Manager(world)?.Garage());
+        pause.Action("ResumeBtn", "ادامه", () => Stop(world)?.Continue(), null, PauseButtonWidth);
+        pause.Action("StartAgainBtn", "شروع دوباره", () => Stop(world)?.StartAgain(), null, PauseButtonWidth);
+        pause.Action("GarageBtn", "گاراژ", () => Stop(world)?.Garage(), null, PauseButtonWidth);
+        pause.Action("QuitBtn", "خروج از بازی", () => Stop(world)?.Disconnect(), null, PauseButtonWidth);
         refs.pausePanel = pause.Root;
         var settings = new DialogView(t, "SettingsPanel", 1200, false);
         refs.settingsPanel = settings.Root;
-        refs.fuelFinishPanel = new DialogView(t, "fuelFinishPanel", 900, false).Root;
+        // Its content comes with the petrol stations.
+        refs.fuelFinishPanel = Screen(t, "fuelFinishPanel", Backdrop, false);
         refs.videoOkCars = new DialogView(t, "videoOkCars", 800, false).Root;
         refs.videoOk = new DialogView(t, "videoOk", 800, false).Root;
-        refs.videoOkFuel = new DialogView(t, "videoOkFuel", 800, false).Root;
+        refs.videoOkFuel = Closable(new DialogView(t, "videoOkFuel", 800, false, "۲ لیتر سوخت به باک اضافه شد"));
         refs.videoAmount = new DialogView(t, "videoAmount", 800, false).Root;
 
         // Tuning inputs, inside the settings panel.
@@ -126,6 +130,8 @@ internal static class CityHud
     }
 
     public const string ChargeName = "شارژ پنوماتیک";
+    private const float PauseButtonWidth = 240f;
+    public const string TrialCaption = "زمان تست رانندگی";
     /// <summary>The free band at the bottom between the speedometer and the driving buttons.</summary>
     private const float BottomBandX = 395f, BottomBandWidth = 750f;
     public const string FuelName = "سوخت";
@@ -235,6 +241,8 @@ internal static class CityHud
     }
 
     private static GameManager? Manager(World world) => world.FindWithTag("GameManager")?.GetComponent<GameManager>();
+
+    private static StopPanel? Stop(World world) => world.FindWithTag("GameManager")?.GetComponent<StopPanel>();
 
     private static Text Input(RectTransform row, string name)
     {

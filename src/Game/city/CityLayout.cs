@@ -93,6 +93,11 @@ public static class CityLayout
     public static readonly Vector3 UpgradeTrigger = new(1002, 0, 500);
     public static readonly Vector3 Landmark = new(12, 0, 1412);
 
+    /// <summary>Petrol stations: each stands across a street (running north-south) between two junctions.</summary>
+    public static readonly Vector3[] PetrolStations = [new(200, 0, 100), new(-600, 0, 1500), new(800, 0, 2300), new(-1000, 0, 300)];
+    /// <summary>The station's trigger: across the whole street, 12 m along it.</summary>
+    public static readonly Vector3 PetrolStationBox = new(8, 5, 12);
+
     // Scene cars: police, taxi, van, thief ("OnlineCars" templates).
     public const int PoliceModel = 3;
     public const int TaxiModel = 1;

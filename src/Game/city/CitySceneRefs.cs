@@ -48,7 +48,7 @@ public sealed class CitySceneRefs : Component
     public Engine.UI.Text? speedText, gearText, cargoCounter, jobGuide;
     public Engine.UI.Image? fadePanel;
     public Engine.UI.Slider? chargeValue, fuelSlider;
-    public GameObject? timer, moneydown, barMoney, carMoney;
+    public GameObject? timer, moneydown, barMoney, carMoney, trialCountdownPanel;
     public GameObject? carFailedPanel, barFailedPanel, taxiFailedPanel, cantStartWork, learningPanel, barLocations, pausePanel, settingsPanel;
     public GameObject? RepositionCarBtn, engineBtn, gripBtn, driftBtn, gearUpBtn, gearDownBtn, blowOffBtn, frontCamBtn, pauseBtn;
     /// <summary>The ad buttons, in the order of <see cref="CityHud.AdButtonNames"/>.</summary>

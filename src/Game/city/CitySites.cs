@@ -22,6 +22,7 @@ public static class CitySites
     public static bool HasBeacon(string name) => Beacons.Contains(name) || name.StartsWith(DropOffPrefix, StringComparison.Ordinal);
 
     public const string DropOffPrefix = "Destination ";
+    public const string PetrolStationPrefix = "PetrolStation ";
 
     public static IEnumerable<CitySite> All()
     {
@@ -75,6 +76,10 @@ public static class CitySites
         yield return new("ShetabWork", ShetabStart, 90, new Vector3(10, 5, 12), true, "getLocationShetab");
         yield return new("SetTypeUpgrade", UpgradeTrigger, 0, DropBox, true, "Missions");
         yield return new("Landmark", Landmark, 0, default, true, "Missions");
+
+        // Petrol stations.
+        for (var i = 0; i < PetrolStations.Length; i++)
+            yield return new(PetrolStationPrefix + i, PetrolStations[i], 0, PetrolStationBox, true, "PetrolStations");
     }
 
     /// <summary>The loop of a thief route: waypoints on the right-hand lanes every 40 m, counter-clockwise round the rectangle.</summary>

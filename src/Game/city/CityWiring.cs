@@ -30,6 +30,8 @@ public static class CityWiring
         var gm = manager.AddComponent(new GameManager { refs = refs, checkSpeed = speed, countDown = count, fual = fual });
         speed.gameManager = gm;
         fual.gameManager = gm;
+        manager.AddComponent(new CarTimer { showCoutDownTx = refs.trialCountdown, showCoutDown = refs.trialCountdownPanel });
+        manager.AddComponent(new StopPanel { stopPanel = refs.pausePanel });
 
         // The car haul: the start area's hint, the hand-over panel and the delivery point.
         var hint = Hint(canvas);
@@ -62,14 +64,19 @@ public static class CityWiring
             if (frontCam) gm.FcamEN();
             else gm.FcamDS();
         });
-        Bind(refs.gearUpBtn, () => Vehicles.VehicleSceneRegistry.Of(world)?.ActivePlayerVehicle?.GearShiftUp());
-        Bind(refs.gearDownBtn, () => Vehicles.VehicleSceneRegistry.Of(world)?.ActivePlayerVehicle?.GearShiftDown());
+        // The gear buttons shift the car the player drives, a job car too.
+        var gears = manager.AddComponent(new GearManager { gameManager = gm, playerCode = manager.GetComponent<PlayerCode>() });
+        Bind(refs.gearUpBtn, gears.UPMultiPLayer);
+        Bind(refs.gearDownBtn, gears.DOWNMultiPLayer);
         Bind(refs.blowOffBtn, () =>
         {
             gm.OnPointerDown();
             gm.OnPointerUp();
         });
         Bind(refs.pauseBtn, gm.Pause);
+        var larning = manager.AddComponent(new Larning { gameManager = gm });
+        CityHandlingHud.Build(world, gm, larning, refs, canvas);
+        CityPetrolStations.Wire(world, gm, fual, refs, sites, canvas);
         CityJobWiring.Wire(world, gm, refs, sites, canvas);
         CityPolice.Wire(world, manager, gm, refs, sites, canvas);
         return gm;

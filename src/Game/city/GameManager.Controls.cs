@@ -17,19 +17,27 @@ public partial class GameManager
         World.Scenes.LoadScene(SaveManager.GarageScene);
     }
 
-    /// <summary>Stops game time and shows the pause panel; the save record is uploaded.</summary>
+    /// <summary>Stops game time and shows the pause panel (<see cref="StopPanel.Stop"/>); the save record is uploaded.</summary>
     public void Pause()
     {
-        World.Time.TimeScale = 0f;
-        Show(refs?.pausePanel, true);
+        if (GetComponent<StopPanel>() is { } stop) stop.Stop();
+        else
+        {
+            World.Time.TimeScale = 0f;
+            Show(refs?.pausePanel, true);
+        }
         _ads?.UpdateBtns();
         Saves?.SyncWithCloud();
     }
 
     public void Resume()
     {
-        World.Time.TimeScale = 1f;
-        Show(refs?.pausePanel, false);
+        if (GetComponent<StopPanel>() is { } stop) stop.Continue();
+        else
+        {
+            World.Time.TimeScale = 1f;
+            Show(refs?.pausePanel, false);
+        }
     }
 
     public void NewStart() => World.Scenes.LoadScene(SaveManager.CityScene);
@@ -145,7 +153,7 @@ public partial class GameManager
                 break;
             case 2:
                 fual?.AddLitres(2f);
-                if (PlayerCar is { } fuelled) World.Prefs.Set(PrefKeys.CarFuel(World.Prefs.Get(PrefKeys.SelectedCar)), fuelled.FuelTank);
+                if (!isTrialRide && PlayerCar is { } fuelled) World.Prefs.Set(PrefKeys.CarFuel(World.Prefs.Get(PrefKeys.SelectedCar)), fuelled.FuelTank);
                 Show(refs?.videoOkFuel, true);
                 Show(refs?.fuelFinishPanel, false);
                 break;

@@ -160,6 +160,7 @@ public partial class GameManager : Component, IRewardedAdScene
             lastCreatedCar?.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
             prefs.Set(PrefKeys.VideoCar, 0);
             isTrialRide = true;
+            GetComponent<CarTimer>()?.Timer();
             if (PlayerCar is { } trial) trial.useFuel = false;
             lookCar = n;
             TrialLook(n);
@@ -179,7 +180,12 @@ public partial class GameManager : Component, IRewardedAdScene
         if (lastCreatedCar is null) return;
         lastCreatedCar.Name = "PlayerCar";
         foreach (var o in lastCreatedCar.SelfAndDescendants()) o.Layer = PlayerLayer;
-        if (PlayerCar is { } c) c.autoRegisterAsPlayerVehicle = false;
+        if (PlayerCar is { } c)
+        {
+            c.autoRegisterAsPlayerVehicle = false;
+            // The stored suspension keys keep the name the car has when built from its model.
+            c.tuningKeyName = CarKeyName(lookCar);
+        }
         ShowStoredTyre(lastCreatedCar.GetComponent<CarCode>(), lookCar);
         if (!isTrialRide) HeadLightStep();
     }
@@ -226,11 +232,14 @@ public partial class GameManager : Component, IRewardedAdScene
 
     private void CopyRearSuspension()
     {
-        var c = Number(World.Prefs.Get(PrefKeys.SelectedCar));
-        var rear = World.Prefs.GetFloat(c + "(Clone)_RearSuspensionsDistance", DefaultRearSuspension);
-        World.Prefs.SetFloat(c + "(Clone)_RearRightSuspensionsDistance", rear);
-        World.Prefs.SetFloat(c + "(Clone)_RearLeftSuspensionsDistance", rear);
+        var c = CarKeyName(World.Prefs.Get(PrefKeys.SelectedCar));
+        var rear = World.Prefs.GetFloat(c + VehicleTuningStore.RearDistance, DefaultRearSuspension);
+        World.Prefs.SetFloat(c + VehicleTuningStore.RearRightDistance, rear);
+        World.Prefs.SetFloat(c + VehicleTuningStore.RearLeftDistance, rear);
     }
+
+    /// <summary>The name of a car object built from model <paramref name="car"/>, of which its stored suspension keys are made.</summary>
+    public static string CarKeyName(int car) => Number(car) + "(Clone)";
 
     private void StartTraffic()
     {

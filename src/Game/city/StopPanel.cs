@@ -1,10 +1,11 @@
 using Engine;
 using Netcode;
 
-/// <summary>The pause menu of the driving scenes: stops and resumes game time and leads back to the garage.</summary>
+/// <summary>The pause menu of the driving scenes: stops and resumes game time, starts the city again, leads back to the garage and quits.</summary>
 public class StopPanel : Component
 {
-    public const int GarageScene = 0;
+    public const int GarageScene = SceneIndex.Garage;
+    public const int CityScene = SceneIndex.City;
 
     public GameObject? stopPanel;
     /// <summary>The object tagged "NetworkManager", found when an online scene is left.</summary>
@@ -25,12 +26,20 @@ public class StopPanel : Component
         if (stopPanel.Alive()) stopPanel.SetActive(false);
     }
 
+    /// <summary>Starts the city again; the rewarded-video buttons are bound again.</summary>
+    public void StartAgain() => Leave(CityScene);
+
     /// <summary>Back to the garage (nothing is uploaded here); the rewarded-video buttons are bound again.</summary>
-    public void Garage()
+    public void Garage() => Leave(GarageScene);
+
+    /// <summary>Quits the app.</summary>
+    public void Disconnect() => World.RequestQuit();
+
+    private void Leave(int scene)
     {
         World.Time.TimeScale = 1f;
-        World.Scenes.LoadScene(GarageScene);
-        World.FindWithTag(RewardedAdController.ObjectTag)?.GetComponent<RewardedAdController>()?.UpdateBtns();
+        World.Scenes.LoadScene(scene);
+        World.Find(RewardedAdController.ObjectName)?.GetComponent<RewardedAdController>()?.UpdateBtns();
     }
 
     /// <summary>Leaves the online scenes for the garage: the network manager (with its room list and transport) goes, and with it the connection.</summary>

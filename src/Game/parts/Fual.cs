@@ -12,9 +12,17 @@ public class Fual : Component
 {
     public const float TankLitres = 62f;
 
+    public const string TankFull = "باک پر است";
+    public const string NotEnoughDiamonds = "الماس کافی نیست";
+
     public GameManager? gameManager;
     public Slider? fuelSlider;
     public GameObject? fuelFinishPanel;
+    /// <summary>Says on the empty-tank panel why the top-up was refused.</summary>
+    public Text? messageText;
+
+    /// <summary>The tank read empty last frame: the panel opens once each time the tank runs dry, and may be closed.</summary>
+    private bool _wasEmpty;
 
     private CarController? Car => gameManager?.PlayerCar;
 
@@ -40,7 +48,13 @@ public class Fual : Component
         if (Car is not { } car) return;
         if (fuelSlider.Alive()) fuelSlider!.value = car.FuelTank;
         if (gameManager is { isTrialRide: false } && Record is { } record) record.fuel = car.FuelTank;
-        if (car.FuelTank <= 0f && fuelFinishPanel.Alive() && !fuelFinishPanel!.ActiveSelf) fuelFinishPanel.SetActive(true);
+        var empty = car.FuelTank <= 0f;
+        if (empty && !_wasEmpty && fuelFinishPanel.Alive())
+        {
+            Say("");
+            fuelFinishPanel!.SetActive(true);
+        }
+        _wasEmpty = empty;
     }
 
     /// <summary>Adds litres to the tank, up to a full one, and keeps the tank in the record.</summary>
@@ -63,10 +77,26 @@ public class Fual : Component
                 check.internetPanel.OrNull()?.SetActive(true);
                 return;
             }
-            if (gameManager.diamond <= 1) return;
+            if (Car is { } car && car.FuelTank >= TankLitres)
+            {
+                Say(TankFull);
+                return;
+            }
+            if (gameManager.diamond <= 1)
+            {
+                Say(NotEnoughDiamonds);
+                return;
+            }
             gameManager.DiamondTransctions(false, 2);
             AddLitres(2f);
             World.GetSystem<SaveManager>()?.SyncWithCloud();
+            Say("");
+            if (fuelFinishPanel.Alive()) fuelFinishPanel!.SetActive(false);
         }));
+    }
+
+    private void Say(string text)
+    {
+        if (messageText.Alive()) messageText!.text = text;
     }
 }

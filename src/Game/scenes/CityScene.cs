@@ -39,6 +39,7 @@ public static class CityScene
         signals.Build(traffic.graph);
 
         var sites = CitySceneSites.Build(world, refs, builder.Look);
+        CityPetrolStations.Build(world, sites, builder.Look);
         CitySceneCars.Build(world, refs, sites, builder.Look);
         Minimap(world, refs);
         var hud = CityHud.Build(world, refs);

@@ -13,6 +13,7 @@ public static class CityMinimap
     public static readonly Vector3 CameraOffset = new(0, CityScene.MinimapHeight + 60f, 0);
     public static readonly Color CarHaulColour = new(0.15f, 0.95f, 1f);
     public static readonly Color GoalColour = new(1f, 0.35f, 0.8f);
+    public static readonly Color FuelColour = new(1f, 0.55f, 0.1f);
 
     private static readonly Mesh Disc = Primitives.Cylinder(16f, 1f, 20);
     private static readonly Mesh Rim = Primitives.Cylinder(20f, 0.5f, 20);
@@ -42,6 +43,20 @@ public static class CityMinimap
         Face(world, marker.Transform, Rim, new Color(0.05f, 0.05f, 0.05f), 0.6f);
         return marker.AddComponent<StayInside>();
     }
+
+    /// <summary>A petrol station's marker: an orange square with a dark rim, held at the map's edge like the job markers.</summary>
+    public static StayInside FuelMarker(World world, Transform station)
+    {
+        var marker = new GameObject(world, "MiniMapFuelMarker") { Layer = CityScene.MinimapLayer };
+        marker.Transform.SetParent(station, false);
+        marker.Transform.Position = new Vector3(station.Position.X, CityScene.MinimapHeight + 4f, station.Position.Z);
+        Face(world, marker.Transform, Square, FuelColour, 0f);
+        Face(world, marker.Transform, SquareRim, new Color(0.05f, 0.05f, 0.05f), 0.6f);
+        return marker.AddComponent<StayInside>();
+    }
+
+    private static readonly Mesh Square = Primitives.Box(24f, 1f, 24f);
+    private static readonly Mesh SquareRim = Primitives.Box(30f, 0.5f, 30f);
 
     private static void Face(World world, Transform marker, Mesh mesh, Color colour, float below)
     {
