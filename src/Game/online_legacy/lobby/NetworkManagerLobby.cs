@@ -281,20 +281,7 @@ public partial class NetworkManagerLobby : NetworkManager
     public override void OnClientConnect()
     {
         base.OnClientConnect();
-        SeatCarsInCity();
         LegacyLobbyEvents.Of(World).RaiseClientConnected();
-    }
-
-    public override void OnClientSceneChanged()
-    {
-        base.OnClientSceneChanged();
-        SeatCarsInCity();
-    }
-
-    private void SeatCarsInCity()
-    {
-        if (ActiveScene == LegacyScenes.Game && World.FindObjectOfType<LegacyCarSeats>() is null)
-            new GameObject(World, "LegacyCarSeats").AddComponent<LegacyCarSeats>();
     }
 
     public override void OnClientDisconnect()

@@ -24,7 +24,6 @@ public static class LegacyFreeRideScene
         if (bareGround) new GameObject(world, "Ground").AddComponent<PlaneCollider>();
         else OnlineCityScene.Build(world);
         if (bareGround) OnlineCityScene.BuildRoom(world);
-        new GameObject(world, "LegacyCarSeats").AddComponent<LegacyCarSeats>();
         var loaderObject = new GameObject(world, "LoadSelectedCar");
         loaderObject.AddComponent<NetworkIdentity>();
         var loader = loaderObject.AddComponent<LoadSelectedCar>();
