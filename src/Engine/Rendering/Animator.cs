@@ -30,4 +30,17 @@ public sealed class Animator : Component
     public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
     public bool GetBool(int id) => _bools.TryGetValue(id, out var v) && v;
     public bool GetBool(string name) => GetBool(StringToHash(name));
+
+    /// <summary>The state last played, by name; empty before any.</summary>
+    public string currentState { get; private set; } = "";
+
+    /// <summary>Game time of the last <see cref="Play"/>.</summary>
+    public double stateStartTime { get; private set; }
+
+    /// <summary>Starts a state by name; whatever poses from the animator reads <see cref="currentState"/>.</summary>
+    public void Play(string stateName)
+    {
+        currentState = stateName ?? "";
+        stateStartTime = World.Time.Time;
+    }
 }

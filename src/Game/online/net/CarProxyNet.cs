@@ -29,31 +29,31 @@ public partial class CarProxyNet : NetworkBehaviour
     public readonly SyncVar<int> PlayerIndex = new(-1, hook: nameof(OnProfile));
     public readonly SyncVar<bool> CustomReady = new(false, hook: nameof(OnCustomReady));
 
-    // Look (13-36), as the owner's payload reported it.
-    public readonly SyncVar<uint> BodyColor = new(0);
-    public readonly SyncVar<uint> PoostehColor = new(0);
-    public readonly SyncVar<uint> GlassColor = new(0);
-    public readonly SyncVar<uint> SpoilerColor = new(0);
-    public readonly SyncVar<uint> EgzozColor = new(0);
-    public readonly SyncVar<uint> GlassStickerColor = new(0);
-    public readonly SyncVar<uint> UnderLightColor = new(0);
-    public readonly SyncVar<ushort> PoostehNum = new(0);
-    public readonly SyncVar<ushort> GlassStickerNum = new(0);
-    public readonly SyncVar<byte> SpoilerNum = new(0);
-    public readonly SyncVar<byte> FrontLight = new(0);
-    public readonly SyncVar<byte> RearLight = new(0);
-    public readonly SyncVar<byte> EgzozNum = new(0);
-    public readonly SyncVar<byte> BodyKitNum = new(0);
-    public readonly SyncVar<byte> FrontBumperNum = new(0);
-    public readonly SyncVar<byte> RearBumperNum = new(0);
-    public readonly SyncVar<byte> HoodNum = new(0);
-    public readonly SyncVar<byte> SkidNum = new(0);
-    public readonly SyncVar<byte> TireNum = new(0);
-    public readonly SyncVar<byte> SeparA = new(0);
-    public readonly SyncVar<byte> SeparJ = new(0);
-    public readonly SyncVar<byte> UnderLightOn = new(0);
-    public readonly SyncVar<byte> GlassStickerOn = new(0);
-    public readonly SyncVar<string?> selectedItems = new(null);
+    // Look (13-36), as the owner's payload reported it; a changed value after the first look is a new look.
+    public readonly SyncVar<uint> BodyColor = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<uint> PoostehColor = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<uint> GlassColor = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<uint> SpoilerColor = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<uint> EgzozColor = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<uint> GlassStickerColor = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<uint> UnderLightColor = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<ushort> PoostehNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<ushort> GlassStickerNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> SpoilerNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> FrontLight = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> RearLight = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> EgzozNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> BodyKitNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> FrontBumperNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> RearBumperNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> HoodNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> SkidNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> TireNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> SeparA = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> SeparJ = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> UnderLightOn = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> GlassStickerOn = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<string?> selectedItems = new(null, hook: nameof(OnLook));
 
     /// <summary>A proxy's profile changed in the current world.</summary>
     public static event Action<CarProxyNet>? OnAnyProfileChanged
@@ -151,8 +151,8 @@ public partial class CarProxyNet : NetworkBehaviour
 
     public override void OnStartAuthority() => AnnounceProfile();
 
-    // Lines go to the online HUD, which this build does not have yet: they are dropped.
-    private static void OnChatBroadcast(ChatBroadcastMsg m) { }
+    // Lines go to the online HUD through the world's chat notice; without a HUD they are dropped.
+    private void OnChatBroadcast(ChatBroadcastMsg m) => OnlineEvents.Of(World).RaiseChat(m);
 
     private void AnnounceProfile() => OnlineEvents.Of(World).RaiseProfileChanged(this);
 
@@ -160,4 +160,15 @@ public partial class CarProxyNet : NetworkBehaviour
     private void OnProfile(int old, int now) => AnnounceProfile();
     private void OnProfile(bool old, bool now) => AnnounceProfile();
     private void OnCustomReady(bool old, bool now) => OnlineEvents.Of(World).RaiseCustomizationChanged(this);
+
+    // The binder paints a look once per announcement burst, a second after it, so each changed value may announce.
+    private void OnLook(uint old, uint now) => AnnounceLook();
+    private void OnLook(ushort old, ushort now) => AnnounceLook();
+    private void OnLook(byte old, byte now) => AnnounceLook();
+    private void OnLook(string? old, string? now) => AnnounceLook();
+
+    private void AnnounceLook()
+    {
+        if (CustomReady.Value) OnlineEvents.Of(World).RaiseCustomizationChanged(this);
+    }
 }

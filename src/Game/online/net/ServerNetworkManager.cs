@@ -475,7 +475,7 @@ public class ServerNetworkManager : NetworkManager
         foreach (var path in World.Templates.PathsUnder(spawnableFolder)) client.RegisterPrefab(path);
         client.RegisterHandler<ServerWelcome>(_ => { });
         client.RegisterHandler<ServerKick>(OnClientKick);
-        client.RegisterHandler<ChatBroadcastMsg>(_ => { });
+        client.RegisterHandler<ChatBroadcastMsg>(m => OnlineEvents.Of(World).RaiseChat(m));
     }
 
     public override void OnClientConnect()
