@@ -153,7 +153,7 @@ public partial class ChatUIManager : Component, IRewardedAdScene
     public void OnSendClicked()
     {
         var client = NetworkRuntime.Of(World).Client;
-        if (client.connection?.identity is null) return;
+        if (client.localPlayer is null) return;
         StartRoutine(SendIE(client));
     }
 

@@ -8,15 +8,22 @@ public class OpenChat : Component
     public Animator? flashChat;
     public Animator? chatPanel;
 
-    /// <summary>Bound to the chat button.</summary>
-    public void OpenOrCloseChat() => StartRoutine(OpenOrCloseChatIE());
+    private bool _moving;
+
+    /// <summary>Bound to the chat button; a tap while the panel moves changes nothing, so the open flag always matches the panel.</summary>
+    public void OpenOrCloseChat()
+    {
+        if (!_moving) StartRoutine(OpenOrCloseChatIE());
+    }
 
     public IEnumerator OpenOrCloseChatIE()
     {
+        _moving = true;
         flashChat?.Play(isOpen ? "FlashChat  1" : "FlashChat");
         chatPanel?.Play(isOpen ? "ChatPanel 1" : "ChatPanel");
         yield return new WaitSeconds(1f);
         isOpen = !isOpen;
         yield return null;
+        _moving = false;
     }
 }

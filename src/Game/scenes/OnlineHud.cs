@@ -144,7 +144,7 @@ public static class OnlineHud
         button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(520, 80), new Vector2(0.5f, 0));
         hud.firstOnlinePanel = panel;
         hud.firstOnlineBtn = button;
-        hud.firstOnlineBtnTxt = button.GetComponentInChildren<Text>();
+        hud.firstOnlineBtnTxt = button.GetComponentInChildren<Text>(true);
     }
 
     private static Text Balance(Transform parent, string name, Color icon, int row)

@@ -159,16 +159,19 @@ public partial class CarProxyNet : NetworkBehaviour
     private void OnProfile(string? old, string? now) => AnnounceProfile();
     private void OnProfile(int old, int now) => AnnounceProfile();
     private void OnProfile(bool old, bool now) => AnnounceProfile();
-    private void OnCustomReady(bool old, bool now) => OnlineEvents.Of(World).RaiseCustomizationChanged(this);
+    // A look is announced once, after the frame's updates, with all of its values in: the first one and every later change.
+    private bool _lookChanged;
 
-    // The binder paints a look once per announcement burst, a second after it, so each changed value may announce.
-    private void OnLook(uint old, uint now) => AnnounceLook();
-    private void OnLook(ushort old, ushort now) => AnnounceLook();
-    private void OnLook(byte old, byte now) => AnnounceLook();
-    private void OnLook(string? old, string? now) => AnnounceLook();
+    private void OnCustomReady(bool old, bool now) => _lookChanged = true;
+    private void OnLook(uint old, uint now) => _lookChanged = true;
+    private void OnLook(ushort old, ushort now) => _lookChanged = true;
+    private void OnLook(byte old, byte now) => _lookChanged = true;
+    private void OnLook(string? old, string? now) => _lookChanged = true;
 
-    private void AnnounceLook()
+    protected override void LateUpdate()
     {
+        if (!_lookChanged) return;
+        _lookChanged = false;
         if (CustomReady.Value) OnlineEvents.Of(World).RaiseCustomizationChanged(this);
     }
 }
