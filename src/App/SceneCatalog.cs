@@ -23,6 +23,7 @@ public static class SceneCatalog
         BodyShopScenes.Register(world);
         OnlineLobbyScene.Register(world);
         OnlineCityScene.Register(world);
+        OnlineCannedScenes.Register(world);
         CityScene.Register(world);
         CityHaulScene.Register(world);
         CityPoliceScene.Register(world);

@@ -21,11 +21,28 @@ public class ChatLineView : Component
     /// <summary>A name as one unit of its own direction inside the line.</summary>
     public static string Isolated(string? name) => "\u2068" + Plain(name) + "\u2069";
 
+    /// <summary>A system line with every quoted name isolated, so "[IR]Ali" keeps its order inside the Persian sentence.</summary>
+    public static string IsolateQuoted(string line)
+    {
+        var parts = line.Split('"');
+        if (parts.Length < 3) return line;
+        var sb = new System.Text.StringBuilder(line.Length + parts.Length * 2);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (i > 0) sb.Append('"');
+            var quoted = i % 2 == 1 && i < parts.Length - 1;
+            if (quoted) sb.Append('\u2068');
+            sb.Append(parts[i]);
+            if (quoted) sb.Append('\u2069');
+        }
+        return sb.ToString();
+    }
+
     public void Line(string? chatText, string? sender, int badge)
     {
         text ??= GetComponent<Text>();
         if (text is null) return;
-        var body = Plain(chatText);
+        var body = badge == 0 ? IsolateQuoted(Plain(chatText)) : Plain(chatText);
         var (iconIndex, line, colour, bold, italic) = badge switch
         {
             0 => (-1, ">/color< Server >color=#b0bec5< : " + body, new Color(0.9254902f, 0.9372549f, 0.945098f, 1f), true, true),

@@ -181,7 +181,7 @@ public partial class ChatUIManager : Component, IRewardedAdScene
         line.GetComponent<ChatLineView>()?.Line(text, nickName, badge);
 
         if (lastMessageSender is not null) lastMessageSender.text = ": " + ChatLineView.Plain(badge == 0 ? ServerNetworkManager.ServerSender : nickName);
-        if (lastMessage is not null) lastMessage.text = ChatLineView.Plain(text);
+        if (lastMessage is not null) lastMessage.text = badge == 0 ? ChatLineView.IsolateQuoted(ChatLineView.Plain(text)) : ChatLineView.Plain(text);
         var style = badge switch
         {
             0 => ((Sprite?)null, false, new Color(0.6372603f, 1f, 0f, 1f)),

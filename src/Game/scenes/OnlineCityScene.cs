@@ -36,7 +36,7 @@ public static class OnlineCityScene
 
         BuildGround(world);
         BuildRoom(world);
-        if (world.GetSystem<ChatUIManager>() is { } hud)
+        if (world.FindWithTag(ChatUIManager.Tag)?.GetComponent<ChatUIManager>() is { } hud)
         {
             hud.DirectionalLight = sun.GameObject;
             hud.MorningSky = rs.Skybox;
@@ -74,6 +74,15 @@ public static class OnlineCityScene
         binder.startRace = assets.flash;
         OnlineHud.Build(world);
         SceneWidgets.ArrangeAll(world);
+    }
+
+    /// <summary>The pose of starting point i (limited to the six).</summary>
+    public static global::SpawnPose SpawnPose(World world, int i)
+    {
+        var holder = world.FindWithTag(PlayerSpawnPoint.Tag)?.GetComponent<PlayerSpawnPoint>();
+        if (holder is null || holder.spawnPoints.Count == 0) return global::SpawnPose.Default;
+        var p = holder.spawnPoints[Math.Clamp(i, 0, holder.spawnPoints.Count - 1)];
+        return new global::SpawnPose(p.Transform.Position, p.Transform.Rotation);
     }
 
     /// <summary>Six points in the two lanes of the avenue north of the city's start, two by two, facing along it.</summary>

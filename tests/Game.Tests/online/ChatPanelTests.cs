@@ -60,6 +60,18 @@ public class ChatPanelTests
     }
 
     [Fact]
+    public void A_name_keeps_its_order_inside_a_Persian_system_line_and_Latin_lines_run_right_to_left()
+    {
+        using var rig = new WorldRig();
+        var hud = Hud(rig);
+        hud.RPCChat("Server", "بازیکن \"[IR]Ali\" وارد شهر شد.", 0);
+        var plain = RichText.Strip(hud.Lines[^1].text!.text, out _, out _, mirrored: true);
+        Assert.Contains("\"[IR]Ali\"", Engine.Text.PersianShaper.Shape(plain, forceRtl: true));
+        hud.RPCChat("Ali", "gg خوب بود", 1);
+        Assert.True(hud.Lines[^1].text!.rightToLeft);
+    }
+
+    [Fact]
     public void The_chat_button_slides_the_panel_and_two_taps_in_a_second_play_the_same_state()
     {
         using var rig = new WorldRig();

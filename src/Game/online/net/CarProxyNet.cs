@@ -99,6 +99,13 @@ public partial class CarProxyNet : NetworkBehaviour
     public void CmdSubmitCustomization(CustomizationPayload p)
     {
         if (SendCmdSubmitCustomization(p)) return;
+        StoreLook(p);
+        OnlineEvents.Of(World).RaiseCustomizationChanged(this);
+    }
+
+    /// <summary>The look variables from a payload, the ready flag last.</summary>
+    internal void StoreLook(CustomizationPayload p)
+    {
         BodyColor.Value = p.bodyColor;
         PoostehColor.Value = p.poostehColor;
         GlassColor.Value = p.glassColor;
@@ -124,7 +131,6 @@ public partial class CarProxyNet : NetworkBehaviour
         GlassStickerOn.Value = p.glassStickerOn;
         selectedItems.Value = ItemsText(p.selectedItems);
         CustomReady.Value = true;
-        OnlineEvents.Of(World).RaiseCustomizationChanged(this);
     }
 
     /// <summary>The extra objects as decimal numbers joined by ",", at most <see cref="CustomizationPayload.MaxSelectedItems"/> of them.</summary>
