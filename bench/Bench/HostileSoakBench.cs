@@ -95,13 +95,16 @@ public sealed class HostileSoakBench : IBench
         foreach (var t in threads) t.Join();
 
         var latency = new RelayHistogram();
-        long received = 0;
+        long received = 0, floodLines = 0, chatLines = 0;
         var lost = 0;
         foreach (var g in good)
         {
             latency.Add(g.Expect("hist ") ?? "");
             received += long.Parse(g.Expect("received ") ?? "0", CultureInfo.InvariantCulture);
             lost += int.Parse(g.Expect("lost ") ?? "-1", CultureInfo.InvariantCulture);
+            var chat = (g.Expect("chat ") ?? "0 0").Split(' ');
+            floodLines += long.Parse(chat[0], CultureInfo.InvariantCulture);
+            chatLines += long.Parse(chat[1], CultureInfo.InvariantCulture);
         }
         server.Say("stop");
         var figures = (server.Expect("figures ") ?? "").Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
@@ -112,6 +115,8 @@ public sealed class HostileSoakBench : IBench
             Console.WriteLine($"attack {attacks[a].Name}: {counts[a].Connections} connections, {counts[a].ClosedByServer} closed by the server, {counts[a].BytesSent / 1024.0 / 1024.0:F1} MB written by the attacker");
         var expected = GoodClients * (GoodClients - 1) * 20.0 * seconds;
         Console.WriteLine($"good clients: {lost} of {GoodClients} dropped; {received / expected:F3} of the states relayed to them arrived");
+        var floods = counts[Array.FindIndex(attacks, a => a.Once == ChatFlood)];
+        Console.WriteLine($"chat flood: {floods.Connections} flooding connections ({floods.ClosedByServer} closed by the server); the good clients got {chatLines} chat lines, {floodLines} of them from flooders ({(double)floodLines / GoodClients:F1} a client: at most each flooder's first line, judged before its flood)");
         Console.WriteLine($"good clients' relay latency during the attacks: p50 {latency.Percentile(0.5):F1} ms, p99 {latency.Percentile(0.99):F1} ms (two frames: 33.3 ms) over {latency.Total} samples");
         Console.WriteLine($"server process: {figures[1] / figures[0] / 10:F1} % of one core; peak managed heap {memory[0] / 1024.0 / 1024.0:F1} MB, peak working set {memory[1] / 1024.0 / 1024.0:F1} MB");
         Console.WriteLine($"server objects at the end: {memory[2]} spawned, {memory[3]} cars (one per good client: {GoodClients}), {memory[4]} connections");

@@ -62,6 +62,17 @@ public partial class ChatUIManager : Component, IRewardedAdScene
         StartRoutine(SceneStartIE());
     }
 
+    private bool _typing;
+
+    // While the player types a line, the keys write it instead of driving the car.
+    protected override void Update()
+    {
+        var typing = messageField?.isFocused == true;
+        if (typing == _typing) return;
+        _typing = typing;
+        if (lastCreatedCar?.GetComponent<Vehicles.CarController>() is { } car) car.takesPlayerInput = !typing;
+    }
+
     private IEnumerator SceneStartIE()
     {
         var day = World.Prefs.GetInt(OnlineDayStatusKey, 0);

@@ -104,7 +104,7 @@ public partial class CarProxyNet : NetworkBehaviour
     }
 
     /// <summary>The look variables from a payload, the ready flag last.</summary>
-    internal void StoreLook(CustomizationPayload p)
+    public void StoreLook(CustomizationPayload p)
     {
         BodyColor.Value = p.bodyColor;
         PoostehColor.Value = p.poostehColor;
