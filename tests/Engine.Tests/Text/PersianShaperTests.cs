@@ -37,6 +37,9 @@ public class PersianShaperTests
         // Brackets and guillemets mirror in right-to-left runs.
         { "(سکه)", "(\uFEEA\uFB91\uFEB3)" },
         { "«سکه»", "«\uFEEA\uFB91\uFEB3»" },
+        // A bracketed word after a Persian word, inside and outside guillemets: both pairs enclose their words.
+        { "کرایه (سکه)", "(\uFEEA\uFB91\uFEB3) \uFEEA\uFBFE\uFE8D\uFEAE\uFB90" },
+        { "«کرایه (سکه)»", "«(\uFEEA\uFB91\uFEB3) \uFEEA\uFBFE\uFE8D\uFEAE\uFB90»" },
         // Left-to-right paragraphs stay as they are around a Persian word.
         { "Level 5", "Level 5" },
         { "Speed: 120 km/h (max)", "Speed: 120 km/h (max)" },

@@ -39,6 +39,12 @@ public class ChatPanelTests
             Assert.Equal(badge != 0, hud.icn!.GameObject.ActiveSelf);
         }
 
+        // Without a connection a tap on send changes nothing and keeps what was typed.
+        hud.messageField!.text = "سلام";
+        hud.OnSendClicked();
+        rig.Frames(3, 1f / 60f);
+        Assert.Equal("سلام", hud.messageField.text);
+
         // An unknown badge leaves the bar's icon and colour as they were.
         var colour0 = hud.lastMessageSender!.color;
         hud.RPCChat("Ali", "?", 7);
