@@ -110,6 +110,22 @@ public class ChatPolicyTests
     }
 
     [Fact]
+    public void A_muted_sender_that_connects_again_from_its_address_is_still_muted()
+    {
+        var p = Policy();
+        for (var i = 0; i < 6; i++) { _now = 100f + 0.5f * i; p.Evaluate(1, "spam", "10.0.0.7"); }
+        p.OnDisconnect(1);
+        _now = 110f;
+        var again = p.Evaluate(2, "hello", "10.0.0.7");
+        Assert.Equal((VerdictType.MutedToSender, "muted"), (again.type, again.reason));
+        Assert.Equal(VerdictType.Allow, p.Evaluate(3, "hello", "10.0.0.8").type);
+        // Once the mute has run out a new connection starts afresh.
+        _now = 400f;
+        p.PurgeIdleStates();
+        Assert.Equal(VerdictType.Allow, p.Evaluate(4, "hello", "10.0.0.7").type);
+    }
+
+    [Fact]
     public void The_purge_keeps_live_connections_and_running_mutes()
     {
         var p = Policy();

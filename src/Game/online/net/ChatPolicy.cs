@@ -9,7 +9,8 @@ namespace Kestrune.Net;
 /// a token bucket), catches repeats and banned words, and answers with a <see cref="Verdict"/>.
 /// Offences lead to two warnings and then mutes of growing length; a sender that keeps sending over
 /// the rate counts an offence for every run of <see cref="FloodStrikeLines"/> such lines, and one that
-/// floods on while muted is to be dropped. State is kept per connection, never per display name.
+/// floods on while muted is to be dropped. State is kept per connection, never per display name; a
+/// running mute also stays with the sender's address, so connecting again does not end it.
 /// </summary>
 public sealed partial class ChatPolicy
 {
@@ -35,6 +36,8 @@ public sealed partial class ChatPolicy
 
     private readonly Dictionary<string, State> _stateByIdentity = new(StringComparer.Ordinal);
     private readonly Dictionary<int, string> _connToIdentity = new();
+    // Warnings and running mutes by address, so a sender does not shed them by connecting again.
+    private readonly Dictionary<string, (int Warns, float MutedUntil, float Seen)> _byAddress = new(StringComparer.Ordinal);
     private readonly Func<float> _clock;
 
     /// <summary>One sender's counters.</summary>
@@ -50,6 +53,7 @@ public sealed partial class ChatPolicy
         public float mutedUntil;
         public float lastSeen;
         public int overRate;
+        public string? address;
     }
 
     /// <param name="clock">The server's unscaled clock in seconds.</param>
@@ -58,16 +62,19 @@ public sealed partial class ChatPolicy
     /// <summary>Senders with kept state.</summary>
     public int StateCount => _stateByIdentity.Count;
 
-    public Verdict Evaluate(NetworkConnection? connection, string? rawText) => Evaluate(connection?.connectionId, rawText);
+    public Verdict Evaluate(NetworkConnection? connection, string? rawText) => Evaluate(connection?.connectionId, rawText, connection?.address);
 
-    public Verdict Evaluate(int? connectionId, string? rawText)
+    /// <param name="address">The sender's address: a new connection from an address with a running mute starts muted, with its warnings.</param>
+    public Verdict Evaluate(int? connectionId, string? rawText, string? address = null)
     {
         if (connectionId is not { } id) return Block("no-conn");
         var now = _clock();
         var identity = IdentityOf(id);
         if (!_stateByIdentity.TryGetValue(identity, out var st))
         {
-            st = new State { tokens = Burst, lastRefillTime = now, lastSeen = now };
+            st = new State { tokens = Burst, lastRefillTime = now, lastSeen = now, address = address };
+            if (address is not null && _byAddress.TryGetValue(address, out var kept) && now < kept.MutedUntil)
+                (st.warns, st.mutedUntil) = (kept.Warns, kept.MutedUntil);
             _stateByIdentity[identity] = st;
         }
         st.lastSeen = now;
@@ -130,6 +137,8 @@ public sealed partial class ChatPolicy
         foreach (var (identity, st) in _stateByIdentity.ToArray())
             if (now - st.lastSeen > retention && !live.Contains(identity) && now >= st.mutedUntil)
                 _stateByIdentity.Remove(identity);
+        foreach (var (address, kept) in _byAddress.ToArray())
+            if (now >= kept.MutedUntil) _byAddress.Remove(address);
     }
 
     private static string IdentityOf(int connectionId) => "conn:" + connectionId.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -150,6 +159,7 @@ public sealed partial class ChatPolicy
         var seconds = st.warns == WarnLimit ? MuteSeconds1 : st.warns == WarnLimit + 1 ? MuteSeconds2 : MuteSeconds3;
         st.mutedUntil = now + seconds;
         st.overRate = 0;
+        if (st.address is { } address) _byAddress[address] = (st.warns, st.mutedUntil, now);
         return new Verdict(VerdictType.MutedToSender, "", reason, seconds);
     }
 }
