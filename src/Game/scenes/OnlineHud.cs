@@ -16,6 +16,7 @@ public static class OnlineHud
     public const string SendButtonText = "ارسال";
     public const string FieldHint = "پیام خود را بنویسید…";
     public const string VideoButtonText = "شارژ با ویدیو";
+    public const string LoadingText = "در حال آماده‌سازی خودرو…";
     public const string IntroText = "به شهر آنلاین خوش آمدید!\nبا بازیکنان دیگر رانندگی کنید و با دکمه «چت» پیام بفرستید.\nپیام‌های نامناسب و پشت‌سرهم فیلتر می‌شوند و چت را محدود می‌کنند.";
     public static readonly Vector2 PanelSize = new(760, 520);
 
@@ -38,7 +39,7 @@ public static class OnlineHud
         code.Enabled = false;
         var map = UiFactory.Rect(t, "MiniMapImage").Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(260, 260), new Vector2(1, 1));
         map.GameObject.AddComponent<RawImage>().texture = mapCamera.targetTexture;
-        if (Vehicles.VehicleSceneRegistry.Of(world) is { } registry) registry.minimap = follow;
+        if (world.FindObjectOfType<Vehicles.VehicleSceneRegistry>() is { } registry) registry.minimap = follow;
 
         // Charge, top left, with its video button.
         var gauges = UiFactory.Panel(t, "Gauges", new Color(0, 0, 0, 0.55f));
@@ -74,7 +75,14 @@ public static class OnlineHud
         resultText.rectTransform!.Stretch();
         result.GameObject.SetActive(false);
         var timer = manager.AddComponent(new ZeroToHundred { uiText = resultText, display = result.GameObject });
-        if (Vehicles.VehicleSceneRegistry.Of(world) is { } timed) timed.zeroToHundredTimer = timer;
+        if (world.FindObjectOfType<Vehicles.VehicleSceneRegistry>() is { } timed) timed.zeroToHundredTimer = timer;
+
+        // Until the own car is ready.
+        var loading = UiFactory.Panel(t, "LoadingPanel", new Color(0, 0, 0, 0.6f));
+        loading.rectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 110));
+        loading.raycastTarget = false;
+        UiFactory.Text(loading.Transform, "Text", LoadingText, 36f, TextColor).rectTransform!.Stretch();
+        if (world.FindObjectOfType<Vehicles.VehicleSceneRegistry>() is { } loads) loads.loadingPanel = loading.GameObject;
 
         BuildChat(world, t, hud, manager);
         BuildIntro(t, hud);

@@ -45,6 +45,9 @@ public class OnlineCityTests
             && remoteOfReza.visual.GetComponent<CarCustomizationApplier>()!.net is not null), "the looks were not painted");
 
         Assert.Equal(Blue, ColorPack.Pack(Registry(remoteOfSara).carColor!.material.Color.ToVector4()));
+        // The remote car's loading card and the screen's loading panel are gone once the cars are ready.
+        Assert.False(Registry(remoteOfSara).loadingPanel!.ActiveSelf);
+        Assert.False(Vehicles.VehicleSceneRegistry.Of(c[0].World)!.loadingPanel!.ActiveSelf);
         Assert.Equal(Red, ColorPack.Pack(Registry(remoteOfReza).carColor!.material.Color.ToVector4()));
         // The body paint is the car's own: the template and the other cars keep theirs.
         Assert.NotSame(Registry(remoteOfSara).carColor!.material, Registry(Binder(c[0])!.bound.Values.Single(b => b.isOwner)).carColor!.material);
@@ -69,7 +72,12 @@ public class OnlineCityTests
         // The HUD shows the save record's balance and charge; the own car is the HUD's car.
         Assert.Equal("4321", Hud(c[0]).gold!.text);
         Assert.Equal(1f, Hud(c[0]).chargeValue!.value);
-        Assert.Same(Binder(c[0])!.bound.Values.Single(b => b.isOwner).visual, Hud(c[0]).lastCreatedCar);
+        var ownCar = Binder(c[0])!.bound.Values.Single(b => b.isOwner).visual;
+        Assert.Same(ownCar, Hud(c[0]).lastCreatedCar);
+        var registry = Vehicles.VehicleSceneRegistry.Of(c[0].World)!;
+        Assert.Same(ownCar, registry.minimap!.GetComponent<PlayerCode>()!.target);
+        Assert.True(registry.minimap.GetComponent<PlayerCode>()!.Enabled);
+        Assert.Same(ownCar.GetComponent<Vehicles.CarController>(), ((ZeroToHundred)registry.zeroToHundredTimer!).carController);
     }
 
     [Fact]

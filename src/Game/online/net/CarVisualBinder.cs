@@ -139,7 +139,12 @@ public class CarVisualBinder : Component
         var visual = World.Instantiate(model, proxy.Transform.Position, proxy.Transform.Rotation);
         visual.Name = $"{car} ({proxy.DisplayName.Value})";
         if (isOwner) proxy.CmdSubmitCustomization(BuildFromPlayerPrefs());
-        else PartsComponents.Disable(visual);
+        else
+        {
+            PartsComponents.Disable(visual);
+            // A remote car shows its loading card until its look is painted.
+            if (visual.GetComponent<PlayerManager>()?.loadingPanel is { } card) card.SetActive(true);
+        }
         if (visual.GetComponent<CarController>() is { } controller) proxy.GetComponent<CarNetSync>()?.SetSource(controller);
         var rig = visual.GetComponent<CarVisualRig>() ?? visual.AddComponent<CarVisualRig>();
         rig.Configure(isOwner);
@@ -172,6 +177,7 @@ public class CarVisualBinder : Component
         var id = proxy.netId;
         yield return applier.ApplyFromProxy(proxy, baseRef, glassRef);
         _applying.Remove(id);
+        if (applier.Alive() && applier.playerManager?.loadingPanel is { } card && card.Alive()) card.SetActive(false);
     }
 
     private void OnProxyCustomizationChanged(CarProxyNet proxy)
