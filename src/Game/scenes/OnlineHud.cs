@@ -109,12 +109,14 @@ public static class OnlineHud
         hud.lastMessage.rightToLeft = true;
         hud.lastMessage.wrap = false;
 
-        // The panel, off screen to the right until the chat button slides it in.
-        var panel = UiFactory.Panel(t, "ChatPanel", new Color(0.06f, 0.07f, 0.1f, 0.88f));
-        var closed = new Vector2(PanelSize.X + 40, -500);
-        var open = new Vector2(-20, -500);
+        // The panel slides in from the right inside its area, which clips it while it is out.
+        var area = UiFactory.Rect(t, "ChatArea").Place(new Vector2(1, 1), new Vector2(-20, -500), PanelSize, new Vector2(1, 1));
+        area.GameObject.AddComponent<RectMask>();
+        var panel = UiFactory.Panel(area.Transform, "ChatPanel", new Color(0.06f, 0.07f, 0.1f, 0.88f));
+        var closed = new Vector2(PanelSize.X + 10, 0);
+        var open = Vector2.Zero;
         panel.rectTransform!.Place(new Vector2(1, 1), closed, PanelSize, new Vector2(1, 1));
-        var content = Stack(panel.Transform, "chatLinesContent", vertical: true, new Vector2(0.5f, 1), new Vector2(0, -16), PanelSize.X - 32, 6);
+        var content = Stack(panel.Transform, "chatLinesContent", vertical: true, new Vector2(0.5f, 1), new Vector2(-25, -16), PanelSize.X - 90, 6);
         hud.chatLinesContent = content.Transform;
         var template = UiFactory.Text(content.Transform, "ChatLine", "", 26f, TextColor, TextAnchor.MiddleRight);
         Fixed(template, 44f);
