@@ -18,7 +18,7 @@ namespace Bench;
 public sealed class HostileSoakBench : IBench
 {
     public string Name => "hostile-soak";
-    public string Description => "room server process + 32 streaming clients under floods, idle slots, half frames, random bytes, add-player repeats, join/leave churn and chat floods on loopback (--seconds S, default 60)";
+    public string Description => "room server process + 32 streaming clients under floods, idle slots, half frames, random bytes, add-player repeats, join/leave churn and chat floods on loopback (--seconds S, default 60; --only WORD runs the attacks whose name holds it, e.g. chat)";
 
     private const int GoodClients = 32;
     /// <summary>Processes the good clients run in: a player's game is its own process, and a churn of joins costs each process per world it holds.</summary>
@@ -40,7 +40,8 @@ public sealed class HostileSoakBench : IBench
             "--count", $"{GoodClients / GoodProcesses}", "--total", $"{GoodClients}", "--seconds", $"{seconds}", "--window", "4", "--room")).ToList();
         try
         {
-            Soak(seconds, port, server, good);
+            var only = Array.IndexOf(args, "--only") is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+            Soak(seconds, port, server, good, only);
         }
         finally
         {
@@ -48,7 +49,7 @@ public sealed class HostileSoakBench : IBench
         }
     }
 
-    private static void Soak(int seconds, ushort port, BenchProcess server, List<BenchProcess> good)
+    private static void Soak(int seconds, ushort port, BenchProcess server, List<BenchProcess> good, string? only)
     {
         if (good.Any(g => g.Expect("ready") is null))
         {
@@ -69,7 +70,7 @@ public sealed class HostileSoakBench : IBench
             ("add-player repeats", AddPlayerRepeats, 2),
             ("join/leave churn (valid hellos)", JoinLeave, 6),
             ("flood of valid chat lines", ChatFlood, 2),
-        };
+        }.Where(a => only is null || a.Name.Contains(only, StringComparison.OrdinalIgnoreCase)).ToArray();
         var counts = attacks.Select(_ => new Counts()).ToArray();
         var threads = new List<Thread>();
         var next = 0;
@@ -95,13 +96,16 @@ public sealed class HostileSoakBench : IBench
         foreach (var t in threads) t.Join();
 
         var latency = new RelayHistogram();
-        long received = 0;
+        long received = 0, floodLines = 0, chatLines = 0;
         var lost = 0;
         foreach (var g in good)
         {
             latency.Add(g.Expect("hist ") ?? "");
             received += long.Parse(g.Expect("received ") ?? "0", CultureInfo.InvariantCulture);
             lost += int.Parse(g.Expect("lost ") ?? "-1", CultureInfo.InvariantCulture);
+            var chat = (g.Expect("chat ") ?? "0 0").Split(' ');
+            floodLines += long.Parse(chat[0], CultureInfo.InvariantCulture);
+            chatLines += long.Parse(chat[1], CultureInfo.InvariantCulture);
         }
         server.Say("stop");
         var figures = (server.Expect("figures ") ?? "").Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
@@ -112,6 +116,9 @@ public sealed class HostileSoakBench : IBench
             Console.WriteLine($"attack {attacks[a].Name}: {counts[a].Connections} connections, {counts[a].ClosedByServer} closed by the server, {counts[a].BytesSent / 1024.0 / 1024.0:F1} MB written by the attacker");
         var expected = GoodClients * (GoodClients - 1) * 20.0 * seconds;
         Console.WriteLine($"good clients: {lost} of {GoodClients} dropped; {received / expected:F3} of the states relayed to them arrived");
+        var floodIndex = Array.FindIndex(attacks, a => a.Once == ChatFlood);
+        var floods = floodIndex >= 0 ? counts[floodIndex] : new Counts();
+        Console.WriteLine($"chat flood: {floods.Connections} flooding connections ({floods.ClosedByServer} closed by the server); the good clients got {chatLines} chat lines, {floodLines} of them from flooders ({(double)floodLines / GoodClients:F1} a client: at most each flooder's first line, judged before its flood)");
         Console.WriteLine($"good clients' relay latency during the attacks: p50 {latency.Percentile(0.5):F1} ms, p99 {latency.Percentile(0.99):F1} ms (two frames: 33.3 ms) over {latency.Total} samples");
         Console.WriteLine($"server process: {figures[1] / figures[0] / 10:F1} % of one core; peak managed heap {memory[0] / 1024.0 / 1024.0:F1} MB, peak working set {memory[1] / 1024.0 / 1024.0:F1} MB");
         Console.WriteLine($"server objects at the end: {memory[2]} spawned, {memory[3]} cars (one per good client: {GoodClients}), {memory[4]} connections");

@@ -28,6 +28,8 @@ public sealed partial class NetcodeBench : IBench
         public readonly long[] Buckets = new long[20_000];
         public long Received;
         public bool Recording;
+        /// <summary>Chat lines that reached the clients while recording, and those of them sent by a flooding attacker ("Talker ...").</summary>
+        public long ChatLines, FloodLines;
 
         public void Add(double ms) => Buckets[Math.Clamp((int)(ms * 10), 0, Buckets.Length - 1)]++;
     }
@@ -235,7 +237,7 @@ public sealed partial class NetcodeBench : IBench
         {
             var w = NewWorld(out var m, total, null, room);
             m.transport!.port = port;
-            if (room) JoinWithHello(m, $"Driver {i}");
+            if (room) JoinWithHello(m, $"Driver {i}", stats);
             m.transport.Arrived += () => arrived.Set();
             m.StartClient();
             worlds.Add((w, m));
@@ -286,6 +288,7 @@ public sealed partial class NetcodeBench : IBench
         Console.WriteLine("hist " + string.Join(",", stats.Buckets.Select((n, i) => (n, i)).Where(p => p.n > 0).Select(p => $"{p.i}:{p.n}")));
         Console.WriteLine("received " + stats.Received);
         Console.WriteLine("lost " + worlds.Count(c => !c.Manager.client.isConnected));
+        Console.WriteLine($"chat {stats.FloodLines} {stats.ChatLines}");
         while (Console.ReadLine() is { } line && line != "quit") { } // stay connected while the server sums up
         foreach (var (w, _) in worlds)
         {
@@ -364,13 +367,20 @@ public sealed partial class NetcodeBench : IBench
     }
 
     // A bench client of a room: a plain manager that is ready on connect and sends its hello.
-    private static void JoinWithHello(NetworkManager m, string name)
+    private static void JoinWithHello(NetworkManager m, string name, Stats? stats = null)
     {
         m.autoCreatePlayer = false;
         m.client.OnConnectedEvent += () => m.client.Send(new ClientHello { protocolVersion = NetMessages.ProtocolVersion, displayName = name });
         m.client.RegisterHandler<ServerWelcome>(_ => { });
         m.client.RegisterHandler<ServerKick>(_ => { });
         m.client.RegisterHandler<ChatBroadcastMsg>(_ => { });
+        // The room manager's own handler passes lines on as the world's chat notice.
+        OnlineEvents.Of(m.World).Chat += c =>
+        {
+            if (stats is not { Recording: true }) return;
+            stats.ChatLines++;
+            if (c.sender?.StartsWith("Talker", StringComparison.Ordinal) == true) stats.FloodLines++;
+        };
     }
 
     internal static int Option(string[] args, string name, int fallback)

@@ -24,6 +24,7 @@ public static class SceneCatalog
         OnlineLobbyScene.Register(world);
         RoomListScene.Register(world);
         OnlineCityScene.Register(world);
+        OnlineCannedScenes.Register(world);
         CityScene.Register(world);
         CityHaulScene.Register(world);
         CityPoliceScene.Register(world);

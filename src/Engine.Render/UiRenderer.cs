@@ -141,7 +141,9 @@ internal sealed class UiRenderer
         if (text.text.Length == 0) return;
         var sizePx = text.fontSize * node.Scale * MathF.Abs(node.Frame.Scale.Y);
         if (sizePx < 1f) return;
-        var block = _layouts.Layout(text.text, sizePx, node.ScreenRect.width, text.wrap, text.richText, text.lineSpacing);
-        _painter.Draw(block, node.ScreenRect, text.EffectiveAlignment(block.Rtl), sizePx, color);
+        var block = _layouts.Layout(text.text, sizePx, node.ScreenRect.width, text.wrap, text.richText, text.lineSpacing, text.rightToLeft);
+        var effects = text.GameObject.GetComponents<TextEffect>();
+        var style = new TextPainter.Style(color, text.fontSize, text.bold, effects.Length > 0 ? effects : null, sizePx / MathF.Max(text.fontSize, 0.01f));
+        _painter.Draw(block, node.ScreenRect, text.EffectiveAlignment(block.Rtl), sizePx, style);
     }
 }

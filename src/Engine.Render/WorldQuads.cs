@@ -87,28 +87,58 @@ internal sealed class WorldQuads
         var tex = _font.Font.Texture;
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
-        var y = total / 2f / unit;
+        var lineUnits = FontAtlas.BaseSize;
+        if (label.shadowColor is { } shadow)
+            Glyphs(label, block, position, ax, ay, total / unit, tex, tint, shadow, label.shadowOffset * lineUnits);
+        if (label.outlineColor is { } outline)
+        {
+            var w = label.outlineWidth * lineUnits;
+            foreach (var o in new[] { new Vector2(w, 0), new Vector2(-w, 0), new Vector2(0, w), new Vector2(0, -w) })
+                Glyphs(label, block, position, ax, ay, total / unit, tex, tint, outline, o);
+        }
+        Glyphs(label, block, position, ax, ay, total / unit, tex, tint, null, Vector2.Zero);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // One pass over the label's glyphs; a flat colour (outline, shadow) replaces the letters' own, moved by offset in font pixels.
+    private void Glyphs(TextMesh label, TextBlock block, Vector3 position, Vector3 ax, Vector3 ay, float totalUnits, Raylib_cs.Texture2D tex, Color tint, Color? flat, Vector2 offset)
+    {
+        var y = totalUnits / 2f + offset.Y;
+        var slant = label.italic ? 0.2f : 0f;
         foreach (var line in block.Lines)
         {
-            var x = -line.Width / 2f;
+            var x = -line.Width / 2f + offset.X;
             for (var i = 0; i < line.Visual.Length; i++)
             {
                 int cp = line.Visual[i];
                 var src = i < line.VisualToLogical.Length ? line.VisualToLogical[i] : -1;
-                var c = src >= 0 && src < block.Colors.Length && block.Colors[src] is { } tag ? tag : tint;
+                var c = flat ?? (src >= 0 && src < block.Colors.Length && block.Colors[src] is { } tag ? tag : tint);
+                if (flat is { } f) c = new Color(f.r, f.g, f.b, f.a * tint.a);
                 if (cp != ' ')
                 {
                     var (rect, off) = _font.Glyph(cp);
                     var o = position + ax * (x + off.X) + ay * (y - off.Y - rect.Height);
                     var uv = new Vector4(rect.X / tex.Width, (rect.Y + rect.Height) / tex.Height, (rect.X + rect.Width) / tex.Width, rect.Y / tex.Height);
-                    Corners(o, ax * rect.Width, ay * rect.Height, uv, RlConvert.ToRl(c));
+                    CornersSlanted(o, ax * rect.Width, ay * rect.Height, ax * (rect.Height * slant), uv, RlConvert.ToRl(c));
                 }
                 x += _font.Advance(cp, FontAtlas.BaseSize);
             }
             y -= block.LineHeight;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+    }
+
+    // Corners with the top edge moved by lean (italics).
+    private static void CornersSlanted(Vector3 o, Vector3 right, Vector3 up, Vector3 lean, Vector4 uv, Raylib_cs.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex3f(o.X, o.Y, o.Z);
+        var p = o + right;
+        Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        p = o + right + up + lean;
+        Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        p = o + up + lean;
+        Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private static void Quad(uint texture, Vector3 origin, Vector3 right, Vector3 up, Vector4 uv, Color color)

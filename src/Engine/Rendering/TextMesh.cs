@@ -23,6 +23,14 @@ public sealed class TextMesh : Renderer
     public Vector2 rectSize = new(20f, 5f);
     public bool italic;
 
+    /// <summary>An outline behind the letters (null: none), <see cref="outlineWidth"/> in line heights.</summary>
+    public Color? outlineColor;
+    public float outlineWidth = 0.04f;
+
+    /// <summary>A shadow (underlay) behind the letters (null: none), moved by <see cref="shadowOffset"/> in line heights (x right, y up).</summary>
+    public Color? shadowColor;
+    public Vector2 shadowOffset = new(0.05f, -0.05f);
+
     /// <summary>Turns the label to face the camera while drawing.</summary>
     public bool billboard;
 

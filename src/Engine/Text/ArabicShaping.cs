@@ -105,7 +105,8 @@ internal static class ArabicShaping
         {
             return false;
         }
-        return c == '\r' || BidiClassifier.Classify(c) == BidiClass.BN || c is '\u200E' or '\u200F' or '\u061C';
+        BidiClass type = BidiClassifier.Classify(c);
+        return c == '\r' || type == BidiClass.BN || BidiClassifier.IsIsolateControl(type) || c is '\u200E' or '\u200F' or '\u061C';
     }
 
     private static int Neighbour(Joining[] joining, int i, int step)

@@ -17,4 +17,8 @@ internal enum BidiClass : byte
     S,   // segment separator (tab)
     WS,  // whitespace
     ON,  // other neutrals
+    LRI, // left-to-right isolate
+    RLI, // right-to-left isolate
+    FSI, // first-strong isolate
+    PDI, // pop directional isolate
 }

@@ -28,8 +28,12 @@ internal static class BidiClassifier
             case 0x200F: return BidiClass.R;
             case 0x2028: return BidiClass.WS;
             case 0x2029: return BidiClass.B;
-            // Explicit embeddings and isolates are not supported; they are dropped like other format characters.
+            // Explicit embeddings and overrides are not supported; they are dropped like other format characters.
             case >= 0x202A and <= 0x202E: return BidiClass.BN;
+            case 0x2066: return BidiClass.LRI;
+            case 0x2067: return BidiClass.RLI;
+            case 0x2068: return BidiClass.FSI;
+            case 0x2069: return BidiClass.PDI;
             case 0x202F: return BidiClass.CS;
             case >= 0x2030 and <= 0x2034: return BidiClass.ET;
             case 0x2044: return BidiClass.CS;
@@ -80,6 +84,8 @@ internal static class BidiClassifier
     }
 
     public static bool IsStrongRtl(BidiClass c) => c is BidiClass.R or BidiClass.AL;
+
+    public static bool IsIsolateControl(BidiClass c) => c is BidiClass.LRI or BidiClass.RLI or BidiClass.FSI or BidiClass.PDI;
 
     private static bool IsArabicScript(int cp) =>
         cp is (>= 0x0600 and <= 0x06FF) or (>= 0x0750 and <= 0x077F) or (>= 0x08A0 and <= 0x08FF)

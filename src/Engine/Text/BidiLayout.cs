@@ -1,22 +1,30 @@
 namespace Engine.Text;
 
 /// <summary>
-/// Resolves embedding levels for one paragraph without explicit embeddings: the weak, bracket-pair and neutral
-/// rules of the bidirectional algorithm, then per-line reordering with combining marks kept after their base.
+/// Resolves embedding levels for one paragraph: directional isolates (LRI, RLI, FSI ... PDI) each resolved as a
+/// sequence of their own one or two levels up, embeddings and overrides ignored; the weak, bracket-pair and
+/// neutral rules of the bidirectional algorithm, then per-line reordering with combining marks kept after their base.
 /// </summary>
 internal static class BidiLayout
 {
     private const int MaxBracketDepth = 63;
+    private const int MaxDepth = 125;
 
-    /// <summary>Paragraph level: 1 when the first strong character is right-to-left (or when forced), else 0.</summary>
-    public static byte ParagraphLevel(ReadOnlySpan<BidiClass> classes, bool forceRtl)
+    /// <summary>Paragraph level: 1 when the first strong character (outside isolates) is right-to-left (or when forced), else 0.</summary>
+    public static byte ParagraphLevel(ReadOnlySpan<BidiClass> classes, bool forceRtl) =>
+        forceRtl ? (byte)1 : FirstStrong(classes, 0, classes.Length) ?? 0;
+
+    /// <summary>1 or 0 for the first strong character of [from, to), skipping isolates; null when there is none.</summary>
+    private static byte? FirstStrong(ReadOnlySpan<BidiClass> classes, int from, int to)
     {
-        if (forceRtl)
+        for (int i = from; i < to; i++)
         {
-            return 1;
-        }
-        foreach (BidiClass c in classes)
-        {
+            BidiClass c = classes[i];
+            if (c is BidiClass.LRI or BidiClass.RLI or BidiClass.FSI)
+            {
+                i = MatchingPdi(classes, i, to);
+                continue;
+            }
             if (c == BidiClass.L)
             {
                 return 0;
@@ -26,7 +34,29 @@ internal static class BidiLayout
                 return 1;
             }
         }
-        return 0;
+        return null;
+    }
+
+    /// <summary>Index of the PDI closing the isolate opened at <paramref name="initiator"/>, or <paramref name="to"/> when it runs to the end.</summary>
+    private static int MatchingPdi(ReadOnlySpan<BidiClass> classes, int initiator, int to)
+    {
+        int depth = 0;
+        for (int j = initiator + 1; j < to; j++)
+        {
+            if (classes[j] is BidiClass.LRI or BidiClass.RLI or BidiClass.FSI)
+            {
+                depth++;
+            }
+            else if (classes[j] == BidiClass.PDI)
+            {
+                if (depth == 0)
+                {
+                    return j;
+                }
+                depth--;
+            }
+        }
+        return to;
     }
 
     /// <summary>Resolved level of every character of <paramref name="text"/> (one paragraph).</summary>
@@ -34,36 +64,14 @@ internal static class BidiLayout
     {
         int n = classes.Length;
         var levels = new byte[n];
+        var resolved = new bool[n];
+        ResolveSequence(text, classes, 0, n, paragraphLevel, levels, resolved);
 
-        // Format characters take no part in resolution; work on the rest in a compact sequence.
-        var map = new List<int>(n);
-        for (int i = 0; i < n; i++)
-        {
-            if (classes[i] != BidiClass.BN)
-            {
-                map.Add(i);
-            }
-        }
-        int m = map.Count;
-        var t = new BidiClass[m];
-        for (int k = 0; k < m; k++)
-        {
-            t[k] = classes[map[k]];
-        }
-        BidiClass e = (paragraphLevel & 1) == 0 ? BidiClass.L : BidiClass.R;
-
-        ResolveWeak(t, e);
-        ResolveBrackets(text, map, classes, t, e);
-        ResolveNeutrals(t, e);
-
-        for (int k = 0; k < m; k++)
-        {
-            levels[map[k]] = LevelOf(t[k], paragraphLevel);
-        }
+        // Format characters take the level of what comes before them.
         byte last = paragraphLevel;
         for (int i = 0; i < n; i++)
         {
-            if (classes[i] == BidiClass.BN)
+            if (!resolved[i])
             {
                 levels[i] = last;
             }
@@ -73,6 +81,64 @@ internal static class BidiLayout
             }
         }
         return levels;
+    }
+
+    // One isolating run sequence over [from, to) at the given level; each isolate inside is resolved on its own a level or two up.
+    private static void ResolveSequence(string text, BidiClass[] classes, int from, int to, byte level, byte[] levels, bool[] resolved)
+    {
+        var map = new List<int>(to - from);
+        for (int i = from; i < to; i++)
+        {
+            BidiClass c = classes[i];
+            if (c == BidiClass.BN)
+            {
+                continue;
+            }
+            map.Add(i);
+            if (c is not (BidiClass.LRI or BidiClass.RLI or BidiClass.FSI))
+            {
+                continue;
+            }
+            int pdi = MatchingPdi(classes, i, to);
+            bool rtl = c == BidiClass.RLI || (c == BidiClass.FSI && FirstStrong(classes, i + 1, pdi) == 1);
+            int inner = rtl ? (level + 1) | 1 : (level + 2) & ~1;
+            if (inner <= MaxDepth)
+            {
+                ResolveSequence(text, classes, i + 1, pdi, (byte)inner, levels, resolved);
+            }
+            else
+            {
+                for (int j = i + 1; j < pdi; j++)
+                {
+                    levels[j] = level;
+                    resolved[j] = true;
+                }
+            }
+            if (pdi < to)
+            {
+                map.Add(pdi);
+            }
+            i = pdi;
+        }
+        int m = map.Count;
+        var t = new BidiClass[m];
+        for (int k = 0; k < m; k++)
+        {
+            BidiClass c = classes[map[k]];
+            // The isolate's own controls count as neutrals of the sequence around it.
+            t[k] = BidiClassifier.IsIsolateControl(c) ? BidiClass.ON : c;
+        }
+        BidiClass e = (level & 1) == 0 ? BidiClass.L : BidiClass.R;
+
+        ResolveWeak(t, e);
+        ResolveBrackets(text, map, classes, t, e);
+        ResolveNeutrals(t, e);
+
+        for (int k = 0; k < m; k++)
+        {
+            levels[map[k]] = LevelOf(t[k], level);
+            resolved[map[k]] = true;
+        }
     }
 
     /// <summary>
@@ -91,7 +157,7 @@ internal static class BidiLayout
                 line[i - start] = paragraphLevel;
                 trailing = true;
             }
-            else if (trailing && c is BidiClass.WS or BidiClass.BN)
+            else if (trailing && (c is BidiClass.WS or BidiClass.BN || BidiClassifier.IsIsolateControl(c)))
             {
                 line[i - start] = paragraphLevel;
             }

@@ -3,7 +3,9 @@ namespace Engine.UI;
 /// <summary>
 /// A string drawn inside its rectangle, wrapped into lines. Persian and other right-to-left
 /// paragraphs are shaped and laid out right to left; with <see cref="richText"/> the tags
-/// &lt;color=#RRGGBB&gt;...&lt;/color&gt; colour parts of it.
+/// &lt;color=...&gt; and &lt;size=...&gt; colour and size parts of it (see <see cref="RichText"/>).
+/// A <see cref="rightToLeft"/> label lays every line out right to left, Latin starts included, and
+/// reads its tags mirrored. <see cref="Outline"/> and <see cref="Shadow"/> on the object draw behind it.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -21,6 +23,12 @@ public sealed class Text : Graphic
 
     public bool richText = true;
 
+    /// <summary>Every line right to left whatever its first letter, with mirrored tags (">color=white<" ... ">/color<").</summary>
+    public bool rightToLeft;
+
+    public bool bold;
+    public bool italic;
+
     /// <summary>Lines wrap at the rectangle's width; when false each paragraph stays on one line.</summary>
     public bool wrap = true;
 
@@ -31,7 +39,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            var plain = richText ? RichText.Strip(_text, out _) : _text;
+            var plain = richText ? RichText.Strip(_text, out _, out _, rightToLeft) : _text;
             return plain.Split('\n').Select(l => TextMeasure.Width(l, fontSize)).DefaultIfEmpty(0f).Max();
         }
     }
@@ -45,7 +53,7 @@ public sealed class Text : Graphic
     /// <summary>The alignment as drawn for a paragraph of the given direction.</summary>
     public TextAnchor EffectiveAlignment(bool rtl)
     {
-        if (!rtl || !mirrorForRtl) return alignment;
+        if (!(rtl || rightToLeft) || !mirrorForRtl) return alignment;
         return alignment switch
         {
             TextAnchor.UpperLeft => TextAnchor.UpperRight,

@@ -132,20 +132,24 @@ public static class CityScene
     /// <summary>The road map on a plane far below the city, a camera over it on the minimap layer, and the player's icon.</summary>
     private static void Minimap(World world, CitySceneRefs refs)
     {
+        (refs.miniMapPlane, refs.playerIcon, refs.miniMapCamera) = MinimapParts(world);
+        refs.miniMapOne = refs.playerIcon;
+    }
+
+    /// <summary>The minimap's plane with the road map, the player's arrow and the camera that draws them into a texture.</summary>
+    internal static (GameObject Plane, GameObject Icon, Camera Camera) MinimapParts(World world)
+    {
         var mat = new Material(Shader.Unlit) { Name = "Road map" };
         mat.SetTexture("_MainTex", CityRoadMap.Paint(1024));
         var w = MaxX - MinX + 200;
         var d = MaxZ - MinZ + 200;
         var plane = MeshRenderer.Create(world, "MiniMapPlane", Primitives.Plane(w, d), mat, new Vector3((MinX + MaxX) / 2f, MinimapHeight, (MinZ + MaxZ) / 2f));
         plane.GameObject.Layer = MinimapLayer;
-        refs.miniMapPlane = plane.GameObject;
 
         var iconMat = new Material(Shader.Unlit) { Name = "Player icon" };
         iconMat.SetColor("_Color", new Color(1f, 0.25f, 0.2f));
         var icon = MeshRenderer.Create(world, "PlayerIcon", CityMinimap.Arrow(), iconMat, new Vector3(0, MinimapHeight + 7, 0));
         icon.GameObject.Layer = MinimapLayer;
-        refs.playerIcon = icon.GameObject;
-        refs.miniMapOne = icon.GameObject;
 
         var camObject = new GameObject(world, "MiniMapCamera") { Layer = MinimapLayer };
         var cam = camObject.AddComponent<Camera>();
@@ -158,7 +162,7 @@ public static class CityScene
         cam.farClipPlane = 200f;
         camObject.Transform.Position = new Vector3(0, MinimapHeight + 60, 0);
         camObject.Transform.Rotation = MathUtil.Euler(90, 0, 0);
-        refs.miniMapCamera = cam;
+        return (plane.GameObject, icon.GameObject, cam);
     }
 
     private static Text Readout(World world, CitySceneRefs refs)

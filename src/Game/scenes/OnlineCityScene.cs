@@ -6,7 +6,7 @@ using Vehicles;
 /// <summary>
 /// The online city "Local Game": the city's roads, blocks and buildings under its sky, the six car
 /// starting points on the object tagged "SpawnPoints", the spawn service, the room's bounds, the
-/// follow camera with the vehicle registry, and the visual-car binder.
+/// follow camera with the vehicle registry, the visual-car binder and the online screen with its chat.
 /// </summary>
 public static class OnlineCityScene
 {
@@ -32,11 +32,19 @@ public static class OnlineCityScene
         (rs.Fog, rs.FogColor, rs.FogDensity) = (true, new Color(0.8f, 0.86f, 0.92f), 0.0032f);
         rs.AmbientLight = new Color(0.42f, 0.44f, 0.5f);
         rs.CustomReflection = CarTemplates.Assets(world).g2_ref;
-        Light.CreateSun(world, "Sun", new Color(1f, 0.95f, 0.86f), 1.1f, new Vector3(48, -30, 0));
+        var sun = Light.CreateSun(world, "Sun", new Color(1f, 0.95f, 0.86f), 1.1f, new Vector3(48, -30, 0));
 
         BuildGround(world);
         BuildRoom(world);
         OnlineCityExit.Build(world);
+        if (world.FindWithTag(ChatUIManager.Tag)?.GetComponent<ChatUIManager>() is { } hud)
+        {
+            hud.DirectionalLight = sun.GameObject;
+            hud.MorningSky = rs.Skybox;
+            hud.NightSky = RenderSettings.GradientSky(new Color(0.01f, 0.02f, 0.06f), new Color(0.06f, 0.07f, 0.12f), new Color(0.03f, 0.03f, 0.04f));
+            hud.DayRef = rs.CustomReflection;
+            hud.NightRef = TexturePainter.Reflection("Online night", new Color(0.04f, 0.05f, 0.1f), new Color(0.25f, 0.22f, 0.3f), new Color(0.02f, 0.02f, 0.03f), 5);
+        }
     }
 
     /// <summary>What the room needs of the scene, on any ground: the starting points, the spawn service, the bounds, the camera and registry, the binder.</summary>
@@ -62,9 +70,23 @@ public static class OnlineCityScene
         var registry = new GameObject(world, "VehicleManager").AddComponent<VehicleSceneRegistry>();
         registry.RegisterCamera(follow);
 
-        new GameObject(world, "CarVisualBinder").AddComponent<CarVisualBinder>();
+        var binder = new GameObject(world, "CarVisualBinder").AddComponent<CarVisualBinder>();
+        var assets = CarTemplates.Assets(world);
+        (binder.baseRef, binder.glassRef) = (assets.baseRef, assets.DayRef);
+        binder.startRace = assets.flash;
+        OnlineHud.Build(world);
         RaceTracks.Build(world);
         DuelPanels.Build(world);
+        SceneWidgets.ArrangeAll(world);
+    }
+
+    /// <summary>The pose of starting point i (limited to the six).</summary>
+    public static global::SpawnPose SpawnPose(World world, int i)
+    {
+        var holder = world.FindWithTag(PlayerSpawnPoint.Tag)?.GetComponent<PlayerSpawnPoint>();
+        if (holder is null || holder.spawnPoints.Count == 0) return global::SpawnPose.Default;
+        var p = holder.spawnPoints[Math.Clamp(i, 0, holder.spawnPoints.Count - 1)];
+        return new global::SpawnPose(p.Transform.Position, p.Transform.Rotation);
     }
 
     /// <summary>Six points in the two lanes of the avenue north of the city's start, two by two, facing along it.</summary>

@@ -18,6 +18,9 @@ internal sealed class TcpPeer : TransportPeer
     public const long MaxInboxBytes = 256 * 1024;
 
     private const long LingerMilliseconds = 2000;
+    /// <summary>Bytes a closing peer may still send before its socket is dropped at once: a flooder that was closed on must not keep the network thread reading.</summary>
+    public const long MaxLingerDiscardBytes = 64 * 1024;
+    private long _lingerDiscarded;
 
     private readonly object _gate = new();
     private readonly PeerBuffer _inbox = new();
@@ -197,8 +200,8 @@ internal sealed class TcpPeer : TransportPeer
         {
             if (_sendShut)
             {
-                // Closing: what still comes is dropped; the far end's end finishes the close.
-                if (n == 0 || error != SocketError.Success) DisposeLocked();
+                // Closing: what still comes is dropped; the far end's end finishes the close, or sending on past the limit does.
+                if (n == 0 || error != SocketError.Success || (_lingerDiscarded += n) > MaxLingerDiscardBytes) DisposeLocked();
                 return;
             }
             if (error != SocketError.Success || n == 0)

@@ -37,6 +37,9 @@ public class PersianShaperTests
         // Brackets and guillemets mirror in right-to-left runs.
         { "(سکه)", "(\uFEEA\uFB91\uFEB3)" },
         { "«سکه»", "«\uFEEA\uFB91\uFEB3»" },
+        // A bracketed word after a Persian word, inside and outside guillemets: both pairs enclose their words.
+        { "کرایه (سکه)", "(\uFEEA\uFB91\uFEB3) \uFEEA\uFBFE\uFE8D\uFEAE\uFB90" },
+        { "«کرایه (سکه)»", "«(\uFEEA\uFB91\uFEB3) \uFEEA\uFBFE\uFE8D\uFEAE\uFB90»" },
         // Left-to-right paragraphs stay as they are around a Persian word.
         { "Level 5", "Level 5" },
         { "Speed: 120 km/h (max)", "Speed: 120 km/h (max)" },
@@ -74,6 +77,26 @@ public class PersianShaperTests
         Assert.Equal("5 Level", PersianShaper.Shape("5 Level"));
         Assert.Equal("Level 5", PersianShaper.Shape("5 Level", forceRtl: true));
         Assert.Equal("Level 5", PersianShaper.Shape("Level 5", forceRtl: true));
+    }
+
+    [Theory]
+    // An isolated name keeps its own order inside a Persian line; without the isolate the bracket splits it.
+    [InlineData("بازیکن \"\u2068[IR]Ali\u2069\" وارد شد", "\uFEAA\uFEB7 \uFEA9\uFEAD\uFE8D\uFEED \"[IR]Ali\" \uFEE6\uFB91\uFBFE\uFEAF\uFE8E\uFE91")]
+    [InlineData("بازیکن \"[IR]Ali\" وارد شد", "\uFEAA\uFEB7 \uFEA9\uFEAD\uFE8D\uFEED \"Ali[IR]\" \uFEE6\uFB91\uFBFE\uFEAF\uFE8E\uFE91")]
+    [InlineData("\u2068Ali\u2069: سلام", "\uFEE1\uFEFC\uFEB3 :Ali")]
+    [InlineData("a \u2067ب ج\u2069 c", "a \uFE9D \uFE8F c")]
+    [InlineData("سلام \u2066a (b\u2069 خوب", "\uFE8F\uFEEE\uFEA7 a (b \uFEE1\uFEFC\uFEB3")]
+    public void IsolatesKeepTheirOwnDirectionAsOneUnit(string logical, string expected)
+    {
+        Assert.Equal(Hex(expected), Hex(PersianShaper.Shape(logical)));
+    }
+
+    [Theory]
+    [InlineData("Ali: سلام", "\uFEE1\uFEFC\uFEB3 :Ali")]
+    [InlineData("gg خوب بود", "\uFEA9\uFEEE\uFE91 \uFE8F\uFEEE\uFEA7 gg")]
+    public void ChatLinesForcedRightToLeftEvenWhenTheyStartWithLatin(string logical, string expected)
+    {
+        Assert.Equal(Hex(expected), Hex(PersianShaper.Shape(logical, forceRtl: true)));
     }
 
     [Theory]

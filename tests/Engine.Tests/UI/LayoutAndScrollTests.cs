@@ -143,7 +143,8 @@ public class LayoutAndScrollTests
         { "plain", "plain", new string?[] { null } },
         { "<color=#FF0000>قرمز</color> و سبز", "قرمز و سبز", new string?[] { "#FF0000FF", null } },
         { "a<color=#00FF00>b<color=#0000FF80>c</color>d</color>e", "abcde", new string?[] { null, "#00FF00FF", "#0000FF80", "#00FF00FF", null } },
-        { "<color=red>x</color>", "<color=red>x</color>", new string?[] { null } },
+        { "<color=reddish>x</color>", "<color=reddish>x</color>", new string?[] { null } },
+        { "<color=white>a</color><color=yellow>b</color>", "ab", new string?[] { "#FFFFFFFF", "#FFEB04FF" } },
         { "<color=#12>x", "<color=#12>x", new string?[] { null } },
         { "x</color>", "x</color>", new string?[] { null } },
     };
@@ -155,5 +156,31 @@ public class LayoutAndScrollTests
         var runs = RichText.Parse(source);
         Assert.Equal(plain, string.Concat(runs.Select(r => r.Text)));
         Assert.Equal(colours, runs.Select(r => r.Color?.ToHex()).ToArray());
+    }
+
+    [Fact]
+    public void RichTextSizesAndMirroredTagsOfRightToLeftLabels()
+    {
+        var plain = RichText.Strip("a<size=40>b<size=50%>c</size></size>d", out _, out var sizes, mirrored: false);
+        Assert.Equal("abcd", plain);
+        Assert.Equal(new TextSize?[] { null, new TextSize(40, false), new TextSize(50, true), null }, sizes);
+
+        // A right-to-left label reads its tags mirrored: the sender between ">/color<" and ">color=white<" is white.
+        plain = RichText.Strip(">/color< Ali >color=white< : سلام", out var colors, out _, mirrored: true);
+        Assert.Equal(" Ali  : سلام", plain);
+        Assert.Equal(new string?[] { "#FFFFFFFF", "#FFFFFFFF", "#FFFFFFFF", "#FFFFFFFF", "#FFFFFFFF" }, colors.Take(5).Select(c => c?.ToHex()).ToArray());
+        Assert.All(colors.Skip(5), c => Assert.Null(c));
+    }
+
+    [Theory]
+    [InlineData("<color=red>hi</color>", false)]
+    [InlineData(">color=red<hi>/color<", true)]
+    [InlineData("a <size=90>b", false)]
+    public void EscapedPlayerTextShowsAsTypedInBothReadings(string typed, bool mirrored)
+    {
+        var plain = RichText.Strip(RichText.Escape(typed), out var colors, out var sizes, mirrored);
+        Assert.Equal(typed, plain.Replace("\u200B", ""));
+        Assert.All(colors, c => Assert.Null(c));
+        Assert.All(sizes, s => Assert.Null(s));
     }
 }

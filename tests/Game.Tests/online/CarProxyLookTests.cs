@@ -45,7 +45,7 @@ public class CarProxyLookTests
     }
 
     [Fact]
-    public void A_submitted_look_reaches_every_client_and_is_announced_once()
+    public void A_submitted_look_reaches_every_client_and_each_look_is_announced_once()
     {
         using var room = new RoomRig(withCity: true);
         var c = Started(room, "Sara", "Reza");
@@ -55,22 +55,37 @@ public class CarProxyLookTests
         {
             if (p.World == viewer) announced.Add((p.BodyColor.Value, p.CustomReady.Value));
         }
+        uint watched = 0;
+        void OnLookOf(CarProxyNet p)
+        {
+            if (p.World == viewer && p.netId == watched) announced.Add((p.BodyColor.Value, p.CustomReady.Value));
+        }
         viewer.Run(() => CarProxyNet.OnAnyCustomizationChanged += OnLook);
         try
         {
             var own = OwnProxy(c[0])!;
-            own.CmdSubmitCustomization(Look(0x11223344, 1, 0, 1));
+            watched = own.netId;
             var seen = c[1].client.spawned[own.netId].GetComponent<CarProxyNet>()!;
+            // The owner's car sends the look of its save record as soon as it is built (white for a car without one).
+            Assert.True(room.StepUntil(() => seen.CustomReady.Value && seen.BodyColor.Value == 0xFFFFFFFF));
+            room.Step();
+            Assert.Contains((0xFFFFFFFFu, true), announced);
+            announced.Clear();
+            viewer.Run(() => CarProxyNet.OnAnyCustomizationChanged -= OnLook);
+            viewer.Run(() => CarProxyNet.OnAnyCustomizationChanged += OnLookOf);
+            own.CmdSubmitCustomization(Look(0x11223344, 1, 0, 1));
             Assert.True(room.StepUntil(() => seen.selectedItems.Value == "1,0,1"));
             Assert.Equal((0x11223344u, (ushort)300, (byte)12, (byte)1), (seen.BodyColor.Value, seen.PoostehNum.Value, seen.TireNum.Value, seen.SeparA.Value));
-            // The ready flag comes before the look in the order: its announcement still sees the old colour.
-            Assert.Equal([(0u, true)], announced);
+            // The look is announced once, with all of its values in.
+            room.Step();
+            Assert.Equal([(0x11223344u, true)], announced);
 
-            // A second look changes the variables, but the flag stays true, so nothing is announced.
+            // A second look is announced again, so the car is repainted.
             own.CmdSubmitCustomization(Look(0x55667788));
             Assert.True(room.StepUntil(() => seen.BodyColor.Value == 0x55667788));
+            room.Step();
             Assert.Equal("", seen.selectedItems.Value);
-            Assert.Single(announced);
+            Assert.Equal([(0x11223344u, true), (0x55667788u, true)], announced);
 
             // Only the owner's command counts.
             var other = c[1].client.spawned[own.netId].GetComponent<CarProxyNet>()!;
@@ -81,6 +96,7 @@ public class CarProxyLookTests
         finally
         {
             viewer.Run(() => CarProxyNet.OnAnyCustomizationChanged -= OnLook);
+            viewer.Run(() => CarProxyNet.OnAnyCustomizationChanged -= OnLookOf);
         }
     }
 

@@ -136,19 +136,21 @@ public class RoomHandshakeTests
         talker.Send(new ClientHello { protocolVersion = 1, displayName = "Reza", premium = 1 });
         Assert.True(room.StepUntil(() => room.Server.lobbyPlayers.Count == 1));
         talker.Send(new ChatSendMsg { text = "" });
-        talker.Send(new ChatSendMsg { text = "سلام" });
-        Assert.True(room.StepUntil(() => talker.lines.Count == 2));
-        Assert.Equal(("Reza", "", (byte)2), (talker.lines[0].sender, talker.lines[0].text, talker.lines[0].badge));
-        Assert.Equal("سلام", talker.lines[1].text);
-        Assert.True(room.StepUntil(() => quiet.lines.Count == 2));
+        talker.Send(new ChatSendMsg { text = "  سلام  " });
+        Assert.True(room.StepUntil(() => talker.lines.Count == 1));
+        for (var i = 0; i < 10; i++) room.Step();
+        // The empty line is dropped; the other goes out trimmed.
+        Assert.Equal(("Reza", "سلام", (byte)2), (talker.lines[0].sender, talker.lines[0].text, talker.lines[0].badge));
+        Assert.Single(talker.lines);
+        Assert.True(room.StepUntil(() => quiet.lines.Count == 1));
         Assert.DoesNotContain(quiet.lines.Concat(talker.lines), l => l.text == "before my hello");
 
         // A display name grants nothing: "Developer" is an ordinary player.
         quiet.Send(new ClientHello { protocolVersion = 1, displayName = "Developer" });
         Assert.True(room.StepUntil(() => room.Server.lobbyPlayers.Count == 2));
         quiet.Send(new ChatSendMsg { text = "hi" });
-        Assert.True(room.StepUntil(() => talker.lines.Count == 3));
-        Assert.Equal(("Developer", (byte)1), (talker.lines[2].sender, talker.lines[2].badge));
+        Assert.True(room.StepUntil(() => talker.lines.Count == 2));
+        Assert.Equal(("Developer", (byte)1), (talker.lines[1].sender, talker.lines[1].badge));
     }
 
     [Fact]

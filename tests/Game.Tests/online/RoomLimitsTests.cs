@@ -76,7 +76,7 @@ public class RoomLimitsTests
     }
 
     [Fact]
-    public void A_flood_of_valid_chat_lines_reaches_the_room_at_the_chat_rate_and_drops_no_one()
+    public void A_flood_of_valid_chat_lines_warns_mutes_and_drops_the_flooder_and_the_others_never_see_it()
     {
         using var room = new RoomRig();
         var listener = room.Bare();
@@ -85,21 +85,16 @@ public class RoomLimitsTests
         listener.Send(Hello("Sara"));
         talker.Send(Hello("Reza"));
         Assert.True(room.StepUntil(() => listener.welcomes.Count == 1 && talker.welcomes.Count == 1));
-        for (var i = 0; i < (int)ServerNetworkManager.ChatBurst + ServerNetworkManager.MaxChatLinesOverRate - 1; i++) talker.Send(new ChatSendMsg { text = $"line {i}" });
-        Assert.True(room.StepUntil(() => listener.lines.Count >= (int)ServerNetworkManager.ChatBurst));
-        for (var i = 0; i < 10; i++) room.Step();
-        Assert.Equal(Enumerable.Range(0, (int)ServerNetworkManager.ChatBurst).Select(i => $"line {i}"), listener.lines.Select(l => l.text));
+        talker.Send(new ChatSendMsg { text = "first" });
+        Assert.True(room.StepUntil(() => listener.lines.Any(l => l.text == "first")));
 
-        // The budget fills again with time: two lines a second.
-        for (var i = 0; i < 60; i++) room.Step(1f / 30f);
-        talker.Send(new ChatSendMsg { text = "later" });
-        Assert.True(room.StepUntil(() => listener.lines.Any(l => l.text == "later")));
-        Assert.True(talker.Connected && listener.Connected);
-
-        // A program that keeps flooding is dropped; the others stay.
-        for (var i = 0; i < 200; i++) talker.Send(new ChatSendMsg { text = "flood" });
+        for (var i = 0; i < 400; i++) talker.Send(new ChatSendMsg { text = $"flood {i}" });
         Assert.True(room.StepUntil(() => talker.Gone), "the flooder stayed");
-        Assert.True(room.ServerLogged("floods the chat; dropped."));
+        for (var i = 0; i < 10; i++) room.Step();
+        Assert.True(room.ServerLogged("floods the chat while muted; dropped."));
+        Assert.Contains(talker.lines, l => l.badge == 0 && l.text == ServerNetworkManager.WarnText);
+        Assert.Contains(talker.lines, l => l.badge == 0 && l.text == string.Format(ServerNetworkManager.MuteText, 200));
+        Assert.DoesNotContain(listener.lines, l => l.text!.StartsWith("flood", StringComparison.Ordinal));
         Assert.True(listener.Connected);
     }
 }

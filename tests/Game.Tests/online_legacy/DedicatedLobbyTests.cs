@@ -157,17 +157,21 @@ public class DedicatedLobbyTests
     }
 
     [Fact]
-    public void Chat_lines_pass_the_current_stacks_rate_and_policy_and_a_flooder_is_dropped()
+    public void Chat_lines_pass_the_current_stacks_policy_and_a_flooder_is_warned_muted_and_dropped()
     {
         using var rig = new LegacyRig();
         var server = rig.Dedicated(RawMaster.DeadPort(), RawMaster.DeadPort());
         var sara = Client(rig, server, "Sara");
         var conn = server.server.connections.Values.Single();
         var verdict = server.JudgeChat(conn, new string('x', 500));
-        Assert.Equal(Kestrune.Net.ChatVerdictKind.Allow, verdict!.Value.kind);
-        Assert.Equal(Kestrune.Net.ChatPolicy.MaxLineLength, verdict.Value.text.Length);
-        var passed = 1 + Enumerable.Range(0, 200).Count(_ => server.JudgeChat(conn, "سلام") is not null);
-        Assert.Equal((int)Kestrune.Net.ServerNetworkManager.ChatBurst, passed);
+        Assert.Equal(Kestrune.Net.VerdictType.Allow, verdict!.Value.type);
+        Assert.Equal(server.chat.MaxChars, verdict.Value.cleaned.Length);
+        var seen = new HashSet<Kestrune.Net.VerdictType>();
+        for (var i = 0; i < 2000 && !seen.Contains(Kestrune.Net.VerdictType.DropSender); i++)
+            seen.Add(server.JudgeChat(conn, "سلام " + i)!.Value.type);
+        Assert.Contains(Kestrune.Net.VerdictType.WarnToSender, seen);
+        Assert.Contains(Kestrune.Net.VerdictType.MutedToSender, seen);
+        Assert.Contains(Kestrune.Net.VerdictType.DropSender, seen);
         Assert.True(rig.StepUntil(() => !sara.client.active));
         Assert.True(server.World.Log.Contains("floods the chat"));
         Assert.True(rig.StepUntil(() => !server.server.active || server.server.connections.Count == 0));

@@ -53,6 +53,29 @@ public class HostilePeerTests
     }
 
     [Fact]
+    public void A_dropped_peer_that_keeps_sending_is_cut_off_instead_of_read_through_its_close()
+    {
+        using var net = new NetWorlds(tcp: true);
+        var server = EchoServer(net);
+        // The game closes on a peer it judged, as the chat policy's drop does.
+        server.server.RegisterHandler<TestChat>((conn, _) => conn.Disconnect());
+        using var attacker = new RawPeer(net.Port);
+        var w = new NetWriter();
+        new TestChat("bye", 1).Write(w);
+        attacker.Send(RawPeer.Frame(TestChat.Kind, w.AsSpan()));
+        var keepAlive = RawPeer.Frame((ushort)MessageKind.KeepAlive);
+        var chunk = Enumerable.Range(0, 32 * 1024 / keepAlive.Length).SelectMany(_ => keepAlive).ToArray();
+        long sent = 0;
+        var flood = Task.Run(() =>
+        {
+            while (sent < 200L * 1024 * 1024 && attacker.Send(chunk)) sent += chunk.Length;
+        });
+        Assert.True(net.StepUntil(() => flood.IsCompleted, maxFrames: 2000));
+        // Without the cut the server would read and drop what comes for its whole linger time.
+        Assert.True(sent < 200L * 1024 * 1024, $"the attacker wrote {sent / 1024 / 1024} MB after its drop");
+    }
+
+    [Fact]
     public void A_flood_of_valid_frames_from_one_peer_leaves_another_client_s_echo_within_two_frames_of_its_usual_time()
     {
         using var net = new NetWorlds(tcp: true);

@@ -29,31 +29,31 @@ public partial class CarProxyNet : NetworkBehaviour
     public readonly SyncVar<int> PlayerIndex = new(-1, hook: nameof(OnProfile));
     public readonly SyncVar<bool> CustomReady = new(false, hook: nameof(OnCustomReady));
 
-    // Look (13-36), as the owner's payload reported it.
-    public readonly SyncVar<uint> BodyColor = new(0);
-    public readonly SyncVar<uint> PoostehColor = new(0);
-    public readonly SyncVar<uint> GlassColor = new(0);
-    public readonly SyncVar<uint> SpoilerColor = new(0);
-    public readonly SyncVar<uint> EgzozColor = new(0);
-    public readonly SyncVar<uint> GlassStickerColor = new(0);
-    public readonly SyncVar<uint> UnderLightColor = new(0);
-    public readonly SyncVar<ushort> PoostehNum = new(0);
-    public readonly SyncVar<ushort> GlassStickerNum = new(0);
-    public readonly SyncVar<byte> SpoilerNum = new(0);
-    public readonly SyncVar<byte> FrontLight = new(0);
-    public readonly SyncVar<byte> RearLight = new(0);
-    public readonly SyncVar<byte> EgzozNum = new(0);
-    public readonly SyncVar<byte> BodyKitNum = new(0);
-    public readonly SyncVar<byte> FrontBumperNum = new(0);
-    public readonly SyncVar<byte> RearBumperNum = new(0);
-    public readonly SyncVar<byte> HoodNum = new(0);
-    public readonly SyncVar<byte> SkidNum = new(0);
-    public readonly SyncVar<byte> TireNum = new(0);
-    public readonly SyncVar<byte> SeparA = new(0);
-    public readonly SyncVar<byte> SeparJ = new(0);
-    public readonly SyncVar<byte> UnderLightOn = new(0);
-    public readonly SyncVar<byte> GlassStickerOn = new(0);
-    public readonly SyncVar<string?> selectedItems = new(null);
+    // Look (13-36), as the owner's payload reported it; a changed value after the first look is a new look.
+    public readonly SyncVar<uint> BodyColor = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<uint> PoostehColor = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<uint> GlassColor = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<uint> SpoilerColor = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<uint> EgzozColor = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<uint> GlassStickerColor = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<uint> UnderLightColor = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<ushort> PoostehNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<ushort> GlassStickerNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> SpoilerNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> FrontLight = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> RearLight = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> EgzozNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> BodyKitNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> FrontBumperNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> RearBumperNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> HoodNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> SkidNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> TireNum = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> SeparA = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> SeparJ = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> UnderLightOn = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<byte> GlassStickerOn = new(0, hook: nameof(OnLook));
+    public readonly SyncVar<string?> selectedItems = new(null, hook: nameof(OnLook));
 
     /// <summary>A proxy's profile changed in the current world.</summary>
     public static event Action<CarProxyNet>? OnAnyProfileChanged
@@ -99,6 +99,13 @@ public partial class CarProxyNet : NetworkBehaviour
     public void CmdSubmitCustomization(CustomizationPayload p)
     {
         if (SendCmdSubmitCustomization(p)) return;
+        StoreLook(p);
+        OnlineEvents.Of(World).RaiseCustomizationChanged(this);
+    }
+
+    /// <summary>The look variables from a payload, the ready flag last.</summary>
+    public void StoreLook(CustomizationPayload p)
+    {
         BodyColor.Value = p.bodyColor;
         PoostehColor.Value = p.poostehColor;
         GlassColor.Value = p.glassColor;
@@ -124,7 +131,6 @@ public partial class CarProxyNet : NetworkBehaviour
         GlassStickerOn.Value = p.glassStickerOn;
         selectedItems.Value = ItemsText(p.selectedItems);
         CustomReady.Value = true;
-        OnlineEvents.Of(World).RaiseCustomizationChanged(this);
     }
 
     /// <summary>The extra objects as decimal numbers joined by ",", at most <see cref="CustomizationPayload.MaxSelectedItems"/> of them.</summary>
@@ -151,13 +157,27 @@ public partial class CarProxyNet : NetworkBehaviour
 
     public override void OnStartAuthority() => AnnounceProfile();
 
-    // Lines go to the online HUD, which this build does not have yet: they are dropped.
-    private static void OnChatBroadcast(ChatBroadcastMsg m) { }
+    // Lines go to the online HUD through the world's chat notice; without a HUD they are dropped.
+    private void OnChatBroadcast(ChatBroadcastMsg m) => OnlineEvents.Of(World).RaiseChat(m);
 
     private void AnnounceProfile() => OnlineEvents.Of(World).RaiseProfileChanged(this);
 
     private void OnProfile(string? old, string? now) => AnnounceProfile();
     private void OnProfile(int old, int now) => AnnounceProfile();
     private void OnProfile(bool old, bool now) => AnnounceProfile();
-    private void OnCustomReady(bool old, bool now) => OnlineEvents.Of(World).RaiseCustomizationChanged(this);
+    // A look is announced once, after the frame's updates, with all of its values in: the first one and every later change.
+    private bool _lookChanged;
+
+    private void OnCustomReady(bool old, bool now) => _lookChanged = true;
+    private void OnLook(uint old, uint now) => _lookChanged = true;
+    private void OnLook(ushort old, ushort now) => _lookChanged = true;
+    private void OnLook(byte old, byte now) => _lookChanged = true;
+    private void OnLook(string? old, string? now) => _lookChanged = true;
+
+    protected override void LateUpdate()
+    {
+        if (!_lookChanged) return;
+        _lookChanged = false;
+        if (CustomReady.Value) OnlineEvents.Of(World).RaiseCustomizationChanged(this);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -29,6 +30,11 @@ public class CarVisualBinder : Component
     public sealed record Bound(CarProxyNet proxy, GameObject visual, int carIndex, bool isOwner);
 
     public readonly Dictionary<uint, Bound> bound = new();
+    public readonly HashSet<uint> bindingInProgress = new();
+    private readonly HashSet<uint> _applying = new();
+    /// <summary>Reflection maps of painted bodies and windows, and the race button's image on name tags.</summary>
+    public Texture? baseRef, glassRef;
+    public Sprite? startRace;
     private readonly HashSet<int> _missingTemplates = new();
 
     /// <summary>The binder of the world being stepped.</summary>
@@ -45,6 +51,7 @@ public class CarVisualBinder : Component
         World.DontDestroyOnLoad(GameObject);
         World.Scenes.SceneLoaded += OnSceneLoaded;
         OnlineEvents.Of(World).ProfileChanged += OnProxyChanged;
+        OnlineEvents.Of(World).CustomizationChanged += OnProxyCustomizationChanged;
     }
 
     protected override void OnDestroy()
@@ -53,6 +60,7 @@ public class CarVisualBinder : Component
         World.RemoveService(this);
         World.Scenes.SceneLoaded -= OnSceneLoaded;
         OnlineEvents.Of(World).ProfileChanged -= OnProxyChanged;
+        OnlineEvents.Of(World).CustomizationChanged -= OnProxyCustomizationChanged;
     }
 
     private bool InGameScene => World.Scenes.ActiveName == gameSceneName;
@@ -70,7 +78,8 @@ public class CarVisualBinder : Component
             foreach (var identity in client.spawned.Values)
             {
                 if (builds == 0) break;
-                if (!identity.Alive() || bound.ContainsKey(identity.netId) || identity.GetComponent<CarProxyNet>() is not { } proxy) continue;
+                if (!identity.Alive() || bound.ContainsKey(identity.netId) || bindingInProgress.Contains(identity.netId)) continue;
+                if (identity.GetComponent<CarProxyNet>() is not { } proxy) continue;
                 TryBind(proxy);
                 if (bound.ContainsKey(identity.netId)) builds--;
             }
@@ -95,12 +104,29 @@ public class CarVisualBinder : Component
     }
 
     /// <summary>
-    /// Builds the proxy's visual car once its profile is in. A car number without a model gets the
-    /// default car (logged once per number), so that the player is seen all the same.
+    /// Builds the proxy's visual car once its profile is in (at once when it is, else by
+    /// <see cref="BindWhenReady"/>). A car number without a model gets the default car (logged once
+    /// per number), so that the player is seen all the same.
     /// </summary>
     public void TryBind(CarProxyNet proxy)
     {
-        if (!proxy.Alive() || !InGameScene || bound.ContainsKey(proxy.netId) || !proxy.ProfileReady.Value) return;
+        if (!proxy.Alive() || !InGameScene || bound.ContainsKey(proxy.netId) || bindingInProgress.Contains(proxy.netId)) return;
+        if (proxy.ProfileReady.Value) Bind(proxy);
+        else StartRoutine(BindWhenReady(proxy));
+    }
+
+    /// <summary>Waits frame by frame for the proxy's profile, then builds its car; ends without one when the proxy goes.</summary>
+    public IEnumerator BindWhenReady(CarProxyNet proxy)
+    {
+        var id = proxy.netId;
+        bindingInProgress.Add(id);
+        while (proxy.Alive() && !proxy.ProfileReady.Value) yield return null;
+        bindingInProgress.Remove(id);
+        if (proxy.Alive() && InGameScene && !bound.ContainsKey(id)) Bind(proxy);
+    }
+
+    private void Bind(CarProxyNet proxy)
+    {
         var car = proxy.CarIndex.Value;
         var model = Template(car);
         if (model is null)
@@ -112,34 +138,56 @@ public class CarVisualBinder : Component
         var isOwner = proxy.IsLocalOwner;
         var visual = World.Instantiate(model, proxy.Transform.Position, proxy.Transform.Rotation);
         visual.Name = $"{car} ({proxy.DisplayName.Value})";
-        var controller = visual.GetComponent<CarController>();
-        if (isOwner) PartsComponents.Enable(visual);
-        else PartsComponents.Disable(visual);
-        if (controller is not null)
+        if (isOwner) proxy.CmdSubmitCustomization(BuildFromPlayerPrefs());
+        else
         {
-            proxy.GetComponent<CarNetSync>()?.SetSource(controller);
-            Configure(controller, isOwner);
+            PartsComponents.Disable(visual);
+            // A remote car shows its loading card until its look is painted.
+            if (visual.GetComponent<PlayerManager>()?.loadingPanel is { } card) card.SetActive(true);
         }
+        if (visual.GetComponent<CarController>() is { } controller) proxy.GetComponent<CarNetSync>()?.SetSource(controller);
+        var rig = visual.GetComponent<CarVisualRig>() ?? visual.AddComponent<CarVisualRig>();
+        rig.Configure(isOwner);
         bound[proxy.netId] = new Bound(proxy, visual, car, isOwner);
+        TryApplyIfReady(proxy);
+    }
+
+    /// <summary>The look of the car chosen for play from its save record; a car without a record sends the default look.</summary>
+    public CustomizationPayload BuildFromPlayerPrefs()
+    {
+        var save = SaveManager.Instance;
+        var car = save?.currentShowingCarNum.currentCarForGame ?? World.Prefs.Get(PrefKeys.SelectedCar);
+        CarSaveData? record = null;
+        save?.gameData?.allCars.TryGetValue(car, out record);
+        return CustomizationPayload.FromSave(record ?? new CarSaveData(car, null, 0xFFFFFFFF));
+    }
+
+    /// <summary>Starts painting the proxy's car and builds its name tag, once its look is known; a look still waiting to be painted is not started twice.</summary>
+    public void TryApplyIfReady(CarProxyNet proxy)
+    {
+        if (!proxy.Alive() || !bound.TryGetValue(proxy.netId, out var b) || !b.visual.Alive() || !proxy.CustomReady.Value) return;
+        if (b.visual.GetComponent<CarCustomizationApplier>() is not { } applier) return;
+        if (!_applying.Add(proxy.netId)) return;
+        StartRoutine(ApplyIE(proxy, applier));
+        applier.NicknameDisplay(proxy, startRace);
+    }
+
+    private IEnumerator ApplyIE(CarProxyNet proxy, CarCustomizationApplier applier)
+    {
+        var id = proxy.netId;
+        yield return applier.ApplyFromProxy(proxy, baseRef, glassRef);
+        _applying.Remove(id);
+        if (applier.Alive() && applier.playerManager?.loadingPanel is { } card && card.Alive()) card.SetActive(false);
+    }
+
+    private void OnProxyCustomizationChanged(CarProxyNet proxy)
+    {
+        if (InGameScene) TryApplyIfReady(proxy);
     }
 
     private string PathOf(int car) => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", resourcesFolder, car);
 
     private GameObject? Template(int car) => World.Templates.Exists(PathOf(car)) ? World.Templates.Load(PathOf(car)) : null;
-
-    private void Configure(CarController car, bool isOwner)
-    {
-        car.StartEngine();
-        car.canControl = true;
-        if (!isOwner)
-        {
-            car.takesPlayerInput = false;
-            if (car.body is { } body) body.isKinematic = true;
-            return;
-        }
-        car.takesPlayerInput = true;
-        VehicleSceneRegistry.Of(World)?.RegisterPlayerVehicle(car);
-    }
 
     public void Unbind(uint netId)
     {
@@ -168,5 +216,7 @@ public class CarVisualBinder : Component
     {
         if (name == gameSceneName) return;
         foreach (var id in bound.Keys.ToArray()) Unbind(id);
+        bindingInProgress.Clear();
+        _applying.Clear();
     }
 }

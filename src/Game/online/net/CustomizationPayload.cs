@@ -37,6 +37,43 @@ public struct CustomizationPayload : INetValue<CustomizationPayload>
     public byte glassStickerOn;
     public byte[]? selectedItems;
 
+    /// <summary>The look of one car's save record: -1 (the default item) sends 0, part colours only with a part chosen, 14 extra objects.</summary>
+    public static CustomizationPayload FromSave(CarSaveData r)
+    {
+        static byte B(int i) => (byte)Math.Max(i, 0);
+        var items = new byte[14];
+        for (var i = 0; i < Math.Min(items.Length, r.customObjectsActive?.Length ?? 0); i++) items[i] = r.customObjectsActive![i] ? (byte)1 : (byte)0;
+        var glow = ColorPack.Unpack(r.underLightColor);
+        var d = glow - new System.Numerics.Vector4(0f, 0f, 0f, 1f);
+        return new CustomizationPayload
+        {
+            bodyColor = r.bodyColor,
+            poostehColor = r.stickerBodyColor,
+            glassColor = r.glassColor,
+            spoilerColor = Math.Max(r.selectedSpoilerIndex, 0) != 0 ? r.spoilerColor : 0,
+            egzozColor = Math.Max(r.selectedEgzozIndex, 0) != 0 ? r.egzozColor : 0,
+            glassStickerColor = r.stickerGlassColor,
+            underLightColor = r.underLightColor,
+            poostehNum = (ushort)Math.Max(r.selectedBodySticker, 0),
+            glassStickerNum = (ushort)Math.Max(r.selectedGlassSticker, 0),
+            spoilerNum = B(r.selectedSpoilerIndex),
+            frontLight = B(r.selectedFrontLightIndex),
+            rearLight = B(r.selectedRearLightIndex),
+            egzozNum = B(r.selectedEgzozIndex),
+            bodyKitNum = B(r.selectedBodyKit),
+            frontBumperNum = B(r.selectedFrontBumper),
+            rearBumperNum = B(r.selectedRearBumper),
+            hoodNum = B(r.selectedHood),
+            skidNum = B(r.selectedSkid),
+            tireNum = B(r.selectedWheelIndex),
+            separA = r.isSeparAghabActive ? (byte)1 : (byte)0,
+            separJ = r.isSeparJeloActive ? (byte)1 : (byte)0,
+            underLightOn = d.LengthSquared() < 1e-10f ? (byte)0 : (byte)1,
+            glassStickerOn = r.selectedGlassSticker != 0 ? (byte)1 : (byte)0,
+            selectedItems = items,
+        };
+    }
+
     public static void Write(NetWriter w, CustomizationPayload p)
     {
         w.WriteUInt32(p.bodyColor);

@@ -40,7 +40,6 @@ public partial class ServerNetworkManager : NetworkManager
     private readonly Dictionary<int, Routine> _helloTimeouts = new();
     private readonly List<RoomPlayerData> _lobbyPlayers = new();
     private readonly HashSet<int> _refused = new();
-    private readonly Dictionary<int, (float Tokens, double At, int Over)> _chatBudget = new();
     private int _leaderConnId = -1;
     private SpawnService? _spawnService;
     private ChatPolicy? _chat;
@@ -69,7 +68,7 @@ public partial class ServerNetworkManager : NetworkManager
     public int leaderConnectionId => _leaderConnId;
     public IReadOnlyList<RoomPlayerData> lobbyPlayers => _lobbyPlayers;
     public IReadOnlyDictionary<int, ClientHello> hellos => _hellos;
-    public ChatPolicy chat => _chat ??= new ChatPolicy(NameOfConnection);
+    public ChatPolicy chat => _chat ??= new ChatPolicy(() => (float)World.Time.UnscaledTime);
 
     /// <summary>Players a room holds by default: the lobby's rows and the city's starting points.</summary>
     public const int DefaultMaxPlayers = 6;
@@ -101,7 +100,6 @@ public partial class ServerNetworkManager : NetworkManager
         _hellos.Clear();
         _lobbyPlayers.Clear();
         _refused.Clear();
-        _chatBudget.Clear();
         _leaderConnId = -1;
         StopRoomDuties();
         base.OnStopServer();
@@ -294,47 +292,29 @@ public partial class ServerNetworkManager : NetworkManager
         return null;
     }
 
-    /// <summary>Chat lines a second one connection may send, after a burst of <see cref="ChatBurst"/>; more are dropped before the chat policy, since each goes to every player.</summary>
-    public const float ChatLinesPerSecond = 2f;
-    public const float ChatBurst = 6f;
-
-    /// <summary>Lines over the chat rate in a row (none let through between them) after which the sender is dropped: no one types that fast, a program floods.</summary>
-    public const int MaxChatLinesOverRate = 60;
-
     private void OnServerChatSend(NetworkConnection conn, ChatSendMsg msg)
     {
-        if (!_hellos.ContainsKey(conn.connectionId) || !TakeChatToken(conn)) return;
+        if (!_hellos.ContainsKey(conn.connectionId)) return;
         var verdict = chat.Evaluate(conn, msg.text);
-        switch (verdict.kind)
+        switch (verdict.type)
         {
-            case ChatVerdictKind.SilentBlock:
+            case VerdictType.BlockSilent:
                 return;
-            case ChatVerdictKind.Muted:
-                SendSystemTo(conn, string.Format(MuteText, verdict.muteSeconds));
-                return;
-            case ChatVerdictKind.Warn:
+            case VerdictType.WarnToSender:
                 SendSystemTo(conn, WarnText);
+                return;
+            case VerdictType.MutedToSender:
+                if (verdict.reason != "muted") World.Log.Info($"[Chat] Connection {conn.connectionId} muted for {verdict.muteSeconds} s ({verdict.reason}).");
+                SendSystemTo(conn, string.Format(System.Globalization.CultureInfo.InvariantCulture, MuteText, verdict.muteSeconds));
+                return;
+            case VerdictType.DropSender:
+                World.Log.Info($"[Kick] Connection {conn.connectionId} ({conn.address}) floods the chat while muted; dropped.");
+                conn.Disconnect();
                 return;
         }
         var (name, badge) = SenderOf(conn);
         if (server.isLoadingScene) return;
-        server.SendToAll(new ChatBroadcastMsg { sender = name, text = verdict.text, badge = badge });
-    }
-
-    private bool TakeChatToken(NetworkConnection conn)
-    {
-        var id = conn.connectionId;
-        var now = World.Time.UnscaledTime;
-        var (tokens, at, over) = _chatBudget.TryGetValue(id, out var b) ? b : (ChatBurst, now, 0);
-        tokens = MathF.Min(ChatBurst, tokens + (float)(now - at) * ChatLinesPerSecond);
-        var ok = tokens >= 1f;
-        _chatBudget[id] = (ok ? tokens - 1f : tokens, now, ok ? 0 : over + 1);
-        if (!ok && over + 1 == MaxChatLinesOverRate)
-        {
-            World.Log.Info($"[Kick] Connection {id} ({conn.address}) floods the chat; dropped.");
-            conn.Disconnect();
-        }
-        return ok;
+        server.SendToAll(new ChatBroadcastMsg { sender = name, text = verdict.cleaned, badge = badge });
     }
 
     private (string Name, byte Badge) SenderOf(NetworkConnection conn)
@@ -369,7 +349,6 @@ public partial class ServerNetworkManager : NetworkManager
         var hadHello = _hellos.TryGetValue(id, out var hello);
         StopHelloTimer(id);
         _hellos.Remove(id);
-        _chatBudget.Remove(id);
         var lobby = conn.identity?.GetComponent<RoomPlayerData>();
         if (lobby is not null) _lobbyPlayers.Remove(lobby);
         chat.OnDisconnect(id);
@@ -490,9 +469,6 @@ public partial class ServerNetworkManager : NetworkManager
         if (_helloTimeouts.Remove(id, out var r)) StopRoutine(r);
     }
 
-    private string? NameOfConnection(int id) =>
-        server.connections.TryGetValue(id, out var c) ? c.identity?.GetComponent<CarProxyNet>()?.DisplayName.Value : null;
-
     // Client side.
     public override void OnStartClient()
     {
@@ -500,7 +476,7 @@ public partial class ServerNetworkManager : NetworkManager
         foreach (var path in World.Templates.PathsUnder(spawnableFolder)) client.RegisterPrefab(path);
         client.RegisterHandler<ServerWelcome>(_ => { });
         client.RegisterHandler<ServerKick>(OnClientKick);
-        client.RegisterHandler<ChatBroadcastMsg>(_ => { });
+        client.RegisterHandler<ChatBroadcastMsg>(m => OnlineEvents.Of(World).RaiseChat(m));
     }
 
     public override void OnClientConnect()

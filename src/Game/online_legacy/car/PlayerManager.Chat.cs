@@ -6,6 +6,8 @@ using Netcode;
 public partial class PlayerManager
 {
     public const string ServerSender = "Server";
+    /// <summary>Longest chat line a car relays outside a legacy lobby's room.</summary>
+    public const int MaxChatChars = 120;
     /// <summary>Look and tuning commands the server takes from one car: the owner sends about twenty-five once.</summary>
     public const float LookCommandsPerSecond = 10f, LookCommandBurst = 64f;
 
@@ -37,8 +39,18 @@ public partial class PlayerManager
             RpcReceiveMessage(ServerSender, name + JoinSuffix, 0);
             return;
         }
-        if (!_chatBudget.Take(World.Time.UnscaledTime)) return;
-        var line = text.Length > ChatPolicy.MaxLineLength ? text[..ChatPolicy.MaxLineLength] : text;
+        string line;
+        // In a legacy lobby's room the room's chat policy judges the line; elsewhere the car's own rate and cut.
+        if (World.FindObjectOfType<NetworkManagerLobby>() is { } lobby && lobby.JudgeChat(connectionToClient, text) is { } verdict)
+        {
+            if (verdict.type != VerdictType.Allow) return;
+            line = verdict.cleaned;
+        }
+        else
+        {
+            if (!_chatBudget.Take(World.Time.UnscaledTime)) return;
+            line = text.Length > MaxChatChars ? text[..MaxChatChars] : text;
+        }
         RpcReceiveMessage(name, line, Premium.Value == 1 ? 2 : 1);
     }
 

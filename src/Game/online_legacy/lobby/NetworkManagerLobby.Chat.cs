@@ -5,7 +5,6 @@ using Netcode;
 public partial class NetworkManagerLobby
 {
     private ChatPolicy? _chat;
-    private readonly Dictionary<int, (float Tokens, double At, int Over)> _chatBudget = new();
 
     /// <summary>The room's chat policy, the current stack's, with its banned words.</summary>
     public ChatPolicy chat
@@ -13,41 +12,27 @@ public partial class NetworkManagerLobby
         get
         {
             if (_chat is not null) return _chat;
-            _chat = new ChatPolicy(id => server.connections.TryGetValue(id, out var c) ? c.identity?.GetComponent<PlayerManager>()?.DisplayName.Value : null);
+            _chat = new ChatPolicy(() => (float)World.Time.UnscaledTime);
             foreach (var w in ServerNetworkManager.BannedWords) _chat.BannedWords.Add(w);
             return _chat;
         }
     }
 
     /// <summary>
-    /// A chat line of a legacy car on the server: within the current stack's rate (a sender far over it
-    /// is dropped) and through its policy. The verdict says what to do with the line; null drops it unsaid.
+    /// A chat line of a legacy car on the server, judged by the current stack's policy; a sender that
+    /// floods on while muted is dropped. Null when no server runs or the sender is unknown.
     /// </summary>
-    public ChatVerdict? JudgeChat(NetworkConnection? sender, string? text)
+    public Verdict? JudgeChat(NetworkConnection? sender, string? text)
     {
-        if (!server.active || sender is null || !TakeChatToken(sender)) return null;
-        return chat.Evaluate(sender, text);
-    }
-
-    private bool TakeChatToken(NetworkConnection conn)
-    {
-        var id = conn.connectionId;
-        var now = World.Time.UnscaledTime;
-        var (tokens, at, over) = _chatBudget.TryGetValue(id, out var b) ? b : (ServerNetworkManager.ChatBurst, now, 0);
-        tokens = MathF.Min(ServerNetworkManager.ChatBurst, tokens + (float)(now - at) * ServerNetworkManager.ChatLinesPerSecond);
-        var ok = tokens >= 1f;
-        _chatBudget[id] = (ok ? tokens - 1f : tokens, now, ok ? 0 : over + 1);
-        if (!ok && over + 1 == ServerNetworkManager.MaxChatLinesOverRate)
+        if (!server.active || sender is null) return null;
+        var verdict = chat.Evaluate(sender, text);
+        if (verdict.type == VerdictType.DropSender)
         {
-            World.Log.Info($"[Kick] Connection {id} ({conn.address}) floods the chat; dropped.");
-            conn.Disconnect();
+            World.Log.Info($"[Kick] Connection {sender.connectionId} ({sender.address}) floods the chat while muted; dropped.");
+            sender.Disconnect();
         }
-        return ok;
+        return verdict;
     }
 
-    private void ForgetChat(int connectionId)
-    {
-        _chatBudget.Remove(connectionId);
-        _chat?.OnDisconnect(connectionId);
-    }
+    private void ForgetChat(int connectionId) => _chat?.OnDisconnect(connectionId);
 }

@@ -110,7 +110,7 @@ public partial class NetworkManagerLobby : NetworkManager
         _carPlayers.Clear();
         _lobby.Clear();
         _loading.Clear();
-        _chatBudget.Clear();
+        _chat = null;
         _changing = false;
         World.Log.Info(string.Format(CultureInfo.InvariantCulture, "The Server Port : {0} Stopped.", GamePort));
         if (isServerDedicated && SendDeleteLine()) Invoke(nameof(ShutdownRoom), 1f);
