@@ -52,7 +52,7 @@ public partial class ChatUIManager
             pdc = myNet?.GetComponent<PlayerDuelController>();
         }
         if (StartRaceTxt is not null)
-            StartRaceTxt.text = "می تونی درخواست دوئلتو ارسال کنی به " + name + " و با هم دیگه مسابقه بدین برنده سکه تعیین شده رو برنده میشه.";
+            StartRaceTxt.text = "می تونی درخواست دوئلتو ارسال کنی به " + Engine.UI.RichText.Escape(ChatPolicy.StripControls(name ?? "")) + " و با هم دیگه مسابقه بدین برنده سکه تعیین شده رو برنده میشه.";
         if (StartRaceBtn is not null)
         {
             StartRaceBtn.onClick.RemoveAllListeners();

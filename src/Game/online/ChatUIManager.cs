@@ -45,6 +45,7 @@ public partial class ChatUIManager : Component, IRewardedAdScene
     {
         World.SetService(this);
         OnlineEvents.Of(World).Chat += OnChat;
+        LegacyChat.Of(World).LineReceived += RPCChat;
     }
 
     private void OnChat(ChatBroadcastMsg m) => RPCChat(m.sender, m.text, m.badge);
@@ -52,6 +53,7 @@ public partial class ChatUIManager : Component, IRewardedAdScene
     protected override void OnDestroy()
     {
         OnlineEvents.Of(World).Chat -= OnChat;
+        LegacyChat.Of(World).LineReceived -= RPCChat;
         if (World.GetSystem<ChatUIManager>() == this) World.RemoveService(this);
         if (_ads is not null) _ads.Rewarded -= OnReward;
     }
@@ -179,7 +181,9 @@ public partial class ChatUIManager : Component, IRewardedAdScene
             if (lastMessageSender is not null) lastMessageSender.text = "";
             yield break;
         }
-        client.Send(new ChatSendMsg { text = text });
+        // In a legacy lobby's room the line goes through the driven car; in a room of this stack to the server.
+        if (LegacyChat.Of(World).lastCreatedCar?.GetComponent<PlayerManager>() is { isOwned: true } legacyCar) legacyCar.CmdSendMessage(text, false);
+        else client.Send(new ChatSendMsg { text = text });
         messageField?.SetTextWithoutNotify("");
     }
 

@@ -62,6 +62,15 @@ public class OnlineCityTests
         Assert.Null(Registry(remoteOfReza).crownQuad1);
         Assert.Null(Registry(Binder(c[0])!.bound.Values.Single(b => b.isOwner)).displayParent);
 
+        // The race button over Reza's tag opens Sara's challenge panel for Reza.
+        var applier = remoteOfSara.visual.GetComponent<CarCustomizationApplier>()!;
+        Assert.True(applier.worldCanvas!.IsWorldSpace);
+        Assert.Equal(applier.GameObject, applier.button!.GameObject.Transform.Parent!.Parent!.Parent!.GameObject);
+        Assert.False(Hud(c[0]).StartRacePanel!.ActiveSelf);
+        applier.button.Press();
+        Assert.True(Hud(c[0]).StartRacePanel!.ActiveSelf);
+        Assert.Contains("Reza", Hud(c[0]).StartRaceTxt!.text);
+
         // A second look repaints, and the car keeps one tag and the materials it made.
         var made = remoteOfReza.visual.GetComponent<CarCustomizationApplier>()!.MadeMaterials;
         OwnProxy(c[0])!.CmdSubmitCustomization(CustomizationPayload.FromSave(new CarSaveData(0, null, Blue)));

@@ -51,7 +51,8 @@ public class DuelUI : Component
 
     public void SetState(PlayerDuelState state) => World.Log.Info("[DuelUI] State: " + state);
 
-    private static string NameOf(CarProxyNet? p) => p?.DisplayName.Value ?? "?";
+    // A player's name shows as typed: no markup, no bidi controls.
+    private static string NameOf(CarProxyNet? p) => Engine.UI.RichText.Escape(ChatPolicy.StripControls(p?.DisplayName.Value ?? "?"));
 
     private void Hide(params GameObject?[] panels)
     {
@@ -168,7 +169,7 @@ public class DuelUI : Component
     private static void Column(CarProxyNet? p, Image? pic, Text? name, Text? lvl, Text? time)
     {
         if (pic is not null && p is not null) pic.color = CarPicture.Colour(p.CarIndex.Value);
-        if (name is not null) name.text = p?.DisplayName.Value ?? "-";
+        if (name is not null) name.text = p is null ? "-" : NameOf(p);
         if (lvl is not null) lvl.text = "Lvl." + (p?.Level.Value ?? "-");
         if (time is not null) time.text = "Loading ...";
     }
