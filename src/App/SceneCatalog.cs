@@ -37,6 +37,7 @@ public static class SceneCatalog
         EndlessRoadScene.Register(world);
         EndlessRoadDriveScene.Register(world);
         CityJobScenes.Register(world);
+        CarLampScenes.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);
     }
