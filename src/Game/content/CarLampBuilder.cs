@@ -19,7 +19,7 @@ internal static class CarLampBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var (tail, size) = l.TailLamp(side);
-            Shapes.Rounded(b, new Vector3(tail.X - side * (size.X / 2f + 0.07f), tail.Y, tail.Z - 0.005f), new Vector3(0.11f, MathF.Min(0.08f, size.Y * 0.9f), 0.07f));
+            Lens(b, new Vector3(tail.X - side * (size.X / 2f + 0.07f), tail.Y, l.RearZ - 0.022f), new Vector2(0.11f, MathF.Min(0.08f, size.Y * 0.9f)), -1f);
         }
         var reverse = ModelNodes.Renderer(group.Transform, "Reverse", b.Build("Reverse lamps"), assets.ReverseMat).GameObject.AddComponent<ReversLight>();
         reverse.mat = assets.ReverseMat;
@@ -39,12 +39,21 @@ internal static class CarLampBuilder
     {
         var b = new MeshBuilder();
         var (head, headSize) = l.HeadLamp(side);
-        Shapes.Rounded(b, new Vector3(head.X + side * headSize.X * 0.15f, head.Y - headSize.Y / 2f - 0.035f, head.Z + 0.005f), new Vector3(headSize.X * 0.7f, 0.05f, 0.07f));
+        Lens(b, new Vector3(head.X + side * headSize.X * 0.15f, head.Y - headSize.Y / 2f - 0.035f, l.FrontZ + 0.022f), new Vector2(headSize.X * 0.7f, 0.05f), 1f);
         var (tail, tailSize) = l.TailLamp(side);
-        Shapes.Rounded(b, new Vector3(tail.X + side * tailSize.X * 0.15f, tail.Y - tailSize.Y / 2f - 0.035f, tail.Z - 0.005f), new Vector3(tailSize.X * 0.7f, 0.05f, 0.07f));
+        Lens(b, new Vector3(tail.X + side * tailSize.X * 0.15f, tail.Y - tailSize.Y / 2f - 0.035f, l.RearZ - 0.022f), new Vector2(tailSize.X * 0.7f, 0.05f), -1f);
         var name = side < 0 ? "Indicator L" : "Indicator R";
         var lamp = ModelNodes.Renderer(parent, name, b.Build(name), assets.IndicatorMat).GameObject.AddComponent<IndicatorLight>();
         lamp.mat = assets.IndicatorMat;
         return lamp;
+    }
+
+    /// <summary>A flat lamp lens just proud of the body's front (<paramref name="facing"/> 1) or rear (-1) face.</summary>
+    private static void Lens(MeshBuilder b, Vector3 centre, Vector2 size, float facing)
+    {
+        var (x, y) = (size.X / 2f, size.Y / 2f);
+        var corners = new[] { new Vector3(x, y, 0), new Vector3(-x, y, 0), new Vector3(-x, -y, 0), new Vector3(x, -y, 0) }.Select(c => centre + c).ToArray();
+        if (Vector3.Dot(Mesh.FaceNormal(corners[0], corners[1], corners[2]), Vector3.UnitZ * facing) < 0f) Array.Reverse(corners);
+        b.AddQuad(corners[0], corners[1], corners[2], corners[3]);
     }
 }
