@@ -55,6 +55,20 @@ internal sealed unsafe class XDisplay : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>Moves the pointer to a point of the screen (keys go to the window under it when nothing has the focus).</summary>
+    public void Move(int x, int y)
+    {
+        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        XSync(_display, 0);
+    }
+
+    /// <summary>Presses (<paramref name="down"/>) or lets go of one key (an X key name such as "w"), as a held key would.</summary>
+    public void Key(string key, bool down)
+    {
+        XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, XStringToKeysym(key)), down ? 1 : 0, 0);
+        XSync(_display, 0);
+    }
+
     /// <summary>The top-level windows whose title is <paramref name="title"/> or whose process is <paramref name="pid"/>.</summary>
     public List<nint> FindWindows(string? title = null, int? pid = null)
     {
