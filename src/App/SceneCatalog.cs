@@ -46,6 +46,7 @@ public static class SceneCatalog
         LegacyLobbyPanelScene.Register(world);
         CommunityScenes.Register(world);
         CityRideScenes.Register(world);
+        CarLampScenes.Register(world);
         // Last: fills only the build indices the garage leads to that no scene above took.
         PlaceholderScenes.Register(world);
     }

@@ -6,7 +6,7 @@ namespace Engine.Render;
 /// <summary>
 /// Our surface shader: colour and main texture, a decal layer ("_DiffuseMap"), an environment
 /// reflection (lat-long "_ReflectionMap" or the scene's) and a matcap ("_MatCapLookup") weighted
-/// by "_ReflectionColor" and "_ReflectionStrength", emission, a sun with a specular highlight, a moon,
+/// by "_ReflectionColor" and "_ReflectionStrength", emission (tinted by "_EmissionMap"), a sun with a specular highlight, a moon,
 /// up to eight point or spot lamps, and fog.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -21,6 +21,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         Shader.Locs[(int)ShaderLocationIndex.MapRoughness] = Raylib.GetShaderLocation(Shader, "texture3");
+        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "texture4");
         _color = Loc("u_color");
         _decalColor = Loc("u_decalColor");
         _emission = Loc("u_emission");
@@ -79,11 +80,13 @@ internal sealed unsafe class LitShader : IDisposable
         var decal = m.GetTexture("_DiffuseMap");
         var env = m.GetTexture("_ReflectionMap") ?? sceneReflection;
         var matcap = m.GetTexture("_MatCapLookup");
+        var glow = m.GetTexture("_EmissionMap");
         RlMaterial.Maps[0].Texture = textures.Get(main, textures.White);
         RlMaterial.Maps[0].Color = Raylib_cs.Color.White;
         RlMaterial.Maps[1].Texture = textures.Get(decal, textures.White);
         RlMaterial.Maps[2].Texture = textures.Get(env, textures.White);
         RlMaterial.Maps[3].Texture = textures.Get(matcap, textures.White);
+        RlMaterial.Maps[4].Texture = textures.Get(glow, textures.White);
 
         Raylib.SetShaderValue(Shader, _decalColor, RlConvert.V4(m.GetColor("_DiffuseColor")), ShaderUniformDataType.Vec4);
         var emission = m.IsKeywordEnabled("_EMISSION") || m.TryGetColor("_EmissionColor", out _) ? RlConvert.V3(m.GetColor("_EmissionColor")) : Vector3.Zero;
@@ -96,7 +99,7 @@ internal sealed unsafe class LitShader : IDisposable
         var mode = m.Shader.IsUnlit ? (additive ? 2f : 1f) : (additive ? 3f : 0f);
         var gloss = m.TryGetFloat("_Glossiness", out var g) ? g : 0.3f;
         Raylib.SetShaderValue(Shader, _params, new Vector4(gloss, m.GetFloat("_Metallic"), mode, 0), ShaderUniformDataType.Vec4);
-        var maps = new Int4(decal is not null ? 1 : 0, env is not null ? 1 : 0, matcap is not null ? 1 : 0, 0);
+        var maps = new Int4(decal is not null ? 1 : 0, env is not null ? 1 : 0, matcap is not null ? 1 : 0, glow is not null ? 1 : 0);
         Raylib.SetShaderValue(Shader, _maps, maps, ShaderUniformDataType.IVec4);
     }
 

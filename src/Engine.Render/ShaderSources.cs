@@ -38,6 +38,7 @@ internal static class ShaderSources
         uniform sampler2D texture1;
         uniform sampler2D texture2;
         uniform sampler2D texture3;
+        uniform sampler2D texture4;
         uniform vec4 colDiffuse;
         uniform vec4 u_color;
         uniform vec4 u_decalColor;
@@ -135,7 +136,7 @@ internal static class ShaderSources
                     col = col * (1.0 - 0.35 * strength) + refl * u_reflection.rgb * strength * fresnel;
                 }
             }
-            col += u_emission;
+            col += u_maps.w == 1 ? u_emission * texture(texture4, fragTexCoord).rgb : u_emission;
             float f = fogFactor(dist);
             if (mode >= 2) col *= f;
             else col = mix(u_fog.rgb, col, f);

@@ -344,11 +344,18 @@ public sealed class CarController : Component
 
     protected override void Update()
     {
-        if (!IsPlayerDriven || !canControl || VehicleSettings.Of(World).AutomaticGear) return;
+        if (!IsPlayerDriven || !canControl) return;
         var input = World.Input;
+        if (input.GetKeyDown(Key.Z)) ToggleIndicators(IndicatorState.Left);
+        if (input.GetKeyDown(Key.X)) ToggleIndicators(IndicatorState.Right);
+        if (input.GetKeyDown(Key.H)) ToggleIndicators(IndicatorState.All);
+        if (VehicleSettings.Of(World).AutomaticGear) return;
         if (input.GetKeyDown(Key.E)) GearShiftUp();
         if (input.GetKeyDown(Key.Q)) GearShiftDown();
     }
+
+    /// <summary>Switches the indicators to <paramref name="state"/>, or off when they already show it.</summary>
+    public void ToggleIndicators(IndicatorState state) => indicatorsOn = indicatorsOn == state ? IndicatorState.Off : state;
 
     protected override void FixedUpdate()
     {

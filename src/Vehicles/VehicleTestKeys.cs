@@ -30,7 +30,7 @@ public sealed class VehicleTestKeys : Component
             $"{VehicleTestCar.Of(World).Label}   {car.Speed:0} km/h   gear {gear}{(car.ChangingGear ? " (shifting)" : "")}   {car.EngineRPM:0} rpm   {(car.EngineRunning ? "engine on" : "engine off")}\n" +
             $"handling: {settings.ActivePreset.name}   gears: {(settings.AutomaticGear ? "automatic" : "manual (E up, Q down)")}   nitro {car.nosAmount:0}\n" +
             "W/Up throttle  S/Down brake, reverse  A/D steer  Space handbrake  Shift nitro\n" +
-            "R reposition  G grip/drift  T gears  C camera  F engine  right mouse drag: orbit\n" +
+            "R reposition  G grip/drift  T gears  C camera  F engine  Z/X indicators  H hazard  right mouse drag: orbit\n" +
             "Esc quit";
     }
 }

@@ -56,13 +56,21 @@ internal sealed unsafe class XDisplay : IDisposable
     }
 
     /// <summary>Holds a key down (an X key name such as "w"); let go with <see cref="KeyUp"/>.</summary>
-    public void KeyDown(string key) => Key(key, 1);
+    public void KeyDown(string key) => Key(key, true);
 
-    public void KeyUp(string key) => Key(key, 0);
+    public void KeyUp(string key) => Key(key, false);
 
-    private void Key(string key, int press)
+    /// <summary>Moves the pointer to a point of the screen (keys go to the window under it when nothing has the focus).</summary>
+    public void Move(int x, int y)
     {
-        XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, XStringToKeysym(key)), press, 0);
+        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        XSync(_display, 0);
+    }
+
+    /// <summary>Presses (<paramref name="down"/>) or lets go of one key (an X key name such as "w"), as a held key would.</summary>
+    public void Key(string key, bool down)
+    {
+        XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, XStringToKeysym(key)), down ? 1 : 0, 0);
         XSync(_display, 0);
     }
 

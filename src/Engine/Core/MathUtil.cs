@@ -71,6 +71,22 @@ public static class MathUtil
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
+    /// <summary>The shortest rotation that turns direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
+    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    {
+        from = SafeNormalize(from);
+        to = SafeNormalize(to);
+        var d = Vector3.Dot(from, to);
+        if (from == Vector3.Zero || to == Vector3.Zero || d >= 1f - 1e-6f) return Quaternion.Identity;
+        if (d <= -1f + 1e-6f)
+        {
+            var axis = Vector3.Cross(Right, from);
+            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(Up, from);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+        return Quaternion.Normalize(new Quaternion(Vector3.Cross(from, to), 1f + d));
+    }
+
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));

@@ -26,6 +26,34 @@ public partial class GameManager
         if (r.glassMat is { } glass && refs?.DayRef is { } day) glass.SetTexture("_ReflectionMap", day);
     }
 
+    /// <summary>Dresses the player's car from the legacy per-car keys of the car chosen for play, not from its save record.</summary>
+    public void _CheckCarUpgrade()
+    {
+        if (lastCreatedCar?.GetComponent<CarCode>() is { } r) LegacyLook().Dress(r, PlayCar, World.Prefs);
+    }
+
+    /// <summary>Shows the player's car's plates from the legacy per-car plate keys, or hides them for plate type 0.</summary>
+    public void LoadPlate()
+    {
+        if (lastCreatedCar?.GetComponent<CarCode>() is { } r) LegacyLook().Plate(r, PlayCar, World.Prefs);
+    }
+
+    private LegacyCarLook LegacyLook() => refs is null ? new() : new()
+    {
+        reflection = refs.reflection,
+        matCap = refs.matCap,
+        ringMat = refs.ringMat,
+        defaltRingColor = refs.defaltRingColor,
+        spoilerMat = refs.spoilerMat,
+        egzozMat = refs.egzozMat,
+        barchasbTextures = refs.barchasbTextures,
+        glassBarchasbTextures = refs.glassBarchasbTextures,
+        ragham = refs.ragham,
+        harf = refs.harf,
+        plakMat = refs.plakMat,
+        plakTex = refs.plakTex,
+    };
+
     /// <summary>The trial car's look from the legacy per-car keys, before its saved look.</summary>
     private void TrialLook(int n)
     {

@@ -84,7 +84,7 @@ public partial class RoadsManager : Component
         ShowStoredTyre(code, c);
         if (code is not null && World.Prefs.GetInt("CarColorHeadInt" + N(c), 0) == 1)
         {
-            var colour = World.Prefs.GetColor("CarColorHead" + N(c), Clear);
+            var colour = World.Prefs.GetColor("CarColorHead" + N(c), LegacyCarLook.Clear);
             foreach (var light in code.headLight.Take(2))
                 if (light.Alive()) light.color = colour;
         }

@@ -138,4 +138,24 @@ internal sealed class BodyLayout
 
     public float FrontZ => Length / 2f;
     public float RearZ => -Length / 2f;
+
+    /// <summary>Centre and size of the head lamp on side <paramref name="side"/> (-1 left, 1 right).</summary>
+    public (Vector3 Centre, Vector3 Size) HeadLamp(float side)
+    {
+        var hw = HalfWidth(0.98f);
+        var w = MathF.Min(0.34f, hw * 0.42f);
+        var h = Shape.Family is BodyFamily.Sports or BodyFamily.Coupe ? 0.07f : 0.11f;
+        return (new Vector3(side * (hw - w / 2f - 0.05f), Belt(0.985f) - h / 2f - 0.04f, FrontZ - 0.02f), new Vector3(w, h, 0.08f));
+    }
+
+    /// <summary>Centre and size of the tail lamp on side <paramref name="side"/> (-1 left, 1 right).</summary>
+    public (Vector3 Centre, Vector3 Size) TailLamp(float side)
+    {
+        var hw = HalfWidth(0.02f);
+        var belt = Belt(0.015f);
+        var w = MathF.Min(0.3f, hw * 0.36f);
+        var family = Shape.Family;
+        var y = family is BodyFamily.Van or BodyFamily.Suv ? belt + 0.05f : belt - 0.09f;
+        return (new Vector3(side * (hw - w / 2f - 0.05f), y, RearZ + 0.02f), new Vector3(w, family == BodyFamily.Van ? 0.3f : 0.09f, 0.08f));
+    }
 }

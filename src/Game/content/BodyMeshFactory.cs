@@ -159,19 +159,12 @@ internal static class BodyMeshFactory
     {
         var hwF = l.HalfWidth(0.98f);
         var beltF = l.Belt(0.985f);
-        var lampW = MathF.Min(0.34f, hwF * 0.42f);
-        var family = l.Shape.Family;
-        var lampH = family is BodyFamily.Sports or BodyFamily.Coupe ? 0.07f : 0.11f;
         foreach (var side in new[] { -1f, 1f })
         {
-            Shapes.Rounded(b, new Vector3(side * (hwF - lampW / 2f - 0.05f), beltF - lampH / 2f - 0.04f, l.FrontZ - 0.02f),
-                new Vector3(lampW, lampH, 0.08f), BodySubMesh.HeadLamp);
-            var hwR = l.HalfWidth(0.02f);
-            var beltR = l.Belt(0.015f);
-            var tailW = MathF.Min(0.3f, hwR * 0.36f);
-            var tailY = family == BodyFamily.Van || family == BodyFamily.Suv ? beltR + 0.05f : beltR - 0.09f;
-            Shapes.Rounded(b, new Vector3(side * (hwR - tailW / 2f - 0.05f), tailY, l.RearZ + 0.02f),
-                new Vector3(tailW, family == BodyFamily.Van ? 0.3f : 0.09f, 0.08f), BodySubMesh.TailLamp);
+            var (head, headSize) = l.HeadLamp(side);
+            Shapes.Rounded(b, head, headSize, BodySubMesh.HeadLamp);
+            var (tail, tailSize) = l.TailLamp(side);
+            Shapes.Rounded(b, tail, tailSize, BodySubMesh.TailLamp);
         }
         // Grille between the head lamps.
         Shapes.Rounded(b, new Vector3(0, beltF - 0.14f, l.FrontZ - 0.01f), new Vector3(hwF * 0.8f, 0.14f, 0.06f), BodySubMesh.Trim);

@@ -26,6 +26,16 @@ public sealed class CarAssets
         LightMatB = new Material(Shader) { Name = "Tail lamp", Color = new Color(0.8f, 0.05f, 0.05f) };
         LightMatB.SetColor("_EmissionColor", new Color(0.6f, 0.02f, 0.02f));
 
+        IndicatorMat = new Material(Shader) { Name = "Indicator lamp", Color = new Color(0.62f, 0.33f, 0.03f) };
+        IndicatorMat.SetTexture("_EmissionMap", TexturePainter.Flat("Indicator glow", new Color(1f, 0.55f, 0.06f)));
+        IndicatorMat.SetColor("_EmissionColor", Color.Black);
+        IndicatorMat.SetFloat("_Glossiness", 0.85f);
+        ReverseMat = new Material(Shader) { Name = "Reverse lamp", Color = new Color(0.78f, 0.78f, 0.8f) };
+        ReverseMat.SetColor("_EmissionColor", Color.Black);
+        ReverseMat.SetFloat("_Glossiness", 0.85f);
+        ShadowMat = new Material(Shader.Find("Unlit/Transparent")) { Name = "Car shadow", Color = Color.White };
+        ShadowMat.SetTexture("_MainTex", TexturePainter.Shadow("Car shadow"));
+
         Trim = Plain("Trim", new Color(0.06f, 0.06f, 0.07f), 0.3f, 0f);
         Rubber = Plain("Rubber", new Color(0.08f, 0.08f, 0.08f), 0.1f, 0f);
         Chrome = Plain("Chrome", new Color(0.85f, 0.86f, 0.9f), 0.9f, 1f);
@@ -90,6 +100,11 @@ public sealed class CarAssets
     public readonly Texture2D DayRef;
     public readonly Material LightMat;
     public readonly Material LightMatB;
+    /// <summary>Turn-indicator and reverse lamps: each lamp of each car glows in its own copy.</summary>
+    public readonly Material IndicatorMat;
+    public readonly Material ReverseMat;
+    /// <summary>The soft shadow under every car.</summary>
+    public readonly Material ShadowMat;
 
     // Shop.
     public readonly Material[] ringMat;

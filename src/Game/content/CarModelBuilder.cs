@@ -51,6 +51,7 @@ internal static class CarModelBuilder
         model.FrontPlate ??= PlateBuilder.Build(assets, t, "FrontPlate", new Vector3(0, layout.Clearance + 0.2f, layout.FrontZ + 0.012f), true);
         model.RearPlate ??= PlateBuilder.Build(assets, t, "RearPlate", new Vector3(0, layout.Clearance + 0.24f, layout.RearZ - 0.012f), false);
         CarRigStep.Add(model);
+        CarLampBuilder.Add(model, assets);
         return model;
     }
 

@@ -5,7 +5,7 @@ using DriveType = Vehicles.DriveType;
 
 /// <summary>
 /// Puts the drivetrain on a car model: a rigid body with body and cabin colliders, four wheel
-/// colliders on their suspension mounts (FL, FR, RL, RR) that pose the wheel objects, and the
+/// colliders on their suspension mounts (FL, FR, RL, RR) whose poses the shown wheels follow, and the
 /// car controller with the catalogue's drive type, top speed, torque, brakes and weight.
 /// </summary>
 internal static class CarRigStep
@@ -32,6 +32,9 @@ internal static class CarRigStep
         var damper = 2f * MathF.Sqrt(spring * mass / 4f) * 0.4f;
         var mounts = ModelNodes.Child(root.Transform, "WheelColliders");
         var wheels = new VehicleWheel[4];
+        // The physics wheels pose these; FixedWheel puts the shown wheels where they are.
+        var poses = ModelNodes.Child(root.Transform, "WheelPoses");
+        var pose = CarWheelBuilder.Names.Select((n, i) => ModelNodes.Child(poses.Transform, n, l.WheelCentre(i)).Transform).ToArray();
         for (var i = 0; i < 4; i++)
         {
             // The wheel hangs (travel - sag) below its mount at rest, centred in its arch.
@@ -49,10 +52,22 @@ internal static class CarRigStep
             wheels[i] = mount.AddComponent(new VehicleWheel
             {
                 wheelCollider = collider,
-                wheelModel = model.Wheels[i].Transform,
+                wheelModel = pose[i],
                 position = (WheelPosition)i,
             });
         }
+
+        poses.AddComponent(new FixedWheel
+        {
+            FrontLeftWheel = pose[0],
+            FrontRightWheel = pose[1],
+            RearLeftWheel = pose[2],
+            RearRightWheel = pose[3],
+            FixedFrontLeftWheel = model.Wheels[0].Transform,
+            FixedFrontRightWheel = model.Wheels[1].Transform,
+            FixedRearLeftWheel = model.Wheels[2].Transform,
+            FixedRearRightWheel = model.Wheels[3].Transform,
+        });
 
         var body = root.AddComponent(new Rigidbody { angularDrag = 0.05f });
         body.Mass = mass;

@@ -18,6 +18,9 @@ internal static class OnlineTemplate
         pm.underLight = m.UnderLight;
         // The online car paints its glow on the plane; its projector stays off.
         if (m.UnderLight.GetComponentInChildren<Projector>(true) is { } projector) projector.enabled = false;
+        // The glow plane lies on the ground under the car, turned a quarter: its long side along the car.
+        m.UnderLight.AddComponent<LightUnderCar>();
+        if (m.UnderLight.GetComponent<MeshRenderer>() is { } plane) plane.mesh = Primitives.Plane(m.Layout.Length * 1.2f, m.Layout.Width * 1.5f);
         pm.glassColor = m.Glass;
         pm.frontBumperObj = m.FrontBumpers.Select(b => b.Bumper.GameObject).ToArray();
         pm.frontBumperMesh = m.FrontBumpers.Select(b => b.Bumper).ToArray();

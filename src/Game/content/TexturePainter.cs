@@ -221,6 +221,31 @@ internal static class TexturePainter
         return t;
     }
 
+    /// <summary>A car's soft shadow: black, darkest in the middle and clear at the edge of a rounded rectangle.</summary>
+    public static Texture2D Shadow(string name, int size = 64)
+    {
+        var t = New(name, size, size, Clear);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var dx = MathF.Abs((x + 0.5f) / size * 2f - 1f);
+                var dy = MathF.Abs((y + 0.5f) / size * 2f - 1f);
+                var d = MathF.Pow(MathF.Pow(dx, 4f) + MathF.Pow(dy, 4f), 0.25f);
+                var a = Math.Clamp((1f - d) / 0.35f, 0f, 1f);
+                t.SetPixel(x, y, new Color(0f, 0f, 0f, 0.85f * a * a * (3f - 2f * a)));
+            }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A small texture of one colour.</summary>
+    public static Texture2D Flat(string name, Color colour)
+    {
+        var t = New(name, 4, 4, colour);
+        t.Apply();
+        return t;
+    }
+
     /// <summary>A left-to-right fade from opaque to clear.</summary>
     public static Texture2D Fade()
     {
