@@ -52,7 +52,6 @@ public static class OnlineCityScene
     {
         BuildSpawnPoints(world);
         new GameObject(world, "SpawnService").AddComponent<SpawnService>();
-        new GameObject(world, "OnlineRewards").AddComponent<OnlineChargeReward>();
         new GameObject(world, "RoomBounds").AddComponent(new RoomBounds
         {
             min = new Vector3(CityLayout.Columns.Min() - CityEdge, -10f, CityLayout.Rows.Min() - CityEdge),
