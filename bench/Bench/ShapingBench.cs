@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Render;
 using Engine.Text;
 
 namespace Bench;
@@ -32,5 +33,19 @@ public sealed class ShapingBench : IBench
         var perString = clock.Elapsed.TotalMilliseconds * 1000.0 / (rounds * Strings.Length);
         var perChar = clock.Elapsed.TotalMilliseconds * 1e6 / ((double)rounds * chars);
         Console.WriteLine($"joiner   {Strings.Length} strings ({chars} chars) x {rounds}: {perString:F2} us/string, {perChar:F0} ns/char (checksum {sink % 997})");
+
+        const string font = "/usr/share/fonts/truetype/noto/NotoSansArabic-Regular.ttf";
+        using var shaper = HarfBuzzShaper.Open(font, Console.Error.WriteLine);
+        if (shaper is null) return;
+        var hbRounds = rounds / 4;
+        for (var i = 0; i < 500; i++)
+            foreach (var s in Strings) sink += shaper.Shape(s, 0, s.Length, PersianShaper.IsRtl(s)).Length;
+        clock.Restart();
+        for (var i = 0; i < hbRounds; i++)
+            foreach (var s in Strings) sink += shaper.Shape(s, 0, s.Length, PersianShaper.IsRtl(s)).Length;
+        clock.Stop();
+        var hbString = clock.Elapsed.TotalMilliseconds * 1000.0 / (hbRounds * Strings.Length);
+        var hbChar = clock.Elapsed.TotalMilliseconds * 1e6 / ((double)hbRounds * chars);
+        Console.WriteLine($"opentype {Strings.Length} strings as one run each x {hbRounds}: {hbString:F2} us/string, {hbChar:F0} ns/char, {hbString / perString:F1}x the joiner (checksum {sink % 997})");
     }
 }
