@@ -81,6 +81,59 @@ public sealed class HarfBuzzShaperTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => _shaper.Shape(text, 6, 4, rtl: true));
     }
 
+    [Fact]
+    public void TheGlyphIndexFontNamesEveryShapedGlyphByItsPrivateCodepoint()
+    {
+        var rebuilt = GlyphIndexFont.Build(File.ReadAllBytes(ArabicFont));
+        Assert.NotNull(rebuilt);
+        var file = Path.Combine(Directory.CreateTempSubdirectory("kestrune-hb-").FullName, "indexed.ttf");
+        try
+        {
+            File.WriteAllBytes(file, rebuilt);
+            using var indexed = HarfBuzzShaper.Open(file, _log.Add);
+            Assert.NotNull(indexed);
+            const string words = "می\u200Cخواهم لاستیک خانۀ";
+            foreach (var g in _shaper.Shape(words, 0, words.Length, rtl: true))
+            {
+                Assert.True(indexed.TryGetGlyph(GlyphIndexFont.FirstCodepoint + (int)g.Glyph, out var same));
+                Assert.Equal(g.Glyph, same);
+                Assert.Equal(_shaper.GlyphName(g.Glyph), indexed.GlyphName(same));
+            }
+            Assert.False(indexed.TryGetGlyph('a', out _));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+        }
+        Assert.Null(GlyphIndexFont.Build([0, 1, 0, 0, 0, 1, 0, 0]));
+    }
+
+    [Fact]
+    public unsafe void TheWindowsFontLoaderRastersShapedGlyphsByPrivateCodepoint()
+    {
+        var rebuilt = GlyphIndexFont.Build(File.ReadAllBytes(ArabicFont))!;
+        const string word = "خانۀ";
+        var codepoints = _shaper.Shape(word, 0, word.Length, rtl: true).Select(g => GlyphIndexFont.FirstCodepoint + (int)g.Glyph).ToArray();
+        fixed (byte* data = rebuilt)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(data, rebuilt.Length, 32, cps, codepoints.Length, Raylib_cs.FontType.Default);
+            Assert.True(glyphs != null);
+            try
+            {
+                for (var i = 0; i < codepoints.Length; i++)
+                {
+                    Assert.Equal(codepoints[i], glyphs[i].Value);
+                    Assert.True(glyphs[i].Image.Width > 2 && glyphs[i].AdvanceX > 0, $"glyph {i} drew nothing");
+                }
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+            }
+        }
+    }
+
     private uint Glyph(char form)
     {
         Assert.True(_shaper.TryGetGlyph(form, out var glyph), $"the font has no U+{(int)form:X4}");
