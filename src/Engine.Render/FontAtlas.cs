@@ -14,6 +14,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     public const int BaseSize = 64;
 
     private readonly Dictionary<int, int> _glyph = new();
+    private readonly Dictionary<int, string> _drawnAs = new();
     private readonly bool _owned;
 
     public Font Font { get; }
@@ -24,7 +25,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         Path = FontLocator.FindFontPath(choice, log);
         if (Path is not null)
         {
-            var cps = FontLocator.RequiredCodepoints().Concat(Enumerable.Range(32, 95)).Concat(Enumerable.Range(0xA0, 0x60)).Distinct().Order().ToArray();
+            var cps = FontLocator.AtlasCodepoints().Concat(Enumerable.Range(32, 95)).Concat(Enumerable.Range(0xA0, 0x60)).Distinct().Order().ToArray();
             var font = Raylib.LoadFontEx(Path, BaseSize, cps, cps.Length);
             if (font.GlyphCount > 0 && font.Texture.Id > 0)
             {
@@ -34,6 +35,11 @@ internal sealed unsafe class FontAtlas : IDisposable
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 Font = font;
                 log($"[Text] Font {Path} loaded with {font.GlyphCount} glyphs");
+                var cmap = FontCmap.Load(Path, log);
+                foreach (var (form, parts) in ArabicShaping.FormFallbacks)
+                {
+                    if (cmap is null || !cmap.Contains(form)) _drawnAs[form] = parts;
+                }
             }
             else log($"[Text] Font {Path} could not be loaded; Persian text will not show");
         }
@@ -52,6 +58,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Horizontal advance of a code point at a pixel size.</summary>
     public float Advance(int cp, float size)
     {
+        if (_drawnAs.TryGetValue(cp, out var parts)) return Advance(parts[0], size);
         var i = Index(cp);
         var g = Font.Glyphs[i];
         var adv = g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[i].Width;
@@ -75,12 +82,27 @@ internal sealed unsafe class FontAtlas : IDisposable
     public void DrawGlyph(int cp, Vector2 pos, float size, Raylib_cs.Color color)
     {
         if (cp == ' ' || cp == '\t') return;
+        if (_drawnAs.TryGetValue(cp, out var parts))
+        {
+            // The base letter, then its marks centred over it.
+            DrawGlyph(parts[0], pos, size, color);
+            var baseCentre = pos.X + Advance(parts[0], size) / 2f;
+            var scale = size / Font.BaseSize;
+            foreach (var mark in parts.AsSpan(1))
+            {
+                var i = Index(mark);
+                var x = baseCentre - (Font.Glyphs[i].OffsetX + Font.Recs[i].Width / 2f) * scale;
+                DrawGlyph(mark, new Vector2(x, pos.Y), size, color);
+            }
+            return;
+        }
         Raylib.DrawTextCodepoint(Font, cp, pos, size, color);
     }
 
     /// <summary>Atlas rectangle and offsets of a glyph, for quads in the world.</summary>
     public (Rectangle Source, Vector2 Offset) Glyph(int cp)
     {
+        if (_drawnAs.TryGetValue(cp, out var parts)) cp = parts[0];
         var i = Index(cp);
         var g = Font.Glyphs[i];
         var r = Font.Recs[i];

@@ -94,6 +94,19 @@ internal static class ArabicShaping
         }
     }
 
+    /// <summary>
+    /// Forms that many Persian-covering fonts lack, each with the sequence that draws the same letter:
+    /// the heh form followed by the hamza-above mark.
+    /// </summary>
+    public static IReadOnlyDictionary<char, string> FormFallbacks { get; } = new Dictionary<char, string>
+    {
+        ['\uFBA4'] = "\uFEE9\u0654",
+        ['\uFBA5'] = "\uFEEA\u0654",
+    };
+
+    /// <summary>True for a letter whose forms are drawn through <see cref="FormFallbacks"/> when a font lacks them.</summary>
+    public static bool HasFallbackForms(char letter) => s_letters.TryGetValue(letter, out Forms f) && FormFallbacks.ContainsKey(f.Isolated);
+
     /// <summary>Letters that have contextual forms.</summary>
     public static IEnumerable<char> ShapedLetters() => s_letters.Keys;
 
@@ -195,6 +208,7 @@ internal static class ArabicShaping
         Dual('\u06A9', 0xFB8E);  // keheh
         Dual('\u06AF', 0xFB92);  // gaf
         Dual('\u06CC', 0xFBFC);  // farsi yeh
+        Right('\u06C0', 0xFBA4); // heh with yeh above (ezafe)
         return letters;
     }
 }

@@ -18,8 +18,17 @@ public static class FontLocator
     public static string? FindFontPath(FontChoice choice, Action<string>? log = null) =>
         Find(choice.Path, AppContext.BaseDirectory, SystemFontPaths, log ?? Console.Error.WriteLine, choice.SettingName);
 
-    /// <summary>Code points the font atlas must hold: ASCII, Persian and Arabic letters and digits, every emitted form, punctuation.</summary>
+    /// <summary>
+    /// Code points a font must cover: ASCII, Persian and Arabic letters and digits, every emitted form (or, for a form
+    /// with a fallback, the fallback's parts), punctuation.
+    /// </summary>
     public static int[] RequiredCodepoints() => (int[])s_required.Value.Clone();
+
+    /// <summary>The required code points and the forms with a fallback, which an atlas holds when the font has them.</summary>
+    public static int[] AtlasCodepoints() => s_required.Value
+        .Concat(ArabicShaping.FormFallbacks.Keys.Select(c => (int)c))
+        .Concat(ArabicShaping.ShapedLetters().Where(ArabicShaping.HasFallbackForms).Select(c => (int)c))
+        .Distinct().Order().ToArray();
 
     internal static string? Find(string? chosenPath, string startDirectory, IReadOnlyList<string> systemPaths, Action<string> log, string settingName)
     {
@@ -107,13 +116,20 @@ public static class FontLocator
         {
             set.Add(cp);
         }
-        foreach (char letter in ArabicShaping.ShapedLetters())
+        foreach (char letter in ArabicShaping.ShapedLetters().Where(l => !ArabicShaping.HasFallbackForms(l)))
         {
             set.Add(letter);
         }
         foreach (char form in ArabicShaping.EmittedForms())
         {
-            set.Add(form);
+            if (ArabicShaping.FormFallbacks.TryGetValue(form, out string? parts))
+            {
+                set.UnionWith(parts.Select(c => (int)c));
+            }
+            else
+            {
+                set.Add(form);
+            }
         }
         int[] extra =
         [

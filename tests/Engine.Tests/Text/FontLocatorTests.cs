@@ -45,7 +45,10 @@ public sealed class FontLocatorTests : IDisposable
             emitted.UnionWith(PersianShaper.Shape($"سکه {(char)cp}").Select(c => (int)c));
         }
 
-        Assert.Equal([], emitted.Except(required).Select(cp => $"U+{cp:X4}"));
+        // A form with a fallback is covered by the fallback's parts.
+        var drawn = emitted.SelectMany(cp => ArabicShaping.FormFallbacks.TryGetValue((char)cp, out string? parts) ? parts.Select(c => (int)c) : [cp]);
+        Assert.Equal([], drawn.Except(required).Select(cp => $"U+{cp:X4}"));
+        Assert.Contains(0xFBA5, emitted);
     }
 
     [Fact]

@@ -13,6 +13,10 @@ public class PersianShaperTests
         { "پیچ", "\uFB7B\uFBFF\uFB58" },
         { "ژاله", "\uFEEA\uFEDF\uFE8D\uFB8A" },
         { "گاز", "\uFEAF\uFE8E\uFB94" },
+        // Heh with yeh above joins on its right only: its final form, and the letter before it reaches to it.
+        { "خانۀ", "\uFBA5\uFEE7\uFE8E\uFEA7" },
+        { "بۀب", "\uFE8F\uFBA5\uFE91" },
+        { "ۀ", "\uFBA4" },
         // Lam-alef ligatures, isolated and joined to what comes before.
         { "لا", "\uFEFB" },
         { "سلام", "\uFEE1\uFEFC\uFEB3" },
