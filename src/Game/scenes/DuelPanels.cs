@@ -24,8 +24,11 @@ public static class DuelPanels
             hud.gold = Corner(canvas.Transform, "Gold", "سکه", new Vector2(-160, -50));
             hud.diamond = Corner(canvas.Transform, "Diamond", "الماس", new Vector2(-160, -110));
         }
-        var hint = SceneWidgets.Label(canvas.Transform, "DuelHint", Hint, new Vector2(0, -500), new Vector2(1400, 50), 28f, SceneWidgets.TextColor);
+        // Top centre, under the charge bar: the bottom holds the chat's last line and the open chat panel.
+        var hint = SceneWidgets.Label(canvas.Transform, "DuelHint", Hint, new Vector2(0, 370), new Vector2(1000, 50), 28f, SceneWidgets.TextColor);
         hint.raycastTarget = false;
+        var outline = hint.GameObject.AddComponent<Outline>();
+        (outline.effectColor, outline.effectDistance) = (new Color(0f, 0f, 0f, 0.85f), new Vector2(2f, -2f));
 
         var duel = canvas.GameObject.AddComponent<DuelUI>();
         BuildInfo(canvas.Transform, hud);
