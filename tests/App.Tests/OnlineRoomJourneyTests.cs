@@ -21,60 +21,6 @@ namespace App.Tests;
 [Collection(AppCollection.Name)]
 public class OnlineRoomJourneyTests
 {
-    private sealed record Step(string What, Func<World, bool> Ready, Action<World, Player> Act);
-
-    private sealed class Player : Component
-    {
-        public List<Step> steps = [];
-        public int done;
-        public int settle;
-        public string failure = "";
-        public World? second;
-        public readonly Stopwatch watch = Stopwatch.StartNew();
-        public static readonly TimeSpan Patience = TimeSpan.FromSeconds(300);
-
-        protected override void Update()
-        {
-            second?.Frame(1f / 60f);
-            if (settle > 0)
-            {
-                settle--;
-                return;
-            }
-            if (done == steps.Count)
-            {
-                World.RequestQuit();
-                return;
-            }
-            if (watch.Elapsed > Patience)
-            {
-                failure = "gave up waiting until " + steps[done].What;
-                World.RequestQuit();
-                return;
-            }
-            var step = steps[done];
-            if (!step.Ready(World)) return;
-            step.Act(World, this);
-            done++;
-            settle = 20;
-        }
-
-        public void Click(GameObject? target)
-        {
-            Assert.NotNull(target);
-            var r = UiGeometry.ScreenRectOf(target!, Engine.Screen.Of(World));
-            var window = Raylib.GetWindowPosition();
-            using var x = new XDisplay();
-            x.Click((int)(window.X + r.Center.X), (int)(window.Y + r.Center.Y));
-        }
-
-        public static void Type(string text)
-        {
-            using var x = new XDisplay();
-            foreach (var c in text) x.Chord(c == ' ' ? "space" : c.ToString());
-        }
-    }
-
     private static GameObject Manager(World w) => w.FindWithTag(GarageScene.ManagerTag)!;
     private static T Of<T>(World w) where T : Component => Manager(w).GetComponent<T>()!;
     private static bool Active(GameObject? go) => go is not null && go.ActiveInHierarchy;

@@ -16,12 +16,15 @@ internal sealed class Player : Component
     public int done;
     public int settle;
     public string failure = "";
+    /// <summary>A second game world in the same process, stepped along with the window's.</summary>
+    public World? second;
     public readonly Stopwatch watch = Stopwatch.StartNew();
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(480);
     public TimeSpan patience = Patience;
 
     protected override void Update()
     {
+        second?.Frame(1f / 60f);
         if (settle > 0)
         {
             settle--;
