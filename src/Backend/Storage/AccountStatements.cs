@@ -17,16 +17,16 @@ internal sealed class AccountStatements : IDisposable
     public AccountStatements(SqliteConnection connection)
     {
         _keys = connection.CreateCommand();
-        _keys.CommandText = "SELECT id, secret_hash, save_seq, blocked_code FROM accounts WHERE device_id = $device";
-        _keysDevice = _keys.Parameters.Add("$device", SqliteType.Text);
+        _keys.CommandText = "SELECT id, secret_hash, save_seq, blocked_code FROM accounts WHERE device_id = @device";
+        _keysDevice = _keys.Parameters.Add("@device", SqliteType.Text);
 
         _save = connection.CreateCommand();
         // The record arrives as UTF-8 bytes; the cast stores them as text, which the login reads back as a string.
-        _save.CommandText = "UPDATE accounts SET save_json = CAST($json AS TEXT), save_seq = $seq, updated_utc = $now WHERE id = $id";
-        _saveJson = _save.Parameters.Add("$json", SqliteType.Blob);
-        _saveSeq = _save.Parameters.Add("$seq", SqliteType.Integer);
-        _saveNow = _save.Parameters.Add("$now", SqliteType.Text);
-        _saveId = _save.Parameters.Add("$id", SqliteType.Integer);
+        _save.CommandText = "UPDATE accounts SET save_json = CAST(@json AS TEXT), save_seq = @seq, updated_utc = @now WHERE id = @id";
+        _saveJson = _save.Parameters.Add("@json", SqliteType.Blob);
+        _saveSeq = _save.Parameters.Add("@seq", SqliteType.Integer);
+        _saveNow = _save.Parameters.Add("@now", SqliteType.Text);
+        _saveId = _save.Parameters.Add("@id", SqliteType.Integer);
     }
 
     /// <summary>The keys of the account of <paramref name="deviceId"/>, or null.</summary>

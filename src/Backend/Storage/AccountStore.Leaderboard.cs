@@ -20,8 +20,8 @@ internal sealed partial class AccountStore
     {
         using var connection = Connect();
         using var cmd = Command(connection, null,
-            $"{Ranked} SELECT ROW_NUMBER() OVER (ORDER BY {Order}), level, profile_id, username, is_premium, completed_missions, id FROM ranked ORDER BY {Order} LIMIT $count");
-        cmd.Parameters.AddWithValue("$count", count);
+            $"{Ranked} SELECT ROW_NUMBER() OVER (ORDER BY {Order}), level, profile_id, username, is_premium, completed_missions, id FROM ranked ORDER BY {Order} LIMIT @count");
+        cmd.Parameters.AddWithValue("@count", count);
         var rows = new List<LeaderboardRow>();
         using var reader = cmd.ExecuteReader();
         while (reader.Read()) rows.Add(Row(reader));
@@ -34,8 +34,8 @@ internal sealed partial class AccountStore
         using var connection = Connect();
         using var cmd = Command(connection, null,
             $"{Ranked}, numbered AS (SELECT ROW_NUMBER() OVER (ORDER BY {Order}) AS rank, * FROM ranked) " +
-            "SELECT rank, level, profile_id, username, is_premium, completed_missions, id FROM numbered WHERE device_id = $device");
-        cmd.Parameters.AddWithValue("$device", deviceId);
+            "SELECT rank, level, profile_id, username, is_premium, completed_missions, id FROM numbered WHERE device_id = @device");
+        cmd.Parameters.AddWithValue("@device", deviceId);
         using var reader = cmd.ExecuteReader();
         return reader.Read() ? Row(reader) : null;
     }
@@ -43,17 +43,17 @@ internal sealed partial class AccountStore
     /// <summary>Keeps one look setting of the device's account, replacing its earlier value.</summary>
     public Task<WriteOutcome> SetLookFieldAsync(string deviceId, string secret, string field, string value) =>
         UpdateAccountAsync(deviceId, secret,
-            "INSERT INTO look_fields (account_id, field, value, updated_utc) VALUES ($id, $field, $value, $now) " +
+            "INSERT INTO look_fields (account_id, field, value, updated_utc) VALUES (@id, @field, @value, @now) " +
             "ON CONFLICT (account_id, field) DO UPDATE SET value = excluded.value, updated_utc = excluded.updated_utc",
-            ("$field", field), ("$value", value));
+            ("@field", field), ("@value", value));
 
     /// <summary>The look settings the device's account uploaded, by form key.</summary>
     public IReadOnlyDictionary<string, string> LookFields(string deviceId)
     {
         using var connection = Connect();
         using var cmd = Command(connection, null,
-            "SELECT field, value FROM look_fields JOIN accounts ON accounts.id = look_fields.account_id WHERE accounts.device_id = $device");
-        cmd.Parameters.AddWithValue("$device", deviceId);
+            "SELECT field, value FROM look_fields JOIN accounts ON accounts.id = look_fields.account_id WHERE accounts.device_id = @device");
+        cmd.Parameters.AddWithValue("@device", deviceId);
         var fields = new Dictionary<string, string>(StringComparer.Ordinal);
         using var reader = cmd.ExecuteReader();
         while (reader.Read()) fields[reader.GetString(0)] = reader.GetString(1);

@@ -86,14 +86,14 @@ internal sealed partial class AccountStore : IDisposable
             var now = Now();
             using (var cmd = Command(connection, tx,
                 "INSERT INTO accounts (device_id, secret_hash, username, profile_id, device_model, created_utc, updated_utc) " +
-                "VALUES ($device, $hash, $name, $profile, $model, $now, $now)"))
+                "VALUES (@device, @hash, @name, @profile, @model, @now, @now)"))
             {
-                cmd.Parameters.AddWithValue("$device", deviceId);
-                cmd.Parameters.AddWithValue("$hash", AccountSecret.Hash(secret));
-                cmd.Parameters.AddWithValue("$name", username);
-                cmd.Parameters.AddWithValue("$profile", profileId);
-                cmd.Parameters.AddWithValue("$model", deviceModel);
-                cmd.Parameters.AddWithValue("$now", now);
+                cmd.Parameters.AddWithValue("@device", deviceId);
+                cmd.Parameters.AddWithValue("@hash", AccountSecret.Hash(secret));
+                cmd.Parameters.AddWithValue("@name", username);
+                cmd.Parameters.AddWithValue("@profile", profileId);
+                cmd.Parameters.AddWithValue("@model", deviceModel);
+                cmd.Parameters.AddWithValue("@now", now);
                 cmd.ExecuteNonQuery();
             }
             return new SignUpResult(Find(connection, tx, deviceId)!, secret, Repeated: false);
@@ -121,16 +121,16 @@ internal sealed partial class AccountStore : IDisposable
     /// <summary>Records a play-time report: keeps the text and adds its seconds to the account's total.</summary>
     public Task<WriteOutcome> AddPlayTimeAsync(string deviceId, string secret, string text, long seconds) =>
         UpdateAccountAsync(deviceId, secret,
-            "UPDATE accounts SET playtime_last = $text, playtime_seconds = playtime_seconds + $seconds, updated_utc = $now WHERE id = $id",
-            ("$text", text), ("$seconds", seconds));
+            "UPDATE accounts SET playtime_last = @text, playtime_seconds = playtime_seconds + @seconds, updated_utc = @now WHERE id = @id",
+            ("@text", text), ("@seconds", seconds));
 
     /// <summary>Records a completed-missions report; the count only grows, so a late or repeated report changes nothing.</summary>
     public Task<WriteOutcome> SetCompletedMissionsAsync(string deviceId, string secret, long total) =>
         UpdateAccountAsync(deviceId, secret,
-            "UPDATE accounts SET completed_missions = MAX(completed_missions, $total), updated_utc = $now WHERE id = $id",
-            ("$total", total));
+            "UPDATE accounts SET completed_missions = MAX(completed_missions, @total), updated_utc = @now WHERE id = @id",
+            ("@total", total));
 
-    /// <summary>Runs one update of the device's account (with $now and $id bound) when the secret matches and it is not blocked.</summary>
+    /// <summary>Runs one update of the device's account (with @now and @id bound) when the secret matches and it is not blocked.</summary>
     Task<WriteOutcome> UpdateAccountAsync(string deviceId, string secret, string sql, params (string Name, object Value)[] values)
     {
         var hash = AccountSecret.HashOf(secret);
@@ -142,8 +142,8 @@ internal sealed partial class AccountStore : IDisposable
             using (var cmd = Command(tx.Connection!, tx, sql))
             {
                 foreach (var (name, value) in values) cmd.Parameters.AddWithValue(name, value);
-                cmd.Parameters.AddWithValue("$now", Now());
-                cmd.Parameters.AddWithValue("$id", keys.Id);
+                cmd.Parameters.AddWithValue("@now", Now());
+                cmd.Parameters.AddWithValue("@id", keys.Id);
                 cmd.ExecuteNonQuery();
             }
             return WriteOutcome.Done;
@@ -177,8 +177,8 @@ internal sealed partial class AccountStore : IDisposable
 
     static AccountRecord? Find(SqliteConnection connection, SqliteTransaction? tx, string deviceId)
     {
-        using var cmd = Command(connection, tx, $"SELECT {Columns} FROM accounts WHERE device_id = $device");
-        cmd.Parameters.AddWithValue("$device", deviceId);
+        using var cmd = Command(connection, tx, $"SELECT {Columns} FROM accounts WHERE device_id = @device");
+        cmd.Parameters.AddWithValue("@device", deviceId);
         using var reader = cmd.ExecuteReader();
         if (!reader.Read()) return null;
         return new AccountRecord(
@@ -198,9 +198,9 @@ internal sealed partial class AccountStore : IDisposable
     static int BlockOf(SqliteConnection connection, SqliteTransaction? tx, string deviceId, byte[]? secretHash)
     {
         using var cmd = Command(connection, tx,
-            "SELECT blocked_code FROM blocks WHERE device_id = $device OR secret_hash = $hash ORDER BY id DESC LIMIT 1");
-        cmd.Parameters.AddWithValue("$device", deviceId);
-        cmd.Parameters.AddWithValue("$hash", (object?)secretHash ?? DBNull.Value);
+            "SELECT blocked_code FROM blocks WHERE device_id = @device OR secret_hash = @hash ORDER BY id DESC LIMIT 1");
+        cmd.Parameters.AddWithValue("@device", deviceId);
+        cmd.Parameters.AddWithValue("@hash", (object?)secretHash ?? DBNull.Value);
         return cmd.ExecuteScalar() is long code ? (int)code : 0;
     }
 
