@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Backend;
 
@@ -21,7 +21,7 @@ internal sealed partial class AccountStore
         using var connection = Connect();
         using var cmd = Command(connection, null,
             $"{Ranked} SELECT ROW_NUMBER() OVER (ORDER BY {Order}), level, profile_id, username, is_premium, completed_missions, id FROM ranked ORDER BY {Order} LIMIT @count");
-        cmd.Parameters.AddWithValue("@count", count);
+        cmd.Bind("@count", count);
         var rows = new List<LeaderboardRow>();
         using var reader = cmd.ExecuteReader();
         while (reader.Read()) rows.Add(Row(reader));
@@ -35,7 +35,7 @@ internal sealed partial class AccountStore
         using var cmd = Command(connection, null,
             $"{Ranked}, numbered AS (SELECT ROW_NUMBER() OVER (ORDER BY {Order}) AS rank, * FROM ranked) " +
             "SELECT rank, level, profile_id, username, is_premium, completed_missions, id FROM numbered WHERE device_id = @device");
-        cmd.Parameters.AddWithValue("@device", deviceId);
+        cmd.Bind("@device", deviceId);
         using var reader = cmd.ExecuteReader();
         return reader.Read() ? Row(reader) : null;
     }
@@ -53,13 +53,13 @@ internal sealed partial class AccountStore
         using var connection = Connect();
         using var cmd = Command(connection, null,
             "SELECT field, value FROM look_fields JOIN accounts ON accounts.id = look_fields.account_id WHERE accounts.device_id = @device");
-        cmd.Parameters.AddWithValue("@device", deviceId);
+        cmd.Bind("@device", deviceId);
         var fields = new Dictionary<string, string>(StringComparer.Ordinal);
         using var reader = cmd.ExecuteReader();
         while (reader.Read()) fields[reader.GetString(0)] = reader.GetString(1);
         return fields;
     }
 
-    static LeaderboardRow Row(SqliteDataReader r) =>
+    static LeaderboardRow Row(DbDataReader r) =>
         new(r.GetInt64(0), r.IsDBNull(1) ? 0 : r.GetInt64(1), r.GetInt32(2), r.GetString(3), r.GetInt64(4) != 0, r.GetInt64(5), r.GetInt64(6));
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
 namespace Backend;
@@ -40,7 +41,7 @@ internal sealed partial class AccountStore : IDisposable
                 if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                     throw new BackendStartException($"database {full} cannot use write-ahead logging (journal mode {mode})");
             }
-            SchemaMigrator.Migrate(connection);
+            SchemaMigrator.Migrate((SqliteConnection)connection);
             store._writer = new AccountWriter(cs);
             return store;
         }
@@ -88,12 +89,12 @@ internal sealed partial class AccountStore : IDisposable
                 "INSERT INTO accounts (device_id, secret_hash, username, profile_id, device_model, created_utc, updated_utc) " +
                 "VALUES (@device, @hash, @name, @profile, @model, @now, @now)"))
             {
-                cmd.Parameters.AddWithValue("@device", deviceId);
-                cmd.Parameters.AddWithValue("@hash", AccountSecret.Hash(secret));
-                cmd.Parameters.AddWithValue("@name", username);
-                cmd.Parameters.AddWithValue("@profile", profileId);
-                cmd.Parameters.AddWithValue("@model", deviceModel);
-                cmd.Parameters.AddWithValue("@now", now);
+                cmd.Bind("@device", deviceId);
+                cmd.Bind("@hash", AccountSecret.Hash(secret));
+                cmd.Bind("@name", username);
+                cmd.Bind("@profile", profileId);
+                cmd.Bind("@model", deviceModel);
+                cmd.Bind("@now", now);
                 cmd.ExecuteNonQuery();
             }
             return new SignUpResult(Find(connection, tx, deviceId)!, secret, Repeated: false);
@@ -127,7 +128,7 @@ internal sealed partial class AccountStore : IDisposable
     /// <summary>Records a completed-missions report; the count only grows, so a late or repeated report changes nothing.</summary>
     public Task<WriteOutcome> SetCompletedMissionsAsync(string deviceId, string secret, long total) =>
         UpdateAccountAsync(deviceId, secret,
-            "UPDATE accounts SET completed_missions = MAX(completed_missions, @total), updated_utc = @now WHERE id = @id",
+            "UPDATE accounts SET completed_missions = CASE WHEN completed_missions > @total THEN completed_missions ELSE @total END, updated_utc = @now WHERE id = @id",
             ("@total", total));
 
     /// <summary>Runs one update of the device's account (with @now and @id bound) when the secret matches and it is not blocked.</summary>
@@ -141,9 +142,9 @@ internal sealed partial class AccountStore : IDisposable
             if (keys.BlockedCode != 0) return WriteOutcome.Blocked;
             using (var cmd = Command(tx.Connection!, tx, sql))
             {
-                foreach (var (name, value) in values) cmd.Parameters.AddWithValue(name, value);
-                cmd.Parameters.AddWithValue("@now", Now());
-                cmd.Parameters.AddWithValue("@id", keys.Id);
+                foreach (var (name, value) in values) cmd.Bind(name, value);
+                cmd.Bind("@now", Now());
+                cmd.Bind("@id", keys.Id);
                 cmd.ExecuteNonQuery();
             }
             return WriteOutcome.Done;
@@ -151,10 +152,10 @@ internal sealed partial class AccountStore : IDisposable
     }
 
     /// <summary>Runs <paramref name="work"/> inside a transaction of the one writer; completes after its commit.</summary>
-    public Task<T> WriteAsync<T>(Func<SqliteTransaction, T> work) => _writer.Run(work);
+    public Task<T> WriteAsync<T>(Func<DbTransaction, T> work) => _writer.Run(work);
 
     /// <summary>Runs <paramref name="work"/> on a reading connection of its own.</summary>
-    public T Read<T>(Func<SqliteConnection, T> work)
+    public T Read<T>(Func<DbConnection, T> work)
     {
         using var connection = Connect();
         return work(connection);
@@ -168,17 +169,17 @@ internal sealed partial class AccountStore : IDisposable
         SqliteConnection.ClearPool(connection);
     }
 
-    SqliteConnection Connect()
+    DbConnection Connect()
     {
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
         return connection;
     }
 
-    static AccountRecord? Find(SqliteConnection connection, SqliteTransaction? tx, string deviceId)
+    static AccountRecord? Find(DbConnection connection, DbTransaction? tx, string deviceId)
     {
         using var cmd = Command(connection, tx, $"SELECT {Columns} FROM accounts WHERE device_id = @device");
-        cmd.Parameters.AddWithValue("@device", deviceId);
+        cmd.Bind("@device", deviceId);
         using var reader = cmd.ExecuteReader();
         if (!reader.Read()) return null;
         return new AccountRecord(
@@ -195,16 +196,16 @@ internal sealed partial class AccountStore : IDisposable
             BlockedCode: reader.GetInt32(10));
     }
 
-    static int BlockOf(SqliteConnection connection, SqliteTransaction? tx, string deviceId, byte[]? secretHash)
+    static int BlockOf(DbConnection connection, DbTransaction? tx, string deviceId, byte[]? secretHash)
     {
         using var cmd = Command(connection, tx,
             "SELECT blocked_code FROM blocks WHERE device_id = @device OR secret_hash = @hash ORDER BY id DESC LIMIT 1");
-        cmd.Parameters.AddWithValue("@device", deviceId);
-        cmd.Parameters.AddWithValue("@hash", (object?)secretHash ?? DBNull.Value);
+        cmd.Bind("@device", deviceId);
+        cmd.Bind("@hash", (object?)secretHash ?? DBNull.Value);
         return cmd.ExecuteScalar() is long code ? (int)code : 0;
     }
 
-    static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? tx, string sql)
+    static DbCommand Command(DbConnection connection, DbTransaction? tx, string sql)
     {
         var cmd = connection.CreateCommand();
         cmd.Transaction = tx;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Backend;
 
@@ -43,13 +43,13 @@ internal sealed partial class EconomyStore(AccountStore store)
                 SaveSequenceBound.Limit(now, 0)) + 1;
             using var cmd = Command(tx,
                 "UPDATE accounts SET save_json = @json, save_seq = @seq, bought_cars = @cars, level_text = @level, selected_car = @car, updated_utc = @now WHERE id = @id");
-            cmd.Parameters.AddWithValue("@json", record.With(coins, diamonds));
-            cmd.Parameters.AddWithValue("@seq", seq);
-            cmd.Parameters.AddWithValue("@cars", CarList(bought));
-            cmd.Parameters.AddWithValue("@level", level);
-            cmd.Parameters.AddWithValue("@car", car);
-            cmd.Parameters.AddWithValue("@now", Now());
-            cmd.Parameters.AddWithValue("@id", account.Id);
+            cmd.Bind("@json", record.With(coins, diamonds));
+            cmd.Bind("@seq", seq);
+            cmd.Bind("@cars", CarList(bought));
+            cmd.Bind("@level", level);
+            cmd.Bind("@car", car);
+            cmd.Bind("@now", Now());
+            cmd.Bind("@id", account.Id);
             cmd.ExecuteNonQuery();
             return new PurchaseResult(PurchaseOutcome.Sold, coins, diamonds, level, seq);
         });
@@ -79,14 +79,14 @@ internal sealed partial class EconomyStore(AccountStore store)
             {
                 using var block = Command(tx,
                     "INSERT INTO blocks (device_id, secret_hash, blocked_code, created_utc) VALUES (@device, @hash, @code, @now)");
-                block.Parameters.AddWithValue("@device", deviceId);
-                block.Parameters.AddWithValue("@hash", AccountSecret.Hash(secret));
-                block.Parameters.AddWithValue("@code", account.BlockedCode);
-                block.Parameters.AddWithValue("@now", Now());
+                block.Bind("@device", deviceId);
+                block.Bind("@hash", AccountSecret.Hash(secret));
+                block.Bind("@code", account.BlockedCode);
+                block.Bind("@now", Now());
                 block.ExecuteNonQuery();
             }
             using var cmd = Command(tx, "DELETE FROM accounts WHERE id = @id");
-            cmd.Parameters.AddWithValue("@id", account.Id);
+            cmd.Bind("@id", account.Id);
             cmd.ExecuteNonQuery();
             return WriteOutcome.Done;
         });
@@ -98,7 +98,7 @@ internal sealed partial class EconomyStore(AccountStore store)
         {
             using var cmd = connection.CreateCommand();
             cmd.CommandText = "SELECT bought_cars FROM accounts WHERE id = @id";
-            cmd.Parameters.AddWithValue("@id", account.Id);
+            cmd.Bind("@id", account.Id);
             return cmd.ExecuteScalar() as string ?? "";
         });
         var owned = ParseCars(bought);
@@ -113,9 +113,9 @@ internal sealed partial class EconomyStore(AccountStore store)
             if (account.BlockedCode != 0) return WriteOutcome.Blocked;
             if (allowed?.Invoke(account) == false) return WriteOutcome.NotAllowed;
             using var cmd = Command(tx, $"UPDATE accounts SET {assignment}, updated_utc = @now WHERE id = @id");
-            cmd.Parameters.AddWithValue("@value", value);
-            cmd.Parameters.AddWithValue("@now", Now());
-            cmd.Parameters.AddWithValue("@id", account.Id);
+            cmd.Bind("@value", value);
+            cmd.Bind("@now", Now());
+            cmd.Bind("@id", account.Id);
             cmd.ExecuteNonQuery();
             return WriteOutcome.Done;
         });
@@ -131,17 +131,17 @@ internal sealed partial class EconomyStore(AccountStore store)
     static string CarList(IEnumerable<int> cars) => string.Join(" ", cars.Select(c => c.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>The account of the device when the secret is its own, else null.</summary>
-    static EconomyKeys? Keys(SqliteTransaction tx, string deviceId, string secret)
+    static EconomyKeys? Keys(DbTransaction tx, string deviceId, string secret)
     {
         using var cmd = Command(tx, "SELECT id, secret_hash, blocked_code, save_json, level_text, bought_cars, save_seq FROM accounts WHERE device_id = @device");
-        cmd.Parameters.AddWithValue("@device", deviceId);
+        cmd.Bind("@device", deviceId);
         using var reader = cmd.ExecuteReader();
         if (!reader.Read() || !AccountSecret.Matches((byte[])reader.GetValue(1), secret)) return null;
         return new EconomyKeys(reader.GetInt64(0), reader.GetInt32(2), reader.IsDBNull(3) ? null : reader.GetString(3), reader.GetString(4), reader.GetString(5),
             reader.IsDBNull(6) ? null : reader.GetInt64(6));
     }
 
-    static SqliteCommand Command(SqliteTransaction tx, string sql)
+    static DbCommand Command(DbTransaction tx, string sql)
     {
         var cmd = tx.Connection!.CreateCommand();
         cmd.Transaction = tx;

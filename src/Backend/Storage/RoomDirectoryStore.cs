@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Backend;
 
@@ -48,8 +48,8 @@ internal sealed class RoomDirectoryStore(AccountStore store)
             string? device = null;
             using (var cmd = Command(tx, "SELECT device_id FROM room_tickets WHERE ticket_hash = @hash AND used = 0 AND issued_utc >= @since"))
             {
-                cmd.Parameters.AddWithValue("@hash", hash);
-                cmd.Parameters.AddWithValue("@since", Stamp(DateTime.UtcNow - TicketLife));
+                cmd.Bind("@hash", hash);
+                cmd.Bind("@since", Stamp(DateTime.UtcNow - TicketLife));
                 device = cmd.ExecuteScalar() as string;
             }
             if (device is null) return null;
@@ -70,7 +70,7 @@ internal sealed class RoomDirectoryStore(AccountStore store)
 
     /// <summary>The room server's player count; false when the token is not the one of the room on the port.</summary>
     public Task<bool> UpdatePlayersAsync(int port, string token, int players) =>
-        store.WriteAsync(tx => Run(tx, "UPDATE rooms SET players = MIN(@players, max_players) WHERE port = @port AND token_hash = @token",
+        store.WriteAsync(tx => Run(tx, "UPDATE rooms SET players = CASE WHEN @players < max_players THEN @players ELSE max_players END WHERE port = @port AND token_hash = @token",
             ("@players", players), ("@port", port), ("@token", Hash(token))) == 1);
 
     /// <summary>Removes the room on the port when the token is its own.</summary>
@@ -89,14 +89,14 @@ internal sealed class RoomDirectoryStore(AccountStore store)
         return rooms;
     });
 
-    static int Run(SqliteTransaction tx, string sql, params (string Name, object Value)[] values)
+    static int Run(DbTransaction tx, string sql, params (string Name, object Value)[] values)
     {
         using var cmd = Command(tx, sql);
-        foreach (var (n, v) in values) cmd.Parameters.AddWithValue(n, v);
+        foreach (var (n, v) in values) cmd.Bind(n, v);
         return cmd.ExecuteNonQuery();
     }
 
-    static SqliteCommand Command(SqliteTransaction tx, string sql)
+    static DbCommand Command(DbTransaction tx, string sql)
     {
         var cmd = tx.Connection!.CreateCommand();
         cmd.Transaction = tx;
