@@ -42,7 +42,7 @@ internal sealed partial class AccountStore : IDisposable
                     throw new BackendStartException($"database {full} cannot use write-ahead logging (journal mode {mode})");
             }
             SchemaMigrator.Migrate((SqliteConnection)connection);
-            store._writer = new AccountWriter(cs);
+            store._writer = AccountWriter.Sqlite(cs);
             return store;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
