@@ -29,11 +29,13 @@ public static class PostgresServer
         return new NpgsqlConnectionStringBuilder(admin.ConnectionString) { Database = name }.ConnectionString;
     }
 
-    /// <summary>The server's user, host and port and the password variable's file, as a backend's <c>--db</c> would take them.</summary>
-    public static (string User, string HostPort, string PasswordFile) Login()
+    /// <summary>A new, empty database as a backend's <c>--db postgres://...</c> takes it, the password read from its file.</summary>
+    public static DatabaseTarget NewTarget()
     {
+        var database = new NpgsqlConnectionStringBuilder(NewDatabase()).Database;
         var admin = Server.Value;
-        return (admin.Username!, $"{admin.Host}:{admin.Port}", _passwordFile!);
+        return DatabaseTarget.Parse($"postgres://{admin.Username}@{admin.Host}:{admin.Port}/{database}",
+            name => name == DatabaseTarget.PasswordFileVariable ? _passwordFile : null);
     }
 
     static string? _passwordFile;

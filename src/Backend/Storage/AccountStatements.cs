@@ -37,6 +37,10 @@ internal sealed class AccountStatements : IDisposable
     public static AccountStatements Sqlite(DbConnection connection) => new(connection, KeysSql,
         "UPDATE accounts SET save_json = CAST(@json AS TEXT), save_seq = @seq, updated_utc = @now WHERE id = @id");
 
+    // The row lock makes a second backend process's write of the same account wait for this one's commit.
+    public static AccountStatements Postgres(DbConnection connection) => new(connection, KeysSql + " FOR UPDATE",
+        "UPDATE accounts SET save_json = convert_from(@json, 'UTF8'), save_seq = @seq, updated_utc = @now WHERE id = @id");
+
     static DbParameter Parameter(DbCommand command, string name, DbType type)
     {
         var parameter = command.CreateParameter();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace Backend;
 
@@ -12,10 +13,41 @@ internal sealed partial class AccountStore : IDisposable
 {
     const string Columns = "id, device_id, secret_hash, username, profile_id, save_json, save_seq, level_text, selected_car, is_premium, blocked_code";
 
-    readonly string _connectionString;
+    readonly Func<DbConnection> _connect;
+    readonly Action _release;
     AccountWriter _writer = null!;
 
-    AccountStore(string connectionString) => _connectionString = connectionString;
+    AccountStore(Func<DbConnection> connect, Action release)
+    {
+        _connect = connect;
+        _release = release;
+    }
+
+    /// <summary>Opens the target's database (an SQLite file, or PostgreSQL) and migrates its schema.</summary>
+    public static AccountStore Open(DatabaseTarget target) =>
+        target.PostgresConnection is { } postgres ? OpenPostgres(postgres, target.Description) : Open(target.SqlitePath!);
+
+    /// <summary>
+    /// Opens a PostgreSQL database shared with other backend processes: the writer's own transactions and the
+    /// account row locks its statements take keep their writes in order.
+    /// </summary>
+    static AccountStore OpenPostgres(string connectionString, string description)
+    {
+        var source = NpgsqlDataSource.Create(connectionString);
+        try
+        {
+            var store = new AccountStore(source.OpenConnection, source.Dispose);
+            using (var connection = source.OpenConnection()) PostgresSchemaMigrator.Migrate(connection);
+            store._writer = AccountWriter.Postgres(source.OpenConnection());
+            return store;
+        }
+        catch (Exception e) when (e is NpgsqlException or InvalidOperationException)
+        {
+            source.Dispose();
+            // the message of a failed login names no password
+            throw new BackendStartException($"database {description} cannot be opened: {e.Message}", e);
+        }
+    }
 
     /// <summary>Opens (creating if needed) the database at <paramref name="path"/> and migrates its schema.</summary>
     public static AccountStore Open(string path)
@@ -32,7 +64,11 @@ internal sealed partial class AccountStore : IDisposable
                 Pooling = true,
                 DefaultTimeout = 30,
             }.ToString();
-            var store = new AccountStore(cs);
+            var store = new AccountStore(() => OpenSqlite(cs), () =>
+            {
+                using var pooled = new SqliteConnection(cs);
+                SqliteConnection.ClearPool(pooled);
+            });
             using var connection = store.Connect();
             using (var cmd = connection.CreateCommand())
             {
@@ -164,14 +200,15 @@ internal sealed partial class AccountStore : IDisposable
     /// <summary>Lets go of the pooled connections, so the database files are closed.</summary>
     public void Dispose()
     {
-        using var connection = new SqliteConnection(_connectionString);
         _writer?.Dispose();
-        SqliteConnection.ClearPool(connection);
+        _release();
     }
 
-    DbConnection Connect()
+    DbConnection Connect() => _connect();
+
+    static SqliteConnection OpenSqlite(string connectionString)
     {
-        var connection = new SqliteConnection(_connectionString);
+        var connection = new SqliteConnection(connectionString);
         connection.Open();
         return connection;
     }

@@ -32,6 +32,10 @@ internal sealed class AccountWriter(DbConnection connection, AccountStatements s
         return new AccountWriter(connection, AccountStatements.Sqlite(connection), new SqliteCheckpointer(connectionString)).Start();
     }
 
+    /// <summary>The writer on a PostgreSQL connection: each group is one transaction, committed durably by the server.</summary>
+    public static AccountWriter Postgres(DbConnection connection) =>
+        new AccountWriter(connection, AccountStatements.Postgres(connection)).Start();
+
     AccountWriter Start()
     {
         _thread = new Thread(Loop) { IsBackground = true, Name = "Account writer" };

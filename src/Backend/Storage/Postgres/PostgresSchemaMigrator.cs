@@ -119,18 +119,15 @@ internal static class PostgresSchemaMigrator
     /// <summary>Applies the missing steps; refuses a database made by a newer backend.</summary>
     public static void Migrate(NpgsqlConnection connection)
     {
-        using (var create = new NpgsqlCommand("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", connection))
-        {
-            // two processes may both try this at once: the loser's duplicate-type error means the table is there
-            try { create.ExecuteNonQuery(); }
-            catch (PostgresException e) when (e.SqlState is PostgresErrorCodes.UniqueViolation or PostgresErrorCodes.DuplicateTable) { }
-        }
         using var tx = connection.BeginTransaction();
+        // the lock comes first: two processes creating the version table at once would clash
         using (var lockCmd = new NpgsqlCommand("SELECT pg_advisory_xact_lock(@key)", connection, tx))
         {
             lockCmd.Parameters.AddWithValue("key", MigrationLock);
             lockCmd.ExecuteNonQuery();
         }
+        using (var create = new NpgsqlCommand("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", connection, tx))
+            create.ExecuteNonQuery();
         var version = Version(connection, tx);
         if (version > Steps.Length)
             throw new BackendStartException($"the database has schema version {version}, newer than this backend's {Steps.Length}");

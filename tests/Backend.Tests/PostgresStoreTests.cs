@@ -1,0 +1,54 @@
+namespace Backend.Tests;
+
+public class PostgresStoreTests
+{
+    static byte[] Record(int n) => System.Text.Encoding.UTF8.GetBytes($"{{\"n\":{n},\"name\":\"بازیکن\"}}");
+
+    [Fact]
+    public async Task A_save_is_stored_as_text_and_an_older_sequence_is_refused()
+    {
+        using var store = AccountStore.Open(PostgresServer.NewTarget());
+        var signUp = await store.SignUpAsync("pg-device-1", "پدرام", 3, "test");
+        Assert.NotNull(signUp.Account);
+        var hash = AccountSecret.Hash(signUp.Secret!);
+
+        Assert.Equal(new SaveResult(WriteOutcome.Done, 5), await store.SaveAsync("pg-device-1", hash, Record(5), 5));
+        Assert.Equal(new SaveResult(WriteOutcome.Stale, 5), await store.SaveAsync("pg-device-1", hash, Record(4), 4));
+        Assert.Equal(WriteOutcome.Denied, (await store.SaveAsync("pg-device-1", AccountSecret.Hash("not-the-key-of-this-account-at-all"), Record(9), 9)).Outcome);
+        var found = store.Find("pg-device-1")!;
+        Assert.Equal(("پدرام", 3, 5L), (found.Username, found.ProfileId, found.SaveSeq));
+        Assert.Equal("{\"n\":5,\"name\":\"بازیکن\"}", found.SaveJson);
+        // a repeated sign-up with the same secret gets the same account back
+        Assert.True((await store.SignUpAsync("pg-device-1", "پدرام", 3, "test", signUp.Secret)).Repeated);
+    }
+
+    [Fact]
+    public async Task Two_backends_on_one_database_accept_no_stale_upload()
+    {
+        var target = PostgresServer.NewTarget();
+        using var first = AccountStore.Open(target);
+        using var second = AccountStore.Open(target);
+        const int Devices = 8, Uploads = 40;
+        var keys = new byte[Devices][];
+        for (var d = 0; d < Devices; d++)
+            keys[d] = AccountSecret.Hash((await first.SignUpAsync($"pg-dev-{d}", "x", 0, "test")).Secret!);
+
+        // each device's uploads arrive out of order, split over both backends, several at once
+        var order = Enumerable.Range(0, Devices * Uploads).OrderBy(i => (i * 7919) % (Devices * Uploads)).ToArray();
+        await Parallel.ForEachAsync(order, new ParallelOptions { MaxDegreeOfParallelism = 32 }, async (i, _) =>
+        {
+            var (device, seq) = (i % Devices, i / Devices + 1);
+            var store = i % 2 == 0 ? first : second;
+            var result = await store.SaveAsync($"pg-dev-{device}", keys[device], Record(seq), seq);
+            Assert.Contains(result.Outcome, new[] { WriteOutcome.Done, WriteOutcome.Stale });
+        });
+
+        // a stale upload that slipped past a newer one would have overwritten it
+        for (var d = 0; d < Devices; d++)
+        {
+            var stored = second.Find($"pg-dev-{d}")!;
+            Assert.Equal(Uploads, stored.SaveSeq);
+            Assert.Equal(System.Text.Encoding.UTF8.GetString(Record(Uploads)), stored.SaveJson);
+        }
+    }
+}
