@@ -22,28 +22,44 @@ public class PostgresStoreTests
         Assert.True((await store.SignUpAsync("pg-device-1", "پدرام", 3, "test", signUp.Secret)).Repeated);
     }
 
+    // Notes every update that puts an older save sequence over a newer one, whichever process wrote it.
+    const string RegressionWatch = """
+        CREATE TABLE regressions (device_id TEXT, old_seq BIGINT, new_seq BIGINT);
+        CREATE FUNCTION note_regression() RETURNS trigger AS $$
+        BEGIN
+            IF NEW.save_seq < OLD.save_seq THEN
+                INSERT INTO regressions VALUES (NEW.device_id, OLD.save_seq, NEW.save_seq);
+            END IF;
+            RETURN NEW;
+        END $$ LANGUAGE plpgsql;
+        CREATE TRIGGER watch_seq BEFORE UPDATE ON accounts FOR EACH ROW EXECUTE FUNCTION note_regression();
+        """;
+
     [Fact]
     public async Task Two_backends_on_one_database_accept_no_stale_upload()
     {
         var target = PostgresServer.NewTarget();
         using var first = AccountStore.Open(target);
         using var second = AccountStore.Open(target);
-        const int Devices = 8, Uploads = 40;
+        await using var watch = new Npgsql.NpgsqlConnection(target.PostgresConnection);
+        await watch.OpenAsync();
+        await using (var cmd = new Npgsql.NpgsqlCommand(RegressionWatch, watch)) await cmd.ExecuteNonQueryAsync();
+        const int Devices = 2, Uploads = 300;
         var keys = new byte[Devices][];
         for (var d = 0; d < Devices; d++)
             keys[d] = AccountSecret.Hash((await first.SignUpAsync($"pg-dev-{d}", "x", 0, "test")).Secret!);
 
-        // each device's uploads arrive out of order, split over both backends, several at once
-        var order = Enumerable.Range(0, Devices * Uploads).OrderBy(i => (i * 7919) % (Devices * Uploads)).ToArray();
-        await Parallel.ForEachAsync(order, new ParallelOptions { MaxDegreeOfParallelism = 32 }, async (i, _) =>
+        // each device's uploads, in rising order, split over both backends, 32 at once
+        await Parallel.ForEachAsync(Enumerable.Range(0, Devices * Uploads), new ParallelOptions { MaxDegreeOfParallelism = 32 }, async (i, _) =>
         {
             var (device, seq) = (i % Devices, i / Devices + 1);
-            var store = i % 2 == 0 ? first : second;
+            var store = (i / Devices) % 2 == 0 ? first : second;
             var result = await store.SaveAsync($"pg-dev-{device}", keys[device], Record(seq), seq);
             Assert.Contains(result.Outcome, new[] { WriteOutcome.Done, WriteOutcome.Stale });
         });
 
-        // a stale upload that slipped past a newer one would have overwritten it
+        await using (var cmd = new Npgsql.NpgsqlCommand("SELECT count(*) FROM regressions", watch))
+            Assert.Equal(0L, await cmd.ExecuteScalarAsync());
         for (var d = 0; d < Devices; d++)
         {
             var stored = second.Find($"pg-dev-{d}")!;
