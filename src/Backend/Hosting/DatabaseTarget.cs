@@ -24,7 +24,7 @@ public sealed class DatabaseTarget
     public string? SqlitePath { get; }
 
     /// <summary>The Npgsql connection string with its password, or null on SQLite. Never logged.</summary>
-    internal string? PostgresConnection { get; }
+    public string? PostgresConnection { get; }
 
     /// <summary>What a log line may say about the target: no password.</summary>
     public string Description { get; }

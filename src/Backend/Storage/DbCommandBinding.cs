@@ -3,7 +3,7 @@ using System.Data.Common;
 namespace Backend;
 
 /// <summary>Binds a named value to a command of either SQL engine; null is bound as SQL NULL.</summary>
-internal static class DbCommandBinding
+public static class DbCommandBinding
 {
     public static DbParameter Bind(this DbCommand command, string name, object? value)
     {
