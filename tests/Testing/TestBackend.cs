@@ -154,9 +154,9 @@ public sealed class TestBackend : IAsyncDisposable
 
     /// <summary>
     /// The PostgreSQL database of this backend when the tests run on that engine (<c>KESTRUNE_TEST_ENGINE=postgres</c>);
-    /// null on SQLite, the default.
+    /// null on SQLite, the default, and for a backend in a process of its own (started on its SQLite file).
     /// </summary>
-    public DatabaseTarget? Postgres => _postgres.Value;
+    public DatabaseTarget? Postgres => _ownProcess ? null : _postgres.Value;
 
     readonly Lazy<DatabaseTarget?> _postgres = new(() =>
         Environment.GetEnvironmentVariable("KESTRUNE_TEST_ENGINE") == "postgres" ? PostgresServer.NewTarget() : null);
