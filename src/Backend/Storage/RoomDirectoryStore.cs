@@ -29,8 +29,8 @@ internal sealed class RoomDirectoryStore(AccountStore store)
         return store.WriteAsync(tx =>
         {
             Run(tx, "DELETE FROM room_tickets WHERE issued_utc < @old", ("@old", Stamp(DateTime.UtcNow - TicketLife - TimeSpan.FromDays(1))));
-            Run(tx, "DELETE FROM room_tickets WHERE ticket_hash IN (SELECT ticket_hash FROM room_tickets WHERE device_id = @device AND used = 0 " +
-                "ORDER BY issued_utc DESC LIMIT -1 OFFSET @keep)", ("@device", deviceId), ("@keep", MaxOpenTickets - 1));
+            Run(tx, "DELETE FROM room_tickets WHERE device_id = @device AND used = 0 AND ticket_hash NOT IN (SELECT ticket_hash FROM room_tickets " +
+                "WHERE device_id = @device AND used = 0 ORDER BY issued_utc DESC LIMIT @keep)", ("@device", deviceId), ("@keep", MaxOpenTickets - 1));
             Run(tx, "INSERT INTO room_tickets (ticket_hash, device_id, issued_utc) VALUES (@hash, @device, @now)",
                 ("@hash", Hash(ticket)), ("@device", deviceId), ("@now", Stamp(DateTime.UtcNow)));
             return ticket;
