@@ -5,7 +5,8 @@ namespace Backend;
 /// <summary>The leaderboard reads and the older per-field look writes of the account table.</summary>
 internal sealed partial class AccountStore
 {
-    // The level number and points of "level points", the order of the board, and the row's columns.
+    // The level number and points of "level points", the order of the board, and the row's columns. A part that is no
+    // number counts from its leading digits (none: 0), as SQLite reads it; PostgreSQL is told to do the same.
     const string Ranked = """
         WITH ranked AS (
             SELECT id, device_id, username, profile_id, is_premium, completed_missions,
@@ -13,6 +14,15 @@ internal sealed partial class AccountStore
                    CAST(substr(level_text, instr(level_text || ' ', ' ') + 1) AS INTEGER) AS points
             FROM accounts WHERE blocked_code = 0)
         """;
+    const string RankedPostgres = """
+        WITH ranked AS (
+            SELECT id, device_id, username, profile_id, is_premium, completed_missions,
+                   COALESCE(CAST(substring(split_part(level_text, ' ', 1) from '^[-+]?[0-9]{1,18}') AS BIGINT), 0) AS level,
+                   COALESCE(CAST(substring(substr(level_text, strpos(level_text || ' ', ' ') + 1) from '^[-+]?[0-9]{1,18}') AS BIGINT), 0) AS points
+            FROM accounts WHERE blocked_code = 0)
+        """;
+    string RankedRows => _isPostgres ? RankedPostgres : Ranked;
+
     const string Order = "level DESC, points DESC, completed_missions DESC, id ASC";
 
     /// <summary>The first <paramref name="count"/> players of the board, unblocked accounts only.</summary>
@@ -20,7 +30,7 @@ internal sealed partial class AccountStore
     {
         using var connection = Connect();
         using var cmd = Command(connection, null,
-            $"{Ranked} SELECT ROW_NUMBER() OVER (ORDER BY {Order}), level, profile_id, username, is_premium, completed_missions, id FROM ranked ORDER BY {Order} LIMIT @count");
+            $"{RankedRows} SELECT ROW_NUMBER() OVER (ORDER BY {Order}), level, profile_id, username, is_premium, completed_missions, id FROM ranked ORDER BY {Order} LIMIT @count");
         cmd.Bind("@count", count);
         var rows = new List<LeaderboardRow>();
         using var reader = cmd.ExecuteReader();
@@ -33,7 +43,7 @@ internal sealed partial class AccountStore
     {
         using var connection = Connect();
         using var cmd = Command(connection, null,
-            $"{Ranked}, numbered AS (SELECT ROW_NUMBER() OVER (ORDER BY {Order}) AS rank, * FROM ranked) " +
+            $"{RankedRows}, numbered AS (SELECT ROW_NUMBER() OVER (ORDER BY {Order}) AS rank, * FROM ranked) " +
             "SELECT rank, level, profile_id, username, is_premium, completed_missions, id FROM numbered WHERE device_id = @device");
         cmd.Bind("@device", deviceId);
         using var reader = cmd.ExecuteReader();

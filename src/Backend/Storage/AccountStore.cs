@@ -16,6 +16,7 @@ internal sealed partial class AccountStore : IDisposable
     readonly Func<DbConnection> _connect;
     readonly Action _release;
     AccountWriter _writer = null!;
+    bool _isPostgres;
 
     AccountStore(Func<DbConnection> connect, Action release)
     {
@@ -36,7 +37,7 @@ internal sealed partial class AccountStore : IDisposable
         var source = NpgsqlDataSource.Create(connectionString);
         try
         {
-            var store = new AccountStore(source.OpenConnection, source.Dispose);
+            var store = new AccountStore(source.OpenConnection, source.Dispose) { _isPostgres = true };
             using (var connection = source.OpenConnection()) PostgresSchemaMigrator.Migrate(connection);
             store._writer = AccountWriter.Postgres(source.OpenConnection());
             return store;
