@@ -46,6 +46,8 @@ public sealed class AccountKeyAndSaveTests
         using var reply = await http.PostAsync(backend.Endpoints.Url(EndpointNames.Save), form);
         var (_, login) = await client.LoginAsync("dev-s", secret);
 
+        // SQLite keeps any type in a column: the record must land as text (PostgreSQL's column is text already)
+        if (backend.Postgres is null)
         using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={backend.DatabasePath};Mode=ReadOnly"))
         {
             db.Open();

@@ -1,6 +1,5 @@
 using System.Net;
 using Backend;
-using Microsoft.Data.Sqlite;
 
 namespace Backend.Tests;
 
@@ -44,13 +43,6 @@ public sealed class CompletedMissionsTests
         Assert.Equal(0, Stored(backend, "dev-n"));
     }
 
-    private static long Stored(TestBackend backend, string device)
-    {
-        using var connection = new SqliteConnection($"Data Source={backend.DatabasePath};Pooling=False");
-        connection.Open();
-        using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT completed_missions FROM accounts WHERE device_id = $d";
-        cmd.Parameters.AddWithValue("$d", device);
-        return (long)cmd.ExecuteScalar()!;
-    }
+    private static long Stored(TestBackend backend, string device) =>
+        Convert.ToInt64(backend.AccountRow(device)!["completed_missions"], System.Globalization.CultureInfo.InvariantCulture);
 }

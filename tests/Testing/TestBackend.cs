@@ -107,6 +107,7 @@ public sealed class TestBackend : IAsyncDisposable
         _host = await BackendHost.StartAsync(new BackendOptions
         {
             DatabasePath = DatabasePath,
+            Database = Postgres,
             SettingsPath = SettingsPath,
             Port = _port,
             Endpoints = _paths,
@@ -130,8 +131,8 @@ public sealed class TestBackend : IAsyncDisposable
     {
         using var connection = Open();
         using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT * FROM accounts WHERE device_id = $device";
-        cmd.Parameters.AddWithValue("$device", device);
+        cmd.CommandText = "SELECT * FROM accounts WHERE device_id = @device";
+        cmd.Bind("@device", device);
         using var reader = cmd.ExecuteReader();
         if (!reader.Read()) return null;
         var row = new SortedDictionary<string, object?>(StringComparer.Ordinal);
@@ -145,13 +146,29 @@ public sealed class TestBackend : IAsyncDisposable
     {
         using var connection = Open();
         using var cmd = connection.CreateCommand();
-        cmd.CommandText = sql;
-        foreach (var (name, value) in values) cmd.Parameters.AddWithValue(name, value);
+        // an operator's statement with $name parameters reads the same on both engines
+        cmd.CommandText = System.Text.RegularExpressions.Regex.Replace(sql, @"\$([A-Za-z_]\w*)", "@$1");
+        foreach (var (name, value) in values) cmd.Bind("@" + name.TrimStart('$', '@'), value);
         return cmd.ExecuteNonQuery();
     }
 
-    Microsoft.Data.Sqlite.SqliteConnection Open()
+    /// <summary>
+    /// The PostgreSQL database of this backend when the tests run on that engine (<c>KESTRUNE_TEST_ENGINE=postgres</c>);
+    /// null on SQLite, the default, and for a backend in a process of its own (started on its SQLite file).
+    /// </summary>
+    public DatabaseTarget? Postgres => _ownProcess ? null : _postgres.Value;
+
+    readonly Lazy<DatabaseTarget?> _postgres = new(() =>
+        Environment.GetEnvironmentVariable("KESTRUNE_TEST_ENGINE") == "postgres" ? PostgresServer.NewTarget() : null);
+
+    System.Data.Common.DbConnection Open()
     {
+        if (Postgres?.PostgresConnection is { } pg)
+        {
+            var npgsql = new Npgsql.NpgsqlConnection(pg);
+            npgsql.Open();
+            return npgsql;
+        }
         var connection = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
         {
             DataSource = DatabasePath,

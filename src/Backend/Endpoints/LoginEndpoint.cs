@@ -1,6 +1,6 @@
 using Contracts;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Backend;
 
@@ -40,7 +40,7 @@ internal sealed class LoginEndpoint(BackendServices services)
             account = services.Store.Find(device!);
             blockedCode = account is null ? services.Store.BlockOf(device!, AccountSecret.HashOf(secret)) : 0;
         }
-        catch (SqliteException e)
+        catch (DbException e)
         {
             services.Log($"[Backend] login of device {device} failed: {e.Message}");
             await Reply.Json(context, StatusCodes.Status200OK, AccountReply.Failure(ReplyCodes.ServerProblem, ReplyCodes.ServerProblemText));

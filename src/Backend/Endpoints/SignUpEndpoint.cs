@@ -1,7 +1,7 @@
 using Contracts;
 using System.Globalization;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Backend;
 
@@ -62,7 +62,7 @@ internal sealed class SignUpEndpoint(BackendServices services)
         {
             result = await services.Store.SignUpAsync(device!, name.Name, profileId, model, clientSecret);
         }
-        catch (SqliteException e)
+        catch (DbException e)
         {
             services.Log($"[Backend] sign-up of device {device} failed: {e.Message}");
             await Reply.Json(context, StatusCodes.Status200OK, AccountReply.Failure(ReplyCodes.ServerProblem, ReplyCodes.ServerProblemText));

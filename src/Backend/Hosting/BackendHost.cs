@@ -57,7 +57,8 @@ public sealed class BackendHost : IAsyncDisposable
         if (options.MaxSaveBytes is <= 0 or > MaxBodyBytes / 2)
             throw new BackendStartException($"the save size limit must be between 1 and {MaxBodyBytes / 2} bytes");
 
-        var store = AccountStore.Open(options.DatabasePath);
+        var target = options.Database ?? DatabaseTarget.Sqlite(options.DatabasePath);
+        var store = AccountStore.Open(target);
         try
         {
             BackendSettingsFile settings;
@@ -82,7 +83,7 @@ public sealed class BackendHost : IAsyncDisposable
             }
             var baseAddress = ClientAddress(app, options.Address);
             services.BaseAddress = baseAddress;
-            log($"[Backend] listening on {baseAddress} with database {Path.GetFullPath(options.DatabasePath)}");
+            log($"[Backend] listening on {baseAddress} with database {(target.IsPostgres ? target.Description : Path.GetFullPath(target.SqlitePath!))}");
             return new BackendHost(app, store, log, baseAddress, options.Endpoints.WithBaseAddress(baseAddress), Path.GetFullPath(options.DatabasePath));
         }
         catch

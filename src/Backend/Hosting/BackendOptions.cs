@@ -9,6 +9,9 @@ public sealed class BackendOptions
     /// <summary>SQLite database file; created with its folder when missing.</summary>
     public string DatabasePath { get; set; } = BackendPaths.DefaultDatabasePath();
 
+    /// <summary>Where the tables live when not in the SQLite file <see cref="DatabasePath"/>: a PostgreSQL database. Null: that file.</summary>
+    public DatabaseTarget? Database { get; set; }
+
     /// <summary>Address to listen on; loopback unless a shared setup asks for more.</summary>
     public IPAddress Address { get; set; } = IPAddress.Loopback;
 

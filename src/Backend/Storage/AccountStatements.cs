@@ -1,36 +1,57 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
+using System.Data;
+using System.Data.Common;
 
 namespace Backend;
 
 /// <summary>The writer's prepared statements for the save path: the account's keys (not its record) and the record update.</summary>
 internal sealed class AccountStatements : IDisposable
 {
-    readonly SqliteCommand _keys;
-    readonly SqliteParameter _keysDevice;
-    readonly SqliteCommand _save;
-    readonly SqliteParameter _saveJson;
-    readonly SqliteParameter _saveSeq;
-    readonly SqliteParameter _saveNow;
-    readonly SqliteParameter _saveId;
+    readonly DbCommand _keys;
+    readonly DbParameter _keysDevice;
+    readonly DbCommand _save;
+    readonly DbParameter _saveJson;
+    readonly DbParameter _saveSeq;
+    readonly DbParameter _saveNow;
+    readonly DbParameter _saveId;
 
-    public AccountStatements(SqliteConnection connection)
+    /// <param name="keysSql">selects id, secret_hash, save_seq, blocked_code of the account of @device</param>
+    /// <param name="saveSql">stores the UTF-8 record @json as text, with @seq, @now, of the account @id</param>
+    AccountStatements(DbConnection connection, string keysSql, string saveSql)
     {
         _keys = connection.CreateCommand();
-        _keys.CommandText = "SELECT id, secret_hash, save_seq, blocked_code FROM accounts WHERE device_id = $device";
-        _keysDevice = _keys.Parameters.Add("$device", SqliteType.Text);
+        _keys.CommandText = keysSql;
+        _keysDevice = Parameter(_keys, "@device", DbType.String);
 
         _save = connection.CreateCommand();
-        // The record arrives as UTF-8 bytes; the cast stores them as text, which the login reads back as a string.
-        _save.CommandText = "UPDATE accounts SET save_json = CAST($json AS TEXT), save_seq = $seq, updated_utc = $now WHERE id = $id";
-        _saveJson = _save.Parameters.Add("$json", SqliteType.Blob);
-        _saveSeq = _save.Parameters.Add("$seq", SqliteType.Integer);
-        _saveNow = _save.Parameters.Add("$now", SqliteType.Text);
-        _saveId = _save.Parameters.Add("$id", SqliteType.Integer);
+        _save.CommandText = saveSql;
+        _saveJson = Parameter(_save, "@json", DbType.Binary);
+        _saveSeq = Parameter(_save, "@seq", DbType.Int64);
+        _saveNow = Parameter(_save, "@now", DbType.String);
+        _saveId = Parameter(_save, "@id", DbType.Int64);
+    }
+
+    const string KeysSql = "SELECT id, secret_hash, save_seq, blocked_code FROM accounts WHERE device_id = @device";
+
+    // The record arrives as UTF-8 bytes; the cast stores them as text, which the login reads back as a string.
+    public static AccountStatements Sqlite(DbConnection connection) => new(connection, KeysSql,
+        "UPDATE accounts SET save_json = CAST(@json AS TEXT), save_seq = @seq, updated_utc = @now WHERE id = @id");
+
+    // The row lock makes a second backend process's write of the same account wait for this one's commit.
+    public static AccountStatements Postgres(DbConnection connection) => new(connection, KeysSql + " FOR UPDATE",
+        "UPDATE accounts SET save_json = convert_from(@json, 'UTF8'), save_seq = @seq, updated_utc = @now WHERE id = @id");
+
+    static DbParameter Parameter(DbCommand command, string name, DbType type)
+    {
+        var parameter = command.CreateParameter();
+        parameter.ParameterName = name;
+        parameter.DbType = type;
+        command.Parameters.Add(parameter);
+        return parameter;
     }
 
     /// <summary>The keys of the account of <paramref name="deviceId"/>, or null.</summary>
-    public AccountKeys? Keys(SqliteTransaction tx, string deviceId)
+    public AccountKeys? Keys(DbTransaction tx, string deviceId)
     {
         _keys.Transaction = tx;
         _keysDevice.Value = deviceId;
@@ -39,7 +60,7 @@ internal sealed class AccountStatements : IDisposable
         return new AccountKeys(reader.GetInt64(0), (byte[])reader.GetValue(1), reader.IsDBNull(2) ? null : reader.GetInt64(2), reader.GetInt32(3));
     }
 
-    public void Save(SqliteTransaction tx, long id, byte[] json, long? seq)
+    public void Save(DbTransaction tx, long id, byte[] json, long? seq)
     {
         _save.Transaction = tx;
         _saveJson.Value = json;

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace Backend;
 
@@ -11,10 +13,42 @@ internal sealed partial class AccountStore : IDisposable
 {
     const string Columns = "id, device_id, secret_hash, username, profile_id, save_json, save_seq, level_text, selected_car, is_premium, blocked_code";
 
-    readonly string _connectionString;
+    readonly Func<DbConnection> _connect;
+    readonly Action _release;
     AccountWriter _writer = null!;
+    bool _isPostgres;
 
-    AccountStore(string connectionString) => _connectionString = connectionString;
+    AccountStore(Func<DbConnection> connect, Action release)
+    {
+        _connect = connect;
+        _release = release;
+    }
+
+    /// <summary>Opens the target's database (an SQLite file, or PostgreSQL) and migrates its schema.</summary>
+    public static AccountStore Open(DatabaseTarget target) =>
+        target.PostgresConnection is { } postgres ? OpenPostgres(postgres, target.Description) : Open(target.SqlitePath!);
+
+    /// <summary>
+    /// Opens a PostgreSQL database shared with other backend processes: the writer's own transactions and the
+    /// account row locks its statements take keep their writes in order.
+    /// </summary>
+    static AccountStore OpenPostgres(string connectionString, string description)
+    {
+        var source = NpgsqlDataSource.Create(connectionString);
+        try
+        {
+            var store = new AccountStore(source.OpenConnection, source.Dispose) { _isPostgres = true };
+            using (var connection = source.OpenConnection()) PostgresSchemaMigrator.Migrate(connection);
+            store._writer = AccountWriter.Postgres(source.OpenConnection());
+            return store;
+        }
+        catch (Exception e) when (e is NpgsqlException or InvalidOperationException)
+        {
+            source.Dispose();
+            // the message of a failed login names no password
+            throw new BackendStartException($"database {description} cannot be opened: {e.Message}", e);
+        }
+    }
 
     /// <summary>Opens (creating if needed) the database at <paramref name="path"/> and migrates its schema.</summary>
     public static AccountStore Open(string path)
@@ -31,7 +65,11 @@ internal sealed partial class AccountStore : IDisposable
                 Pooling = true,
                 DefaultTimeout = 30,
             }.ToString();
-            var store = new AccountStore(cs);
+            var store = new AccountStore(() => OpenSqlite(cs), () =>
+            {
+                using var pooled = new SqliteConnection(cs);
+                SqliteConnection.ClearPool(pooled);
+            });
             using var connection = store.Connect();
             using (var cmd = connection.CreateCommand())
             {
@@ -40,8 +78,8 @@ internal sealed partial class AccountStore : IDisposable
                 if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                     throw new BackendStartException($"database {full} cannot use write-ahead logging (journal mode {mode})");
             }
-            SchemaMigrator.Migrate(connection);
-            store._writer = new AccountWriter(cs);
+            SchemaMigrator.Migrate((SqliteConnection)connection);
+            store._writer = AccountWriter.Sqlite(cs);
             return store;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
@@ -86,14 +124,14 @@ internal sealed partial class AccountStore : IDisposable
             var now = Now();
             using (var cmd = Command(connection, tx,
                 "INSERT INTO accounts (device_id, secret_hash, username, profile_id, device_model, created_utc, updated_utc) " +
-                "VALUES ($device, $hash, $name, $profile, $model, $now, $now)"))
+                "VALUES (@device, @hash, @name, @profile, @model, @now, @now)"))
             {
-                cmd.Parameters.AddWithValue("$device", deviceId);
-                cmd.Parameters.AddWithValue("$hash", AccountSecret.Hash(secret));
-                cmd.Parameters.AddWithValue("$name", username);
-                cmd.Parameters.AddWithValue("$profile", profileId);
-                cmd.Parameters.AddWithValue("$model", deviceModel);
-                cmd.Parameters.AddWithValue("$now", now);
+                cmd.Bind("@device", deviceId);
+                cmd.Bind("@hash", AccountSecret.Hash(secret));
+                cmd.Bind("@name", username);
+                cmd.Bind("@profile", profileId);
+                cmd.Bind("@model", deviceModel);
+                cmd.Bind("@now", now);
                 cmd.ExecuteNonQuery();
             }
             return new SignUpResult(Find(connection, tx, deviceId)!, secret, Repeated: false);
@@ -121,16 +159,16 @@ internal sealed partial class AccountStore : IDisposable
     /// <summary>Records a play-time report: keeps the text and adds its seconds to the account's total.</summary>
     public Task<WriteOutcome> AddPlayTimeAsync(string deviceId, string secret, string text, long seconds) =>
         UpdateAccountAsync(deviceId, secret,
-            "UPDATE accounts SET playtime_last = $text, playtime_seconds = playtime_seconds + $seconds, updated_utc = $now WHERE id = $id",
-            ("$text", text), ("$seconds", seconds));
+            "UPDATE accounts SET playtime_last = @text, playtime_seconds = playtime_seconds + @seconds, updated_utc = @now WHERE id = @id",
+            ("@text", text), ("@seconds", seconds));
 
     /// <summary>Records a completed-missions report; the count only grows, so a late or repeated report changes nothing.</summary>
     public Task<WriteOutcome> SetCompletedMissionsAsync(string deviceId, string secret, long total) =>
         UpdateAccountAsync(deviceId, secret,
-            "UPDATE accounts SET completed_missions = MAX(completed_missions, $total), updated_utc = $now WHERE id = $id",
-            ("$total", total));
+            "UPDATE accounts SET completed_missions = CASE WHEN completed_missions > @total THEN completed_missions ELSE @total END, updated_utc = @now WHERE id = @id",
+            ("@total", total));
 
-    /// <summary>Runs one update of the device's account (with $now and $id bound) when the secret matches and it is not blocked.</summary>
+    /// <summary>Runs one update of the device's account (with @now and @id bound) when the secret matches and it is not blocked.</summary>
     Task<WriteOutcome> UpdateAccountAsync(string deviceId, string secret, string sql, params (string Name, object Value)[] values)
     {
         var hash = AccountSecret.HashOf(secret);
@@ -141,9 +179,9 @@ internal sealed partial class AccountStore : IDisposable
             if (keys.BlockedCode != 0) return WriteOutcome.Blocked;
             using (var cmd = Command(tx.Connection!, tx, sql))
             {
-                foreach (var (name, value) in values) cmd.Parameters.AddWithValue(name, value);
-                cmd.Parameters.AddWithValue("$now", Now());
-                cmd.Parameters.AddWithValue("$id", keys.Id);
+                foreach (var (name, value) in values) cmd.Bind(name, value);
+                cmd.Bind("@now", Now());
+                cmd.Bind("@id", keys.Id);
                 cmd.ExecuteNonQuery();
             }
             return WriteOutcome.Done;
@@ -151,10 +189,10 @@ internal sealed partial class AccountStore : IDisposable
     }
 
     /// <summary>Runs <paramref name="work"/> inside a transaction of the one writer; completes after its commit.</summary>
-    public Task<T> WriteAsync<T>(Func<SqliteTransaction, T> work) => _writer.Run(work);
+    public Task<T> WriteAsync<T>(Func<DbTransaction, T> work) => _writer.Run(work);
 
     /// <summary>Runs <paramref name="work"/> on a reading connection of its own.</summary>
-    public T Read<T>(Func<SqliteConnection, T> work)
+    public T Read<T>(Func<DbConnection, T> work)
     {
         using var connection = Connect();
         return work(connection);
@@ -163,22 +201,23 @@ internal sealed partial class AccountStore : IDisposable
     /// <summary>Lets go of the pooled connections, so the database files are closed.</summary>
     public void Dispose()
     {
-        using var connection = new SqliteConnection(_connectionString);
         _writer?.Dispose();
-        SqliteConnection.ClearPool(connection);
+        _release();
     }
 
-    SqliteConnection Connect()
+    DbConnection Connect() => _connect();
+
+    static SqliteConnection OpenSqlite(string connectionString)
     {
-        var connection = new SqliteConnection(_connectionString);
+        var connection = new SqliteConnection(connectionString);
         connection.Open();
         return connection;
     }
 
-    static AccountRecord? Find(SqliteConnection connection, SqliteTransaction? tx, string deviceId)
+    static AccountRecord? Find(DbConnection connection, DbTransaction? tx, string deviceId)
     {
-        using var cmd = Command(connection, tx, $"SELECT {Columns} FROM accounts WHERE device_id = $device");
-        cmd.Parameters.AddWithValue("$device", deviceId);
+        using var cmd = Command(connection, tx, $"SELECT {Columns} FROM accounts WHERE device_id = @device");
+        cmd.Bind("@device", deviceId);
         using var reader = cmd.ExecuteReader();
         if (!reader.Read()) return null;
         return new AccountRecord(
@@ -195,16 +234,16 @@ internal sealed partial class AccountStore : IDisposable
             BlockedCode: reader.GetInt32(10));
     }
 
-    static int BlockOf(SqliteConnection connection, SqliteTransaction? tx, string deviceId, byte[]? secretHash)
+    static int BlockOf(DbConnection connection, DbTransaction? tx, string deviceId, byte[]? secretHash)
     {
         using var cmd = Command(connection, tx,
-            "SELECT blocked_code FROM blocks WHERE device_id = $device OR secret_hash = $hash ORDER BY id DESC LIMIT 1");
-        cmd.Parameters.AddWithValue("$device", deviceId);
-        cmd.Parameters.AddWithValue("$hash", (object?)secretHash ?? DBNull.Value);
+            "SELECT blocked_code FROM blocks WHERE device_id = @device OR secret_hash = @hash ORDER BY id DESC LIMIT 1");
+        cmd.Bind("@device", deviceId);
+        cmd.Bind("@hash", (object?)secretHash ?? DBNull.Value);
         return cmd.ExecuteScalar() is long code ? (int)code : 0;
     }
 
-    static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? tx, string sql)
+    static DbCommand Command(DbConnection connection, DbTransaction? tx, string sql)
     {
         var cmd = connection.CreateCommand();
         cmd.Transaction = tx;

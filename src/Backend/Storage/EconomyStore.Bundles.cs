@@ -27,15 +27,15 @@ internal sealed partial class EconomyStore
             var seq = Math.Max(Math.Max(SaveSequenceBound.InReachOrNull(account.SaveSeq, now) ?? 0, deviceSeq ?? 0),
                 SaveSequenceBound.Limit(now, 0)) + 1;
             using var cmd = Command(tx,
-                "UPDATE accounts SET save_json = $json, save_seq = $seq, bought_cars = $cars, selected_car = CASE WHEN $car >= 0 THEN $car ELSE selected_car END, "
-                + "is_premium = CASE WHEN $premium = 1 THEN 1 ELSE is_premium END, updated_utc = $now WHERE id = $id");
-            cmd.Parameters.AddWithValue("$json", record.With(coins, diamonds));
-            cmd.Parameters.AddWithValue("$seq", seq);
-            cmd.Parameters.AddWithValue("$cars", CarList(bought));
-            cmd.Parameters.AddWithValue("$car", bundle.Car);
-            cmd.Parameters.AddWithValue("$premium", bundle.Premium ? 1 : 0);
-            cmd.Parameters.AddWithValue("$now", Now());
-            cmd.Parameters.AddWithValue("$id", account.Id);
+                "UPDATE accounts SET save_json = @json, save_seq = @seq, bought_cars = @cars, selected_car = CASE WHEN @car >= 0 THEN @car ELSE selected_car END, "
+                + "is_premium = CASE WHEN @premium = 1 THEN 1 ELSE is_premium END, updated_utc = @now WHERE id = @id");
+            cmd.Bind("@json", record.With(coins, diamonds));
+            cmd.Bind("@seq", seq);
+            cmd.Bind("@cars", CarList(bought));
+            cmd.Bind("@car", bundle.Car);
+            cmd.Bind("@premium", bundle.Premium ? 1 : 0);
+            cmd.Bind("@now", Now());
+            cmd.Bind("@id", account.Id);
             cmd.ExecuteNonQuery();
             return new BundleResult(PurchaseOutcome.Sold, coins, diamonds, seq);
         });

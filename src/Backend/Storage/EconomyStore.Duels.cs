@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Contracts;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Backend;
 
@@ -17,17 +17,17 @@ internal sealed partial class EconomyStore
         {
             if (Keys(tx, deviceId, secret) is not { } account || account.BlockedCode != 0) return null;
             var now = DateTime.UtcNow;
-            using (var purge = Command(tx, "DELETE FROM wallet_tickets WHERE device_id = $device AND (used = 1 OR expires_utc < $now)"))
+            using (var purge = Command(tx, "DELETE FROM wallet_tickets WHERE device_id = @device AND (used = 1 OR expires_utc < @now)"))
             {
-                purge.Parameters.AddWithValue("$device", deviceId);
-                purge.Parameters.AddWithValue("$now", now.ToString("O", CultureInfo.InvariantCulture));
+                purge.Bind("@device", deviceId);
+                purge.Bind("@now", now.ToString("O", CultureInfo.InvariantCulture));
                 purge.ExecuteNonQuery();
             }
             var ticket = AccountSecret.Create();
-            using var cmd = Command(tx, "INSERT INTO wallet_tickets (ticket_hash, device_id, expires_utc) VALUES ($hash, $device, $expires)");
-            cmd.Parameters.AddWithValue("$hash", TicketHash(ticket));
-            cmd.Parameters.AddWithValue("$device", deviceId);
-            cmd.Parameters.AddWithValue("$expires", (now + TicketLifetime).ToString("O", CultureInfo.InvariantCulture));
+            using var cmd = Command(tx, "INSERT INTO wallet_tickets (ticket_hash, device_id, expires_utc) VALUES (@hash, @device, @expires)");
+            cmd.Bind("@hash", TicketHash(ticket));
+            cmd.Bind("@device", deviceId);
+            cmd.Bind("@expires", (now + TicketLifetime).ToString("O", CultureInfo.InvariantCulture));
             cmd.ExecuteNonQuery();
             return ticket;
         });
@@ -41,17 +41,17 @@ internal sealed partial class EconomyStore
         {
             var hash = TicketHash(ticket);
             string device;
-            using (var find = Command(tx, "SELECT device_id, expires_utc, used FROM wallet_tickets WHERE ticket_hash = $hash"))
+            using (var find = Command(tx, "SELECT device_id, expires_utc, used FROM wallet_tickets WHERE ticket_hash = @hash"))
             {
-                find.Parameters.AddWithValue("$hash", hash);
+                find.Bind("@hash", hash);
                 using var reader = find.ExecuteReader();
                 if (!reader.Read() || reader.GetInt32(2) != 0) return null;
                 if (DateTime.Parse(reader.GetString(1), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind) < DateTime.UtcNow) return null;
                 device = reader.GetString(0);
             }
-            using (var use = Command(tx, "UPDATE wallet_tickets SET used = 1 WHERE ticket_hash = $hash"))
+            using (var use = Command(tx, "UPDATE wallet_tickets SET used = 1 WHERE ticket_hash = @hash"))
             {
-                use.Parameters.AddWithValue("$hash", hash);
+                use.Bind("@hash", hash);
                 use.ExecuteNonQuery();
             }
             if (WalletOf(tx, device) is not { } wallet || wallet.Blocked) return null;
@@ -69,11 +69,11 @@ internal sealed partial class EconomyStore
         {
             if (WalletOf(tx, deviceId) is not { } wallet) return null;
             var answer = (string status) => new WalletData { deviceID = deviceId, coin = wallet.Coins, diamond = wallet.Diamonds, saveSeq = wallet.Seq, status = status };
-            using (var seen = Command(tx, "SELECT 1 FROM duel_ledger WHERE duel_key = $duel AND device_id = $device AND kind = $kind"))
+            using (var seen = Command(tx, "SELECT 1 FROM duel_ledger WHERE duel_key = @duel AND device_id = @device AND kind = @kind"))
             {
-                seen.Parameters.AddWithValue("$duel", duelKey);
-                seen.Parameters.AddWithValue("$device", deviceId);
-                seen.Parameters.AddWithValue("$kind", kind);
+                seen.Bind("@duel", duelKey);
+                seen.Bind("@device", deviceId);
+                seen.Bind("@kind", kind);
                 if (seen.ExecuteScalar() is not null) return answer(WalletData.Repeated);
             }
             if (wallet.Blocked) return answer(WalletData.Refused);
@@ -86,24 +86,24 @@ internal sealed partial class EconomyStore
             else coins = Math.Min(int.MaxValue, coins + amount);
             var now = DateTime.UtcNow;
             var seq = Math.Max(SaveSequenceBound.InReachOrNull(wallet.Seq, now) ?? 0, SaveSequenceBound.Limit(now, 0)) + 1;
-            using (var cmd = Command(tx, "UPDATE accounts SET save_json = $json, save_seq = $seq, updated_utc = $now WHERE id = $id"))
+            using (var cmd = Command(tx, "UPDATE accounts SET save_json = @json, save_seq = @seq, updated_utc = @now WHERE id = @id"))
             {
-                cmd.Parameters.AddWithValue("$json", wallet.Record.With((int)coins, wallet.Diamonds));
-                cmd.Parameters.AddWithValue("$seq", seq);
-                cmd.Parameters.AddWithValue("$now", Now());
-                cmd.Parameters.AddWithValue("$id", wallet.Id);
+                cmd.Bind("@json", wallet.Record.With((int)coins, wallet.Diamonds));
+                cmd.Bind("@seq", seq);
+                cmd.Bind("@now", Now());
+                cmd.Bind("@id", wallet.Id);
                 cmd.ExecuteNonQuery();
             }
             using (var cmd = Command(tx,
-                "INSERT INTO duel_ledger (duel_key, device_id, kind, amount, coins_after, save_seq, created_utc) VALUES ($duel, $device, $kind, $amount, $coins, $seq, $now)"))
+                "INSERT INTO duel_ledger (duel_key, device_id, kind, amount, coins_after, save_seq, created_utc) VALUES (@duel, @device, @kind, @amount, @coins, @seq, @now)"))
             {
-                cmd.Parameters.AddWithValue("$duel", duelKey);
-                cmd.Parameters.AddWithValue("$device", deviceId);
-                cmd.Parameters.AddWithValue("$kind", kind);
-                cmd.Parameters.AddWithValue("$amount", amount);
-                cmd.Parameters.AddWithValue("$coins", coins);
-                cmd.Parameters.AddWithValue("$seq", seq);
-                cmd.Parameters.AddWithValue("$now", Now());
+                cmd.Bind("@duel", duelKey);
+                cmd.Bind("@device", deviceId);
+                cmd.Bind("@kind", kind);
+                cmd.Bind("@amount", amount);
+                cmd.Bind("@coins", coins);
+                cmd.Bind("@seq", seq);
+                cmd.Bind("@now", Now());
                 cmd.ExecuteNonQuery();
             }
             return new WalletData { deviceID = deviceId, coin = (int)coins, diamond = wallet.Diamonds, saveSeq = seq, status = WalletData.Applied };
@@ -111,10 +111,10 @@ internal sealed partial class EconomyStore
 
     static byte[] TicketHash(string ticket) => SHA256.HashData(Encoding.UTF8.GetBytes(ticket));
 
-    static DuelWallet? WalletOf(SqliteTransaction tx, string deviceId)
+    static DuelWallet? WalletOf(DbTransaction tx, string deviceId)
     {
-        using var cmd = Command(tx, "SELECT id, blocked_code, save_json, save_seq FROM accounts WHERE device_id = $device");
-        cmd.Parameters.AddWithValue("$device", deviceId);
+        using var cmd = Command(tx, "SELECT id, blocked_code, save_json, save_seq FROM accounts WHERE device_id = @device");
+        cmd.Bind("@device", deviceId);
         using var reader = cmd.ExecuteReader();
         if (!reader.Read() || reader.IsDBNull(2)) return null;
         if (RecordBalances.Read(reader.GetString(2)) is not { HasBalances: true } record) return null;

@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Backend;
 
@@ -29,30 +29,30 @@ internal sealed partial class EconomyStore
             var now = DateTime.UtcNow;
             var seq = Math.Max(Math.Max(SaveSequenceBound.InReachOrNull(account.SaveSeq, now) ?? 0, deviceSeq ?? 0),
                 SaveSequenceBound.Limit(now, 0)) + 1;
-            using (var cmd = Command(tx, "UPDATE accounts SET save_json = $json, save_seq = $seq, updated_utc = $now WHERE id = $id"))
+            using (var cmd = Command(tx, "UPDATE accounts SET save_json = @json, save_seq = @seq, updated_utc = @now WHERE id = @id"))
             {
-                cmd.Parameters.AddWithValue("$json", record.With(coins, diamonds));
-                cmd.Parameters.AddWithValue("$seq", seq);
-                cmd.Parameters.AddWithValue("$now", Now());
-                cmd.Parameters.AddWithValue("$id", account.Id);
+                cmd.Bind("@json", record.With(coins, diamonds));
+                cmd.Bind("@seq", seq);
+                cmd.Bind("@now", Now());
+                cmd.Bind("@id", account.Id);
                 cmd.ExecuteNonQuery();
             }
-            using (var cmd = Command(tx, "INSERT INTO gift_redemptions (code, device_id, coins, created_utc) VALUES ($code, $device, $coins, $now)"))
+            using (var cmd = Command(tx, "INSERT INTO gift_redemptions (code, device_id, coins, created_utc) VALUES (@code, @device, @coins, @now)"))
             {
-                cmd.Parameters.AddWithValue("$code", gift.Code);
-                cmd.Parameters.AddWithValue("$device", deviceId);
-                cmd.Parameters.AddWithValue("$coins", gift.Coins);
-                cmd.Parameters.AddWithValue("$now", Now());
+                cmd.Bind("@code", gift.Code);
+                cmd.Bind("@device", deviceId);
+                cmd.Bind("@coins", gift.Coins);
+                cmd.Bind("@now", Now());
                 cmd.ExecuteNonQuery();
             }
             return new GiftResult(GiftOutcome.Redeemed, gift.Coins, coins, diamonds, seq);
         });
 
-    static bool Redeemed(SqliteTransaction tx, string code, string deviceId)
+    static bool Redeemed(DbTransaction tx, string code, string deviceId)
     {
-        using var cmd = Command(tx, "SELECT 1 FROM gift_redemptions WHERE code = $code AND device_id = $device");
-        cmd.Parameters.AddWithValue("$code", code);
-        cmd.Parameters.AddWithValue("$device", deviceId);
+        using var cmd = Command(tx, "SELECT 1 FROM gift_redemptions WHERE code = @code AND device_id = @device");
+        cmd.Bind("@code", code);
+        cmd.Bind("@device", deviceId);
         return cmd.ExecuteScalar() is not null;
     }
 }

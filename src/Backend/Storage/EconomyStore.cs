@@ -1,5 +1,5 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Backend;
 
@@ -42,30 +42,30 @@ internal sealed partial class EconomyStore(AccountStore store)
             var seq = Math.Max(Math.Max(SaveSequenceBound.InReachOrNull(account.SaveSeq, now) ?? 0, deviceSeq ?? 0),
                 SaveSequenceBound.Limit(now, 0)) + 1;
             using var cmd = Command(tx,
-                "UPDATE accounts SET save_json = $json, save_seq = $seq, bought_cars = $cars, level_text = $level, selected_car = $car, updated_utc = $now WHERE id = $id");
-            cmd.Parameters.AddWithValue("$json", record.With(coins, diamonds));
-            cmd.Parameters.AddWithValue("$seq", seq);
-            cmd.Parameters.AddWithValue("$cars", CarList(bought));
-            cmd.Parameters.AddWithValue("$level", level);
-            cmd.Parameters.AddWithValue("$car", car);
-            cmd.Parameters.AddWithValue("$now", Now());
-            cmd.Parameters.AddWithValue("$id", account.Id);
+                "UPDATE accounts SET save_json = @json, save_seq = @seq, bought_cars = @cars, level_text = @level, selected_car = @car, updated_utc = @now WHERE id = @id");
+            cmd.Bind("@json", record.With(coins, diamonds));
+            cmd.Bind("@seq", seq);
+            cmd.Bind("@cars", CarList(bought));
+            cmd.Bind("@level", level);
+            cmd.Bind("@car", car);
+            cmd.Bind("@now", Now());
+            cmd.Bind("@id", account.Id);
             cmd.ExecuteNonQuery();
             return new PurchaseResult(PurchaseOutcome.Sold, coins, diamonds, level, seq);
         });
 
     /// <summary>Sets the car chosen for play, when the account owns it (bought here or in its stored record).</summary>
     public Task<WriteOutcome> SelectCarAsync(string deviceId, string secret, int car) =>
-        Update(deviceId, secret, "selected_car = $value", car,
+        Update(deviceId, secret, "selected_car = @value", car,
             account => ParseCars(account.BoughtCars).Contains(car) || (account.SaveJson is { } json && RecordBalances.Read(json)?.Cars.Contains(car) == true));
 
     /// <summary>Sets the level pair.</summary>
     public Task<WriteOutcome> SetLevelAsync(string deviceId, string secret, LevelPair level) =>
-        Update(deviceId, secret, "level_text = $value", level.ToString());
+        Update(deviceId, secret, "level_text = @value", level.ToString());
 
     /// <summary>Keeps the device's last time stamp text.</summary>
     public Task<WriteOutcome> SetTimeAsync(string deviceId, string secret, string text) =>
-        Update(deviceId, secret, "last_time = $value", text);
+        Update(deviceId, secret, "last_time = @value", text);
 
     /// <summary>
     /// Deletes the account with its save record; a blocked account is deleted too, and its block stays on the device id
@@ -78,15 +78,15 @@ internal sealed partial class EconomyStore(AccountStore store)
             if (account.BlockedCode != 0)
             {
                 using var block = Command(tx,
-                    "INSERT INTO blocks (device_id, secret_hash, blocked_code, created_utc) VALUES ($device, $hash, $code, $now)");
-                block.Parameters.AddWithValue("$device", deviceId);
-                block.Parameters.AddWithValue("$hash", AccountSecret.Hash(secret));
-                block.Parameters.AddWithValue("$code", account.BlockedCode);
-                block.Parameters.AddWithValue("$now", Now());
+                    "INSERT INTO blocks (device_id, secret_hash, blocked_code, created_utc) VALUES (@device, @hash, @code, @now)");
+                block.Bind("@device", deviceId);
+                block.Bind("@hash", AccountSecret.Hash(secret));
+                block.Bind("@code", account.BlockedCode);
+                block.Bind("@now", Now());
                 block.ExecuteNonQuery();
             }
-            using var cmd = Command(tx, "DELETE FROM accounts WHERE id = $id");
-            cmd.Parameters.AddWithValue("$id", account.Id);
+            using var cmd = Command(tx, "DELETE FROM accounts WHERE id = @id");
+            cmd.Bind("@id", account.Id);
             cmd.ExecuteNonQuery();
             return WriteOutcome.Done;
         });
@@ -97,8 +97,8 @@ internal sealed partial class EconomyStore(AccountStore store)
         var bought = store.Read(connection =>
         {
             using var cmd = connection.CreateCommand();
-            cmd.CommandText = "SELECT bought_cars FROM accounts WHERE id = $id";
-            cmd.Parameters.AddWithValue("$id", account.Id);
+            cmd.CommandText = "SELECT bought_cars FROM accounts WHERE id = @id";
+            cmd.Bind("@id", account.Id);
             return cmd.ExecuteScalar() as string ?? "";
         });
         var owned = ParseCars(bought);
@@ -112,10 +112,10 @@ internal sealed partial class EconomyStore(AccountStore store)
             if (Keys(tx, deviceId, secret) is not { } account) return WriteOutcome.Denied;
             if (account.BlockedCode != 0) return WriteOutcome.Blocked;
             if (allowed?.Invoke(account) == false) return WriteOutcome.NotAllowed;
-            using var cmd = Command(tx, $"UPDATE accounts SET {assignment}, updated_utc = $now WHERE id = $id");
-            cmd.Parameters.AddWithValue("$value", value);
-            cmd.Parameters.AddWithValue("$now", Now());
-            cmd.Parameters.AddWithValue("$id", account.Id);
+            using var cmd = Command(tx, $"UPDATE accounts SET {assignment}, updated_utc = @now WHERE id = @id");
+            cmd.Bind("@value", value);
+            cmd.Bind("@now", Now());
+            cmd.Bind("@id", account.Id);
             cmd.ExecuteNonQuery();
             return WriteOutcome.Done;
         });
@@ -131,17 +131,17 @@ internal sealed partial class EconomyStore(AccountStore store)
     static string CarList(IEnumerable<int> cars) => string.Join(" ", cars.Select(c => c.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>The account of the device when the secret is its own, else null.</summary>
-    static EconomyKeys? Keys(SqliteTransaction tx, string deviceId, string secret)
+    static EconomyKeys? Keys(DbTransaction tx, string deviceId, string secret)
     {
-        using var cmd = Command(tx, "SELECT id, secret_hash, blocked_code, save_json, level_text, bought_cars, save_seq FROM accounts WHERE device_id = $device");
-        cmd.Parameters.AddWithValue("$device", deviceId);
+        using var cmd = Command(tx, "SELECT id, secret_hash, blocked_code, save_json, level_text, bought_cars, save_seq FROM accounts WHERE device_id = @device");
+        cmd.Bind("@device", deviceId);
         using var reader = cmd.ExecuteReader();
         if (!reader.Read() || !AccountSecret.Matches((byte[])reader.GetValue(1), secret)) return null;
         return new EconomyKeys(reader.GetInt64(0), reader.GetInt32(2), reader.IsDBNull(3) ? null : reader.GetString(3), reader.GetString(4), reader.GetString(5),
             reader.IsDBNull(6) ? null : reader.GetInt64(6));
     }
 
-    static SqliteCommand Command(SqliteTransaction tx, string sql)
+    static DbCommand Command(DbTransaction tx, string sql)
     {
         var cmd = tx.Connection!.CreateCommand();
         cmd.Transaction = tx;

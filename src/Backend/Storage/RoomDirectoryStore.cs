@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Backend;
 
@@ -28,11 +28,11 @@ internal sealed class RoomDirectoryStore(AccountStore store)
         var ticket = Convert.ToHexString(RandomNumberGenerator.GetBytes(24)).ToLowerInvariant();
         return store.WriteAsync(tx =>
         {
-            Run(tx, "DELETE FROM room_tickets WHERE issued_utc < $old", ("$old", Stamp(DateTime.UtcNow - TicketLife - TimeSpan.FromDays(1))));
-            Run(tx, "DELETE FROM room_tickets WHERE ticket_hash IN (SELECT ticket_hash FROM room_tickets WHERE device_id = $device AND used = 0 " +
-                "ORDER BY issued_utc DESC LIMIT -1 OFFSET $keep)", ("$device", deviceId), ("$keep", MaxOpenTickets - 1));
-            Run(tx, "INSERT INTO room_tickets (ticket_hash, device_id, issued_utc) VALUES ($hash, $device, $now)",
-                ("$hash", Hash(ticket)), ("$device", deviceId), ("$now", Stamp(DateTime.UtcNow)));
+            Run(tx, "DELETE FROM room_tickets WHERE issued_utc < @old", ("@old", Stamp(DateTime.UtcNow - TicketLife - TimeSpan.FromDays(1))));
+            Run(tx, "DELETE FROM room_tickets WHERE device_id = @device AND used = 0 AND ticket_hash NOT IN (SELECT ticket_hash FROM room_tickets " +
+                "WHERE device_id = @device AND used = 0 ORDER BY issued_utc DESC LIMIT @keep)", ("@device", deviceId), ("@keep", MaxOpenTickets - 1));
+            Run(tx, "INSERT INTO room_tickets (ticket_hash, device_id, issued_utc) VALUES (@hash, @device, @now)",
+                ("@hash", Hash(ticket)), ("@device", deviceId), ("@now", Stamp(DateTime.UtcNow)));
             return ticket;
         });
     }
@@ -46,36 +46,36 @@ internal sealed class RoomDirectoryStore(AccountStore store)
         {
             var hash = Hash(ticket);
             string? device = null;
-            using (var cmd = Command(tx, "SELECT device_id FROM room_tickets WHERE ticket_hash = $hash AND used = 0 AND issued_utc >= $since"))
+            using (var cmd = Command(tx, "SELECT device_id FROM room_tickets WHERE ticket_hash = @hash AND used = 0 AND issued_utc >= @since"))
             {
-                cmd.Parameters.AddWithValue("$hash", hash);
-                cmd.Parameters.AddWithValue("$since", Stamp(DateTime.UtcNow - TicketLife));
+                cmd.Bind("@hash", hash);
+                cmd.Bind("@since", Stamp(DateTime.UtcNow - TicketLife));
                 device = cmd.ExecuteScalar() as string;
             }
             if (device is null) return null;
-            Run(tx, "UPDATE room_tickets SET used = 1 WHERE ticket_hash = $hash", ("$hash", hash));
-            Run(tx, "DELETE FROM rooms WHERE port = $port", ("$port", port));
-            Run(tx, "INSERT INTO rooms (port, token_hash, ticket_hash, device_id, max_players, created_utc) VALUES ($port, $token, $hash, $device, $max, $now)",
-                ("$port", port), ("$token", tokenHash), ("$hash", hash), ("$device", device), ("$max", maxPlayers), ("$now", Stamp(DateTime.UtcNow)));
+            Run(tx, "UPDATE room_tickets SET used = 1 WHERE ticket_hash = @hash", ("@hash", hash));
+            Run(tx, "DELETE FROM rooms WHERE port = @port", ("@port", port));
+            Run(tx, "INSERT INTO rooms (port, token_hash, ticket_hash, device_id, max_players, created_utc) VALUES (@port, @token, @hash, @device, @max, @now)",
+                ("@port", port), ("@token", tokenHash), ("@hash", hash), ("@device", device), ("@max", maxPlayers), ("@now", Stamp(DateTime.UtcNow)));
             return device;
         });
 
     /// <summary>The creator's registration of the room its ticket paid for on <paramref name="port"/>; false when there is no such unregistered room.</summary>
     public Task<bool> RegisterAsync(string deviceId, string ticket, int port, bool isPrivate, bool isNight, string creator, string name, string version) =>
         store.WriteAsync(tx => Run(tx,
-            "UPDATE rooms SET registered = 1, is_private = $private, is_night = $night, creator = $creator, name = $name, version = $version " +
-            "WHERE port = $port AND ticket_hash = $hash AND device_id = $device AND registered = 0",
-            ("$private", isPrivate ? 1 : 0), ("$night", isNight ? 1 : 0), ("$creator", creator), ("$name", name), ("$version", version),
-            ("$port", port), ("$hash", Hash(ticket)), ("$device", deviceId)) == 1);
+            "UPDATE rooms SET registered = 1, is_private = @private, is_night = @night, creator = @creator, name = @name, version = @version " +
+            "WHERE port = @port AND ticket_hash = @hash AND device_id = @device AND registered = 0",
+            ("@private", isPrivate ? 1 : 0), ("@night", isNight ? 1 : 0), ("@creator", creator), ("@name", name), ("@version", version),
+            ("@port", port), ("@hash", Hash(ticket)), ("@device", deviceId)) == 1);
 
     /// <summary>The room server's player count; false when the token is not the one of the room on the port.</summary>
     public Task<bool> UpdatePlayersAsync(int port, string token, int players) =>
-        store.WriteAsync(tx => Run(tx, "UPDATE rooms SET players = MIN($players, max_players) WHERE port = $port AND token_hash = $token",
-            ("$players", players), ("$port", port), ("$token", Hash(token))) == 1);
+        store.WriteAsync(tx => Run(tx, "UPDATE rooms SET players = CASE WHEN @players < max_players THEN @players ELSE max_players END WHERE port = @port AND token_hash = @token",
+            ("@players", players), ("@port", port), ("@token", Hash(token))) == 1);
 
     /// <summary>Removes the room on the port when the token is its own.</summary>
     public Task<bool> CloseAsync(int port, string token) =>
-        store.WriteAsync(tx => Run(tx, "DELETE FROM rooms WHERE port = $port AND token_hash = $token", ("$port", port), ("$token", Hash(token))) == 1);
+        store.WriteAsync(tx => Run(tx, "DELETE FROM rooms WHERE port = @port AND token_hash = @token", ("@port", port), ("@token", Hash(token))) == 1);
 
     /// <summary>The registered rooms, oldest first.</summary>
     public IReadOnlyList<ListedRoom> List() => store.Read(connection =>
@@ -89,14 +89,14 @@ internal sealed class RoomDirectoryStore(AccountStore store)
         return rooms;
     });
 
-    static int Run(SqliteTransaction tx, string sql, params (string Name, object Value)[] values)
+    static int Run(DbTransaction tx, string sql, params (string Name, object Value)[] values)
     {
         using var cmd = Command(tx, sql);
-        foreach (var (n, v) in values) cmd.Parameters.AddWithValue(n, v);
+        foreach (var (n, v) in values) cmd.Bind(n, v);
         return cmd.ExecuteNonQuery();
     }
 
-    static SqliteCommand Command(SqliteTransaction tx, string sql)
+    static DbCommand Command(DbTransaction tx, string sql)
     {
         var cmd = tx.Connection!.CreateCommand();
         cmd.Transaction = tx;
