@@ -44,7 +44,7 @@ public class LanMenuTests
 
     private static int LegacyLobbyEventsCount(NetworkManagerLobby m)
     {
-        var field = typeof(LegacyLobbyEvents).GetField(nameof(LegacyLobbyEvents.ClientDisconnected), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+        var field = typeof(LobbyEvents<LegacyLobbyEvents>).GetField(nameof(LegacyLobbyEvents.ClientDisconnected), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
         var handler = (Delegate?)field!.GetValue(LegacyLobbyEvents.Of(m.World));
         return handler?.GetInvocationList().Length ?? 0;
     }
