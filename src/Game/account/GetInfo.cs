@@ -508,8 +508,7 @@ public class GetInfo : Component
         if (line >= 0 && line < updateTexts.Length && updateTexts[line].Alive()) updateTexts[line].text = text;
     }
 
-    private WebForm DeviceForm() =>
-        new WebForm().Add(AccountFormFields.DeviceId, World.Device.UniqueId).Add(AccountFormFields.Secret, AccountSecretStore.Of(World).Get() ?? "");
+    private WebForm DeviceForm() => AccountForm.Signed(World);
 
     /// <summary>Sends a post to <paramref name="address"/>, else to the backend's <paramref name="endpoint"/>; null (logged) when neither is set.</summary>
     private WebRequest? Send(string address, string? endpoint, WebForm form)

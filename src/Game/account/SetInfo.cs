@@ -33,10 +33,7 @@ public class SetInfo : Component
             yield break;
         }
         while (World.GetSystem<SaveManager>() is { IsUploading: true }) yield return null;
-        var form = new WebForm()
-            .Add(AccountFormFields.DeviceId, World.Device.UniqueId)
-            .Add("car", car)
-            .Add(AccountFormFields.Secret, AccountSecretStore.Of(World).Get() ?? "");
+        var form = AccountForm.Signed(World).Add("car", car);
         var request = WebRequest.Post(address, form);
         request.Timeout = TimeoutSeconds;
         request.Send(World);

@@ -48,11 +48,7 @@ public class BundleStore : Component
             yield break;
         }
         while (World.GetSystem<SaveManager>() is { IsUploading: true }) yield return null;
-        var form = new WebForm()
-            .Add(AccountFormFields.DeviceId, World.Device.UniqueId)
-            .Add(AccountFormFields.Secret, AccountSecretStore.Of(World).Get() ?? "")
-            .Add("bundle", bundle)
-            .Add(AccountFormFields.SaveSequence, SaveSequence.Of(World).Next().ToString(CultureInfo.InvariantCulture));
+        var form = AccountForm.Signed(World).Add("bundle", bundle).WithNextSequence(World);
         var request = WebRequest.Post(address, form);
         request.Timeout = TimeoutSeconds;
         request.Send(World);

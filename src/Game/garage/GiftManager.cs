@@ -72,12 +72,7 @@ public class GiftManager : Component
         }
         // A sale or a gift raises the stored sequence; a record upload still on its way must not be refused after it.
         while (World.GetSystem<SaveManager>() is { IsUploading: true }) yield return null;
-        var form = new WebForm()
-            .Add("id", "1")
-            .Add(AccountFormFields.DeviceId, World.Device.UniqueId)
-            .Add(AccountFormFields.Secret, AccountSecretStore.Of(World).Get() ?? "")
-            .Add("code", code)
-            .Add(AccountFormFields.SaveSequence, SaveSequence.Of(World).Next().ToString(CultureInfo.InvariantCulture));
+        var form = AccountForm.Signed(World).Add("id", "1").Add("code", code).WithNextSequence(World);
         var request = WebRequest.Post(address, form);
         request.Timeout = TimeoutSeconds;
         request.Send(World);
